@@ -1,0 +1,9 @@
+namespace Brawlkit.Engine;
+
+public enum LogType
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}

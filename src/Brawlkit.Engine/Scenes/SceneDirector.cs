@@ -1,0 +1,177 @@
+namespace Brawlkit.Engine;
+
+/// <summary>
+/// The engine's scenes: registered recipes by index, the active scene, and a persistent scene for objects kept across
+/// loads. A switch destroys every object of the old scene (callbacks included), builds the new one and raises
+/// <see cref="activeSceneChanged"/>.
+/// </summary>
+public sealed class SceneDirector
+{
+    private readonly GameEngine _engine;
+    private readonly Dictionary<int, (string name, Action<Scene> build)> _registry = new();
+    private readonly Scene _persistent = new(-1, "DontDestroyOnLoad");
+    private int _requested = -1;
+    private AsyncOperation? _async;
+
+    /// <summary>Frames a background load takes to reach 0.9.</summary>
+    public int asyncLoadFrames = 3;
+
+    internal SceneDirector(GameEngine engine)
+    {
+        _engine = engine;
+        activeScene = new Scene(-1, "Untitled");
+    }
+
+    public Scene activeScene { get; private set; }
+
+    /// <summary>Raised after a switch with (old scene, new scene).</summary>
+    public event Action<Scene, Scene>? activeSceneChanged;
+
+    public void Register(int index, string name, Action<Scene> build) => _registry[index] = (name, build);
+
+    public bool IsRegistered(int index) => _registry.ContainsKey(index);
+
+    /// <summary>Switches to the scene at the end of this frame.</summary>
+    public void LoadScene(int index)
+    {
+        Check(index);
+        _requested = index;
+    }
+
+    public AsyncOperation LoadSceneAsync(int index)
+    {
+        Check(index);
+        _async = new AsyncOperation(index);
+        return _async;
+    }
+
+    private void Check(int index)
+    {
+        if (!_registry.ContainsKey(index)) throw new ArgumentOutOfRangeException(nameof(index), $"No scene is registered at index {index}.");
+    }
+
+    /// <summary>Builds a scene now, as the first scene of a run or in tests.</summary>
+    public void LoadSceneNow(int index)
+    {
+        Check(index);
+        Switch(index);
+    }
+
+    /// <summary>Phase 1: finish a background load that may activate; otherwise move its progress on.</summary>
+    internal void AdvanceAsync()
+    {
+        var op = _async;
+        if (op is null) return;
+        if (op.progress >= 0.9f && op.allowSceneActivation)
+        {
+            _async = null;
+            Switch(op.sceneIndex);
+            op.progress = 1f;
+            op.isDone = true;
+            op.RaiseCompleted();
+            return;
+        }
+        op.progress = MathF.Min(0.9f, op.progress + 0.9f / Math.Max(1, asyncLoadFrames));
+    }
+
+    /// <summary>Phase 9: carry out a requested load.</summary>
+    internal void ProcessRequest()
+    {
+        if (_requested < 0) return;
+        int index = _requested;
+        _requested = -1;
+        Switch(index);
+    }
+
+    private void Switch(int index)
+    {
+        var old = activeScene;
+        var roots = old._roots.ToArray();
+        foreach (var r in roots) _engine.Destruction.DestroyNow(r);
+        old._roots.Clear();
+        old.isLoaded = false;
+        var (name, build) = _registry[index];
+        var scene = new Scene(index, name);
+        activeScene = scene;
+        build(scene);
+        activeSceneChanged?.Invoke(old, scene);
+    }
+
+    internal void AddRoot(GameObject go, Scene? scene = null)
+    {
+        scene ??= activeScene;
+        go._scene = scene;
+        scene._roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        go._scene?._roots.Remove(go);
+    }
+
+    internal int RootIndex(GameObject go) => go._scene?._roots.IndexOf(go) ?? -1;
+
+    internal void MoveToPersistent(GameObject root)
+    {
+        if (root._scene == _persistent) return;
+        RemoveRoot(root);
+        AddRoot(root, _persistent);
+    }
+
+    /// <summary>The scene that holds objects kept across loads.</summary>
+    public Scene persistentScene => _persistent;
+
+    internal T? FindFirst<T>(bool includeInactive) where T : Component
+    {
+        foreach (var scene in Scenes())
+            foreach (var r in scene._roots)
+            {
+                if (r._dead) continue;
+                var c = r.GetComponentInChildren<T>(includeInactive);
+                if (c is not null) return c;
+            }
+        return null;
+    }
+
+    internal void FindAll<T>(List<T> results, bool includeInactive) where T : Component
+    {
+        var tmp = new List<T>();
+        foreach (var scene in Scenes())
+            foreach (var r in scene._roots)
+            {
+                if (r._dead) continue;
+                r.GetComponentsInChildren(tmp, includeInactive);
+                results.AddRange(tmp);
+            }
+    }
+
+    internal GameObject? FindByName(string name)
+    {
+        foreach (var scene in Scenes())
+            foreach (var r in scene._roots)
+            {
+                var hit = FindIn(r, name);
+                if (hit is not null) return hit;
+            }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject go, string name)
+    {
+        if (go._dead || !go.activeInHierarchy) return null;
+        if (go.name == name) return go;
+        foreach (var c in go.transform._children)
+        {
+            var hit = FindIn(c.gameObject, name);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>The active scene, then the persistent one.</summary>
+    public IEnumerable<Scene> Scenes()
+    {
+        yield return activeScene;
+        yield return _persistent;
+    }
+}
