@@ -5,10 +5,13 @@ namespace Brawlkit.Bench;
 /// <summary>Times frames and counts bytes allocated on this thread; prints mean, p95 and bytes per frame.</summary>
 public sealed class FrameMeter
 {
-    private readonly List<double> _ms = new();
+    private readonly List<double> _ms;
     private long _bytes;
     private long _startBytes;
     private long _t0;
+
+    /// <param name="capacity">Frames to expect; the sample list never grows inside a measured frame below that.</param>
+    public FrameMeter(int capacity = 100_000) { _ms = new List<double>(capacity); }
 
     public void Begin()
     {
@@ -18,8 +21,9 @@ public sealed class FrameMeter
 
     public void End()
     {
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         _ms.Add(Stopwatch.GetElapsedTime(_t0).TotalMilliseconds);
-        _bytes += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        _bytes += bytes;
     }
 
     public int Frames => _ms.Count;

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Brawlkit.Engine;
+
+namespace Brawlkit.Engine.Tests.Tweening;
+
+public sealed class TweenTests : IDisposable
+{
+    private readonly GameEngine _engine = new(new EngineOptions { seed = 1 });
+    public void Dispose() => _engine.Dispose();
+
+    // Published closed forms at t = 0.25 / 0.5 / 0.8.
+    [Theory]
+    [InlineData(Ease.Linear, 0.25f, 0.25f)]
+    [InlineData(Ease.InQuad, 0.5f, 0.25f)]
+    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
+    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
+    [InlineData(Ease.InOutQuad, 0.8f, 0.92f)]
+    [InlineData(Ease.InQuart, 0.5f, 0.0625f)]
+    [InlineData(Ease.OutQuart, 0.5f, 0.9375f)]
+    [InlineData(Ease.InOutQuart, 0.25f, 0.03125f)]
+    [InlineData(Ease.InBack, 0.5f, -0.0876975f)]
+    [InlineData(Ease.OutBack, 0.5f, 1.0876975f)]
+    [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
+    [InlineData(Ease.InBounce, 0.5f, 0.234375f)]
+    [InlineData(Ease.OutBounce, 0.25f, 0.47265625f)]
+    public void Curves_match_the_published_formulas(Ease ease, float t, float expected)
+    {
+        Assert.Equal(expected, EaseCurves.Evaluate(ease, t), 4);
+        Assert.Equal(0f, EaseCurves.Evaluate(ease, 0f), 4);
+        Assert.Equal(1f, EaseCurves.Evaluate(ease, 1f), 4);
+    }
+
+    [Fact]
+    public void Values_land_on_the_eased_curve_and_complete_once()
+    {
+        float v = 0;
+        int completes = 0, updates = 0;
+        Tweens.To(() => v, x => v = x, 10f, 1f).SetEase(Ease.InQuad).OnComplete(() => completes++).OnUpdate(() => updates++);
+        _engine.Run(32, 1f / 64f); // 0.5 s, exactly representable steps
+        Assert.Equal(2.5f, v, 3);
+        _engine.Run(64, 1f / 64f);
+        Assert.Equal(10f, v);
+        Assert.Equal(1, completes);
+        Assert.Equal(64, updates);
+    }
+
+    [Theory]
+    [InlineData(2, 0f)]   // out and back: ends at the start
+    [InlineData(3, 1f)]   // out, back, out: ends at the end
+    public void Yoyo_loops_end_where_they_should(int loops, float expectedEnd)
+    {
+        float v = 0;
+        int steps = 0, completes = 0;
+        Tweens.To(() => v, x => v = x, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(loops, LoopType.Yoyo)
+            .OnStepComplete(() => steps++).OnComplete(() => completes++);
+        _engine.Run(20, 0.05f);
+        _engine.Run(40, 0.1f);
+        Assert.Equal(expectedEnd, v);
+        Assert.Equal(loops, steps);
+        Assert.Equal(1, completes);
+    }
+
+    [Fact]
+    public void Killed_or_orphaned_tweens_never_call_back()
+    {
+        float a = 0, b = 0;
+        int calls = 0;
+        var t = Tweens.To(() => a, x => a = x, 1f, 1f).OnUpdate(() => calls++).OnComplete(() => calls++);
+        var owner = new GameObject("owner");
+        Tweens.To(() => b, x => b = x, 1f, 1f).SetLink(owner).OnUpdate(() => calls++).OnComplete(() => calls++);
+        _engine.Run(6);
+        t.Kill();
+        float aAtKill = a;
+        EngineObject.Destroy(owner);
+        _engine.Run(1);               // the owner is gone at the end of this frame
+        int callsWhenGone = calls;
+        float bWhenGone = b;
+        _engine.Run(120);
+        Assert.Equal(callsWhenGone, calls);
+        Assert.Equal(aAtKill, a);
+        Assert.Equal(bWhenGone, b);
+        Assert.True(b < 1f);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Kill_with_complete_jumps_to_the_end_and_kill_by_target_finds_transform_tweens()
+    {
+        var tr = new GameObject("t").transform;
+        int done = 0;
+        tr.TweenLocalMoveY(5f, 2f).OnComplete(() => done++);
+        tr.TweenScale(2f, 2f).SetDelay(1f);
+        _engine.Run(10);
+        Assert.Equal(2, tr.KillTweens(complete: true));
+        Assert.Equal(5f, tr.localPosition.Y);
+        Assert.Equal(new Vector3(2f), tr.localScale);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void Delay_holds_the_start_value_until_it_begins()
+    {
+        float v = 3;
+        Tweens.To(() => v, x => v = x, 5f, 1f).SetDelay(0.5f).SetEase(Ease.Linear);
+        _engine.Run(3, 0.125f);      // 0.375 s: still inside the delay
+        v = 4;                        // moved before the tween began: it starts from here
+        _engine.Run(5, 0.125f);      // the delay ends, then 0.5 s into the tween
+        Assert.Equal(4.5f, v, 3);
+    }
+}
