@@ -56,11 +56,15 @@ public sealed class CameraNoise : Behaviour
 
     protected override void Awake()
     {
-        // Distinct, seeded starting points keep the six axes from moving in step and runs repeatable.
-        _positionSeed = new Vector3(Random.Range(0f, 1000f), Random.Range(0f, 1000f), Random.Range(0f, 1000f));
-        _rotationSeed = new Vector3(Random.Range(0f, 1000f), Random.Range(0f, 1000f), Random.Range(0f, 1000f));
+        // Distinct starting points keep the six axes from moving in step. They come from a per-engine counter rather
+        // than the game's random stream, so adding a shaky camera never changes what the game's dice roll.
+        int n = VirtualCameraRegistry.Of(GameEngine.Current).NextNoiseIndex() * 6;
+        _positionSeed = new Vector3(Seed(n), Seed(n + 1), Seed(n + 2));
+        _rotationSeed = new Vector3(Seed(n + 3), Seed(n + 4), Seed(n + 5));
         _envelope = frequencyGain != 0f ? 1f : 0f;
     }
+
+    private static float Seed(int i) => (GradientNoise.Hash01(i) * 1000f) + 0.5f;
 
     /// <summary>Advances the noise by <paramref name="deltaTime"/> seconds and shakes <paramref name="state"/> with it.</summary>
     internal void Apply(ref CameraState state, float deltaTime)

@@ -23,7 +23,10 @@ internal static class GradientNoise
     public static float Fractal(float x) => Sample(x) * (2f / 3f) + Sample(x * 2f + 17.31f) * (1f / 3f);
 
     // Integer hash to a slope in [-1, 1]; the same lattice point always gets the same slope.
-    private static float Slope(int i)
+    private static float Slope(int i) => Hash01(i) * 2f - 1f;
+
+    /// <summary>A fixed pseudo-random value in [0, 1] for every integer.</summary>
+    public static float Hash01(int i)
     {
         uint h = (uint)i * 0x9E3779B1u;
         h ^= h >> 15;
@@ -31,6 +34,6 @@ internal static class GradientNoise
         h ^= h >> 13;
         h *= 0xC2B2AE3Du;
         h ^= h >> 16;
-        return (h & 0xFFFFFF) * (2f / 0xFFFFFF) - 1f;
+        return (h & 0xFFFFFF) * (1f / 0xFFFFFF);
     }
 }

@@ -8,6 +8,7 @@ internal sealed class VirtualCameraRegistry
 {
     private readonly List<VirtualCamera> _live = new();
     private int _stamp;
+    private int _noiseIndex;
 
     public static VirtualCameraRegistry Of(GameEngine engine) => engine.GetService(static _ => new VirtualCameraRegistry());
 
@@ -23,6 +24,9 @@ internal sealed class VirtualCameraRegistry
 
     /// <summary>Makes <paramref name="cam"/> the latest to come on, so it wins ties of priority.</summary>
     public void Restamp(VirtualCamera cam) => cam._activationStamp = ++_stamp;
+
+    /// <summary>A fresh number for each noise channel made under this engine, so their shakes differ but repeat run to run.</summary>
+    public int NextNoiseIndex() => _noiseIndex++;
 
     /// <summary>The highest-priority live camera; among equals, the one that came on (or was prioritised) last.</summary>
     public VirtualCamera? Pick()
