@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Brawlkit.Engine.Tests.Rendering;
+
+public sealed class RenderDataTests : IDisposable
+{
+    private readonly GameEngine _engine = new(new EngineOptions { seed = 1, screenWidth = 540, screenHeight = 960 });
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void Components_join_the_render_world_while_active_and_enabled()
+    {
+        var r = MeshRenderer.Create("box", PrimitiveType.Cube, Color.red);
+        var light = r.gameObject.AddComponent<Light>();
+        var world = RenderWorld.Current;
+        Assert.True(world.renderers.Contains(r) && world.lights.Contains(light));
+        r.enabled = false;
+        Assert.False(world.renderers.Contains(r));
+        r.enabled = true;
+        r.gameObject.SetActive(false);
+        Assert.False(world.renderers.Contains(r) || world.lights.Contains(light));
+        r.gameObject.SetActive(true);
+        EngineObject.DestroyImmediate(r.gameObject);
+        Assert.Equal(0, world.renderers.Count);
+        Assert.Equal(0, world.lights.Count);
+    }
+
+    [Fact]
+    public void Material_properties_keywords_and_per_renderer_copies()
+    {
+        var shared = new Material(Color.white);
+        shared.SetFloat("_Opacity", 0.5f);
+        shared.SetColor("_EmissionColor", Color.red);
+        shared.SetFloat("_Glow", 2f);
+        Assert.Equal(0.5f, shared.opacity);
+        Assert.Equal(Color.black, shared.effectiveEmission);
+        shared.EnableKeyword(Material.EmissionKeyword);
+        Assert.Equal(Color.red, shared.effectiveEmission);
+        Assert.Equal(2f, shared.GetFloat("_Glow"));
+        Assert.Equal(0f, shared.GetFloat("_Missing"));
+        Assert.False(shared.HasProperty("_Missing"));
+
+        var a = MeshRenderer.Create("a", PrimitiveType.Cube, Color.white);
+        var b = MeshRenderer.Create("b", PrimitiveType.Cube, Color.white);
+        a.sharedMaterial = b.sharedMaterial = shared;
+        a.material.color = Color.blue;
+        Assert.Same(shared, b.sharedMaterial);
+        Assert.Equal(Color.white, shared.color);
+        Assert.Same(a.material, a.material);
+        Assert.True(a.material.emissionEnabled);
+        var clone = EngineObject.Instantiate(a.gameObject).GetComponent<MeshRenderer>()!;
+        Assert.NotSame(a.material, clone.material);
+    }
+
+    [Fact]
+    public void Camera_projects_and_unprojects_consistently()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 5, -10);
+        cam.transform.LookAt(Vector3.Zero);
+        var centre = cam.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(270f, centre.X, 2);
+        Assert.Equal(480f, centre.Y, 2);
+        Assert.Equal(MathF.Sqrt(125f), centre.Z, 3);
+        var right = cam.WorldToScreenPoint(new Vector3(1, 0, 0));
+        Assert.True(right.X > 270f, "+x is to the right on screen");
+        var up = cam.WorldToScreenPoint(new Vector3(0, 1, 0));
+        Assert.True(up.Y > 480f, "+y is up on screen");
+        var back = cam.ScreenToWorldPoint(new Vector3(100, 700, 7));
+        var again = cam.WorldToScreenPoint(back);
+        Assert.True(Vector3.Distance(new Vector3(100, 700, 7), again) < 1e-2f);
+        Assert.Same(cam, Camera.main);
+    }
+
+    [Fact]
+    public void Trails_record_moving_points_and_forget_old_ones()
+    {
+        var trail = new GameObject("blade").AddComponent<TrailRenderer>();
+        trail.time = 0.25f;
+        for (int i = 0; i < 10; i++)
+        {
+            trail.transform.position = new Vector3(i * 0.5f, 0, 0);
+            _engine.Run(1);
+        }
+        Assert.Equal(10, trail.positionCount);
+        Assert.Equal(4.5f, trail.GetPosition(trail.positionCount - 1).X);
+        _engine.Run(1);
+        Assert.Equal(10, trail.positionCount); // standing still adds nothing
+        _engine.Run(30);
+        Assert.Equal(1, trail.positionCount); // the old points expired; an emitting trail keeps its head
+        trail.emitting = false;
+        _engine.Run(30);
+        Assert.Equal(0, trail.positionCount);
+    }
+
+    [Fact]
+    public void Blob_shadows_stay_on_the_ground_and_fade_with_height()
+    {
+        var s = new GameObject("fighter").AddComponent<BlobShadow>();
+        s.groundHeight = 1f;
+        s.transform.position = new Vector3(2, 1, 3);
+        var (centre, radius, opacity) = s.Evaluate();
+        Assert.Equal(new Vector3(2, 1, 3), centre);
+        Assert.Equal(s.opacity, opacity);
+        s.transform.position = new Vector3(2, 3, 3);
+        var high = s.Evaluate();
+        Assert.Equal(1f, high.centre.Y);
+        Assert.True(high.opacity < opacity && high.radius < radius);
+    }
+}
