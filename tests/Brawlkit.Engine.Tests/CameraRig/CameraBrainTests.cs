@@ -60,12 +60,13 @@ public sealed class CameraBrainTests : RigFixture
     {
         var brain = Brain(CameraBlendStyle.Linear, 1f);
         Cam("a", Vector3.Zero);
+        var c = Cam("c", new Vector3(0f, 10f, 0f), priority: 1);
         Frames(1);
         Cam("b", new Vector3(10f, 0f, 0f), priority: 20);
         Frames(1 + 5);
         Near(new Vector3(5f, 0f, 0f), brain.transform.position);
 
-        var c = Cam("c", new Vector3(0f, 10f, 0f), priority: 30);
+        c.priority = 30;
         Frames(1);
         Assert.Same(c, brain.ActiveVirtualCamera);
         Near(new Vector3(5f, 0f, 0f), brain.transform.position); // no jump on the switch frame
@@ -74,6 +75,24 @@ public sealed class CameraBrainTests : RigFixture
         Frames(5);
         Assert.False(brain.IsBlending);
         Near(new Vector3(0f, 10f, 0f), brain.transform.position);
+    }
+
+    [Fact]
+    public void An_outranked_camera_that_stays_on_keeps_moving_under_the_blend_one_switched_off_is_frozen()
+    {
+        var brain = Brain(CameraBlendStyle.Linear, 1f);
+        var a = Cam("a", Vector3.Zero);
+        Frames(1);
+        Cam("b", new Vector3(10f, 0f, 0f), priority: 20);
+        Frames(1 + 4);
+        a.transform.position = new Vector3(0f, 0f, 4f); // a is still on, just outranked
+        Frames(1);
+        Near(new Vector3(5f, 0f, 2f), brain.transform.position);
+
+        a.gameObject.SetActive(false);
+        a.transform.position = new Vector3(0f, 0f, 100f);
+        Frames(1);
+        Near(new Vector3(6f, 0f, 1.6f), brain.transform.position);
     }
 
     [Fact]
