@@ -28,7 +28,9 @@ public sealed class CameraRigScenario : IScenario
         using var engine = new GameEngine(new EngineOptions { seed = 1 });
         var hero = new GameObject("hero").AddComponent<Walker>().transform;
 
-        var brain = new GameObject("Main Camera").AddComponent<CameraBrain>();
+        var eye = new GameObject("Main Camera");
+        eye.AddComponent<Camera>();
+        var brain = eye.AddComponent<CameraBrain>();
         var pivot = new GameObject("pivot");
         var arm = pivot.AddComponent<SpringArm>();
         arm.target = hero;

@@ -3,7 +3,8 @@ namespace Brawlkit.Engine;
 /// <summary>
 /// Sits on the real camera's object and, once per frame after everything else has moved (late update, high order),
 /// shows the winning <see cref="VirtualCamera"/>: the highest priority among those active and enabled, the latest
-/// switched on among equals. It writes that camera's view to its own transform and the field of view to the lens.
+/// switched on among equals. It writes that camera's view to its own transform and the field of view to the
+/// <see cref="Camera"/> on the same object.
 /// <para>When the winner changes, the brain blends from what it showed last to the new camera over
 /// <see cref="defaultBlend"/>: position and field of view straight, rotation along the shortest arc. If the old camera
 /// is still on, the blend follows it as it moves; if it went off, or a blend was interrupted by yet another switch, the
@@ -30,6 +31,7 @@ public sealed class CameraBrain : Behaviour
     private bool _ranOnce;
     private CameraState _output;
     private float _lensFieldOfView = 50f;
+    private Camera? _camera;
 
     private bool _blending;
     private bool _blendJustStarted;
@@ -69,12 +71,25 @@ public sealed class CameraBrain : Behaviour
         _blendSource = null;
     }
 
-    // The lens the brain drives. Kept behind one property so the real camera component is the only thing that changes
-    // when it is wired in.
+    /// <summary>The camera on this object whose field of view the brain drives, if there is one.</summary>
+    public Camera? outputCamera
+    {
+        get
+        {
+            if (_camera is null || !_camera.IsAlive) _camera = GetComponent<Camera>();
+            return _camera;
+        }
+    }
+
+    // Without a camera component (a headless rig) the brain still keeps the field of view it would have set.
     private float LensFieldOfView
     {
-        get => _lensFieldOfView;
-        set => _lensFieldOfView = value;
+        get => outputCamera is { } cam ? cam.fieldOfView : _lensFieldOfView;
+        set
+        {
+            _lensFieldOfView = value;
+            if (outputCamera is { } cam) cam.fieldOfView = value;
+        }
     }
 
     protected override void OnDisable()

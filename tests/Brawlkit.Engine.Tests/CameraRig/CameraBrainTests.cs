@@ -35,7 +35,7 @@ public sealed class CameraBrainTests : RigFixture
         Assert.False(brain.IsBlending);
         Near(new Vector3(10f, 0f, 0f), brain.transform.position, 1e-5f);
         Near(0f, Quat.Angle(b.transform.rotation, brain.transform.rotation), 0.01f);
-        Assert.Equal(50f, brain.fieldOfView);
+        Assert.Equal(50f, brain.outputCamera!.fieldOfView);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class CameraBrainTests : RigFixture
 
         b.fieldOfView = 50f;
         Frames(1);
-        Assert.Equal(50f, brain.fieldOfView);
+        Assert.Equal(50f, brain.outputCamera!.fieldOfView);
     }
 
     [Fact]
@@ -163,6 +163,7 @@ public sealed class CameraBrainTests : RigFixture
         var boom = new GameObject("pivot").AddComponent<SpringArm>();
         boom.TargetLength = 10f;
         boom.armEnd = brain.transform;
+        brain.outputCamera!.fieldOfView = 30f;
         Frames(2);
         Near(new Vector3(0f, 0f, -10f), brain.transform.position);
         Assert.False(brain.IsDriving);
@@ -172,7 +173,9 @@ public sealed class CameraBrainTests : RigFixture
         Near(new Vector3(0f, 0f, -10f), brain.transform.position);
         Frames(5);
         Near(new Vector3(0f, 5f, -10f), brain.transform.position);
+        Near(40f, brain.outputCamera.fieldOfView);
         Frames(5);
         Near(new Vector3(0f, 10f, -10f), brain.transform.position);
+        Assert.Equal(50f, brain.outputCamera.fieldOfView);
     }
 }

@@ -22,7 +22,9 @@ public abstract class RigFixture : IDisposable
 
     protected static CameraBrain Brain(CameraBlendStyle style = CameraBlendStyle.Linear, float time = 1f)
     {
-        var brain = new GameObject("Main Camera").AddComponent<CameraBrain>();
+        var go = new GameObject("Main Camera");
+        go.AddComponent<Camera>();
+        var brain = go.AddComponent<CameraBrain>();
         brain.defaultBlend = new CameraBlend(style, time);
         return brain;
     }
