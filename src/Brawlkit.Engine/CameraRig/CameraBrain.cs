@@ -105,7 +105,7 @@ public sealed class CameraBrain : Behaviour
     private void UpdateView(float deltaTime)
     {
         var next = VirtualCameraRegistry.Of(GameEngine.Current).Pick();
-        if (!ReferenceEquals(next, _active)) SwitchTo(next, deltaTime);
+        if (!ReferenceEquals(next, _active)) SwitchTo(next);
         _ranOnce = true;
         if (_active is null) return;
 
@@ -133,7 +133,7 @@ public sealed class CameraBrain : Behaviour
         LensFieldOfView = view.fieldOfView;
     }
 
-    private void SwitchTo(VirtualCamera? next, float deltaTime)
+    private void SwitchTo(VirtualCamera? next)
     {
         var previous = _active;
         _active = next;
