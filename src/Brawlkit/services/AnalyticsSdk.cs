@@ -4,7 +4,8 @@ namespace Brawlkit.Services;
 
 /// <summary>
 /// The analytics back end the game talks to. Each engine has its own <see cref="sink"/> (tests run engines side by
-/// side); until one is set it is a <see cref="LoggingAnalyticsSink"/>. Replace it at start-up with the real sink.
+/// side); until one is set it is the engine's analytics file (<see cref="AnalyticsFileSink"/>, through the engine's
+/// <see cref="AnalyticsSession"/>), or a <see cref="LoggingAnalyticsSink"/> when the engine keeps no files.
 /// </summary>
 public static class AnalyticsSdk
 {
@@ -12,7 +13,9 @@ public static class AnalyticsSdk
 
     private static readonly Holder s_detached = new();
 
-    private static Holder H => GameEngine.HasCurrent ? GameEngine.Current.GetService(static _ => new Holder()) : s_detached;
+    private static Holder H => GameEngine.HasCurrent
+        ? GameEngine.Current.GetService(static e => new Holder { sink = (IAnalyticsSink?)AnalyticsSession.For(e).fileSink ?? new LoggingAnalyticsSink() })
+        : s_detached;
 
     public static IAnalyticsSink sink
     {

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using Brawlkit.Engine;
+using Brawlkit.Utility;
 
 namespace Brawlkit.Services;
 
@@ -15,7 +15,7 @@ namespace Brawlkit.Services;
 /// <para>Rewards and continuations that follow a network event run on the main thread in the next frame, whatever
 /// thread the event came on. One controller lives for the whole run; a copy made by a later scene removes itself.</para>
 /// </summary>
-public sealed partial class AdsController : Behaviour, AdResultListener
+public sealed partial class AdsController : Singleton<AdsController>, AdResultListener
 {
     /// <summary>Pacing interval until the remote setting says otherwise, in seconds.</summary>
     public const int DefaultTimeDelayInter = 35;
@@ -24,8 +24,6 @@ public sealed partial class AdsController : Behaviour, AdResultListener
     public const string TimeDelayInterKey = "time_delay_inter";
 
     private static readonly WaitForSecondsRealtime s_oneSecond = new(1f);
-
-    private sealed class Slot { public AdsController? value; }
 
     /// <summary>The mediation network; found on this object at start when not set.</summary>
     public IMediationAds? mediationAdapter;
@@ -79,38 +77,24 @@ public sealed partial class AdsController : Behaviour, AdResultListener
     /// <summary>The remote settings service; the engine's service of that type, else the local settings file. Read at creation.</summary>
     public IRemoteSettings? remoteSettings;
 
-    private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
+    private MainThreadDispatcher? _dispatcher;
     private int _mainThreadId;
-    private bool _registered;
 
     /// <summary>The registered controller of this run, or null before the first was created.</summary>
-    public static AdsController? instance
-    {
-        get
-        {
-            var v = GameEngine.HasCurrent ? GameEngine.Current.FindService<Slot>()?.value : null;
-            return v is not null && v.IsAlive ? v : null;
-        }
-    }
+    public static AdsController? instance => Instance;
 
-    protected override void Awake()
+    /// <summary>Creation of the registered controller (a later copy removes itself and gets none of this).</summary>
+    protected override void OnAwake()
     {
-        var slot = GameEngine.Current.GetService(static _ => new Slot());
-        if (slot.value is not null && slot.value.IsAlive && !ReferenceEquals(slot.value, this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        slot.value = this;
-        _registered = true;
         _mainThreadId = Environment.CurrentManagedThreadId;
-        DontDestroyOnLoad(gameObject);
+        _dispatcher = MainThreadDispatcher.Ensure();
         StartRemoteSettings();
     }
 
     protected override void Start()
     {
-        if (!_registered) return;
+        // A copy made by a later scene is only waiting for the end of the frame to disappear.
+        if (!_enabled) return;
         directAds ??= GameEngine.Current.FindService<IDirectAds>();
         appOpenAds ??= GameEngine.Current.FindService<IAppOpenAds>();
         socialSdk ??= GameEngine.Current.FindService<ISocialSdk>();
@@ -147,24 +131,9 @@ public sealed partial class AdsController : Behaviour, AdResultListener
         socialSdk?.Initialize();
     }
 
-    protected override void Update()
-    {
-        while (_mainThreadQueue.TryDequeue(out var action))
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e, "Advertisement callback");
-            }
-        }
-    }
-
     protected override void OnDestroy()
     {
-        if (!_registered) return;
+        if (!_enabled) return;
         DropInterstitial();
         DropRewarded();
         if (mediationAdapter is not null && ReferenceEquals(mediationAdapter.resultListener, this)) mediationAdapter.resultListener = null;
@@ -311,5 +280,10 @@ public sealed partial class AdsController : Behaviour, AdResultListener
     }
 
     /// <summary>Runs <paramref name="action"/> on the main thread in the next frame. Safe from any thread.</summary>
-    private void Post(Action action) => _mainThreadQueue.Enqueue(action);
+    private void Post(Action action)
+    {
+        var dispatcher = _dispatcher ?? MainThreadDispatcher.Instance;
+        if (dispatcher is not null) dispatcher.Enqueue(action);
+        else Debug.LogError("Tobrik: No main-thread dispatcher; an advertisement callback was dropped.");
+    }
 }
