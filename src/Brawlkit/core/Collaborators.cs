@@ -1,0 +1,117 @@
+using System.Numerics;
+using Brawlkit.Engine;
+
+namespace Brawlkit.Manager;
+
+// What the level driver and the fighter registry need of the parts built around them. Each part implements its
+// interface on its own component; the driver finds the ones on its own object when it is created and the scene-wide
+// ones before its first frame (or is handed them through its properties), and skips any that is absent.
+
+/// <summary>A fighter as the registry and the level driver see it; the fighter component implements it.</summary>
+public interface IFighter
+{
+    /// <summary>Hero id, or the enemy's id.</summary>
+    int Id { get; }
+    GameObject gameObject { get; }
+    Transform transform { get; }
+    /// <summary>False once the fighter's object has been destroyed (for instance with the previous scene).</summary>
+    bool IsAlive { get; }
+    /// <summary>Sets the hero id and loads the hero's stats.</summary>
+    void SetIdAndUpdateData(int id);
+    /// <summary>The hero's victory: pose and stop.</summary>
+    void OnWin();
+    /// <summary>Playback speed of the fighter's animation controller (which also drives its movement).</summary>
+    void SetAnimatorSpeed(float speed);
+}
+
+/// <summary>An enemy's controller as the placement slots steer it; on the enemy's object.</summary>
+public interface IEnemyPlacement
+{
+    /// <summary>Where the enemy should go, and whether it may strike from there.</summary>
+    void GrantTargetPosition(Vector3 pos, bool canAttack);
+    /// <summary>True for enemies that fight from range (rockets, knives).</summary>
+    bool IsLargeRangeWeapon();
+}
+
+/// <summary>The hero controller's current pick among the enemies; on the hero's object.</summary>
+public interface IHeroTargeting
+{
+    IFighter? ClosestTarget { get; }
+}
+
+/// <summary>A map kind in the level driver's list of maps.</summary>
+public interface ILevelMap
+{
+    GameObject gameObject { get; }
+    /// <summary>Builds the level's modules and spawns the hero.</summary>
+    void SpawnMap();
+    /// <summary>Play has started.</summary>
+    void OnStartGame();
+}
+
+/// <summary>The skill manager, on the level driver's object.</summary>
+public interface ISkillTicker
+{
+    /// <summary>Advances the skill lock timers; once per frame, first thing.</summary>
+    void OnUpdate();
+}
+
+/// <summary>The slow-motion controller, on the level driver's object.</summary>
+public interface ISlowMotion
+{
+    /// <summary>Brings time back toward normal speed after a finishing blow; once per frame.</summary>
+    void UpdateSlowMotion();
+}
+
+/// <summary>The gadget controller, on the level driver's object.</summary>
+public interface IGadgetHolder
+{
+    /// <summary>Puts away the minigun if the hero holds one; nothing otherwise.</summary>
+    void DeactiveMinigun();
+}
+
+/// <summary>The screen manager of the game scene.</summary>
+public interface ILevelScreens
+{
+    /// <summary>Shows the joystick and the in-level screen, hides the menu and end screens.</summary>
+    void OnStartGame();
+    /// <summary>Hides joystick, main menu and in-level screen; closes an open support popup.</summary>
+    void OffAll();
+    void ShowEndScreen(bool isWin, int totalCoin);
+}
+
+/// <summary>The in-level screen: combo, coins and the two boost bars (fill amounts are the remaining fraction 0..1).</summary>
+public interface IInLevelHud
+{
+    void UpdateCombo(int combo);
+    void UpdateCoin(int totalCoin);
+    void ActiveAttackItem(float atkValue);
+    void UpdateAttackItem(float fillAmount);
+    void DeactiveAttackItem();
+    void ActiveCoinItem();
+    void UpdateCoinItem(float fillAmount);
+    void DeactiveCoinItem();
+}
+
+/// <summary>The effect service as the level driver uses it.</summary>
+public interface ILevelEffects
+{
+    /// <summary>Volumes of the menu, level and boss music.</summary>
+    void SetBgMusic(float menu_vl, float ingame_vl, float ingame_boss_vl);
+    /// <summary>The win effect at a position.</summary>
+    void SpawnWinEffect(Vector3 position);
+}
+
+/// <summary>The skill visual effects.</summary>
+public interface ISkillEffects
+{
+    void HideAllEffect();
+}
+
+/// <summary>The hero's trail effect.</summary>
+public interface ITrailEffect
+{
+    void StartTrail();
+    /// <summary>The hero now in play: the trail follows the skinned meshes under <paramref name="hero"/>.</summary>
+    void SetTarget_2(int characterId, GameObject hero);
+}

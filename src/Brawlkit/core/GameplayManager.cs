@@ -1,0 +1,335 @@
+using System.Collections;
+using System.Numerics;
+using Brawlkit.Engine;
+using Brawlkit.Utility;
+
+namespace Brawlkit.Manager;
+
+/// <summary>
+/// Runs one level: builds the level's map, starts play when the player leaves the main menu, and every frame
+/// advances the skill timers, the item boosts, the slow-motion recovery, the placement slots that steer the enemies
+/// and the combo timer. Counts the combo and the level's coins and ends the level. Rebuilt with every level.
+/// </summary>
+public partial class GameplayManager : Behaviour
+{
+    /// <summary>Attack and coin boosts picked up in the level.</summary>
+    public sealed class ItemProperties
+    {
+        public float attackTimer;
+        public float coinTimer;
+        public float maxAttackTimer = 30f;
+        public float maxCoinTimer = 30f;
+        public float attackValue = 1f;
+        public float coinValue = 1f;
+
+        /// <summary>The driver whose in-level screen shows the boosts; null shows nothing.</summary>
+        internal GameplayManager? owner;
+
+        private IInLevelHud? Hud => owner?.inLevelScreen;
+
+        /// <summary>Starts an attack boost, replacing a running one.</summary>
+        public void SetAttack(float atkValue, float timer)
+        {
+            attackTimer = maxAttackTimer = timer;
+            attackValue = atkValue;
+            Hud?.ActiveAttackItem(atkValue);
+        }
+
+        /// <summary>Starts a coin boost (coins doubled) of <see cref="maxCoinTimer"/> seconds.</summary>
+        public void SetCoin()
+        {
+            coinValue = 2f;
+            coinTimer = maxCoinTimer;
+            Hud?.ActiveCoinItem();
+        }
+
+        public void UpdateAttack()
+        {
+            attackTimer = MathF.Max(0f, attackTimer - Time.deltaTime);
+            if (attackTimer > 0f)
+            {
+                Hud?.UpdateAttackItem(attackTimer / maxAttackTimer);
+                return;
+            }
+            if (attackValue != 1f) Hud?.DeactiveAttackItem();
+            attackValue = 1f;
+        }
+
+        public void UpdateCoin()
+        {
+            coinTimer = MathF.Max(0f, coinTimer - Time.deltaTime);
+            if (coinTimer > 0f)
+            {
+                Hud?.UpdateCoinItem(coinTimer / maxCoinTimer);
+                return;
+            }
+            if (coinValue != 1f) Hud?.DeactiveCoinItem();
+            coinValue = 1f;
+        }
+    }
+
+    /// <summary>The current level's driver.</summary>
+    public static GameplayManager? Instance;
+
+    /// <summary>The map kinds in the scene, indexed by the level's map_type: 0 generic, 1 bridge, 2 road, 3 prison, 4 elevator.</summary>
+    public List<ILevelMap> mapBases = new();
+
+    /// <summary>Rings for melee enemies.</summary>
+    public AiConfig aiMelee = new();
+
+    /// <summary>Rings for enemies with long-range weapons.</summary>
+    public AiConfig aiLargeRange = new();
+
+    public ILevelMap? mapManager { get; set; }
+    public bool OnMainMenu { get; set; }
+    public bool OnSkinMenu { get; set; }
+    public bool isEnded { get; set; }
+    public bool isPaused { get; set; }
+    public int totalCoin { get; set; }
+    public ItemProperties itemProperties { get; set; } = new();
+    public ISlowMotion? slowMotionController { get; set; }
+    public IGadgetHolder? gadget_Controller { get; set; }
+    public ISkillTicker? skillManager { get; set; }
+    public bool supported { get; set; }
+    /// <summary>The crate item on offer; set to null by a collected item. Typed loosely until crate items exist.</summary>
+    public Component? supportItem { get; set; }
+    public int map_type { get; set; }
+
+    // Scene-wide collaborators: found before the first frame when not handed over; null ones are skipped.
+    public ILevelScreens? screenManager { get; set; }
+    public IInLevelHud? inLevelScreen { get; set; }
+    public ILevelEffects? effects { get; set; }
+    public ISkillEffects? skillEffects { get; set; }
+    public ITrailEffect? trailEffect { get; set; }
+
+    private readonly List<Vector3> meleeSlots = new();
+    private readonly List<Vector3> largeRangeSlots = new();
+    private readonly List<IEnemyPlacement> _melee = new();
+    private readonly List<IFighter> _meleeFighters = new();
+    private readonly List<IEnemyPlacement> _ranged = new();
+    private int combo;
+    private float timeCombo;
+    private float timeUpdateCombo;
+    private bool isWin;
+
+    /// <summary>Current combo count.</summary>
+    public int Combo => combo;
+    /// <summary>Outcome given to the last end-of-level call.</summary>
+    public bool IsWin => isWin;
+    /// <summary>Slot positions of the last frame (melee, then long-range).</summary>
+    public IReadOnlyList<Vector3> MeleeSlots => meleeSlots;
+    public IReadOnlyList<Vector3> LargeRangeSlots => largeRangeSlots;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        supportItem = null;
+        supported = isWin = isEnded = isPaused = OnSkinMenu = false;
+        combo = 0;
+        totalCoin = 0;
+        OnMainMenu = true;
+        slowMotionController ??= GetComponent<ISlowMotion>();
+        gadget_Controller ??= GetComponent<IGadgetHolder>();
+        skillManager ??= GetComponent<ISkillTicker>();
+        itemProperties = new ItemProperties { owner = this };
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        ResolveCollaborators();
+        var row = DataManager.Instance?.GetCurrentLevelData();
+        map_type = row?.map_type ?? 0;
+        if (mapBases.Count == 0)
+        {
+            Debug.LogError("The level driver has no maps to build the level on.");
+            return;
+        }
+        int kind = map_type;
+        if (kind < 0 || kind >= mapBases.Count)
+        {
+            Debug.LogError($"Level {row?.id} names map kind {map_type}, but the level driver lists {mapBases.Count}; using map kind 0.");
+            kind = 0;
+        }
+        mapManager = mapBases[kind];
+        mapManager.gameObject.SetActive(true);
+        mapManager.SpawnMap();
+    }
+
+    /// <summary>Finds the scene-wide collaborators not handed over yet (the screens, effects and trail of the scene).</summary>
+    public void ResolveCollaborators()
+    {
+        if (screenManager is not null && inLevelScreen is not null && effects is not null && skillEffects is not null && trailEffect is not null) return;
+        foreach (var b in FindObjectsOfType<Behaviour>(includeInactive: true))
+        {
+            screenManager ??= b as ILevelScreens;
+            inLevelScreen ??= b as IInLevelHud;
+            effects ??= b as ILevelEffects;
+            skillEffects ??= b as ISkillEffects;
+            trailEffect ??= b as ITrailEffect;
+        }
+    }
+
+    protected override void Update()
+    {
+        skillManager?.OnUpdate();
+        itemProperties.UpdateAttack();
+        itemProperties.UpdateCoin();
+        slowMotionController?.UpdateSlowMotion();
+        UpdateEnemiesSlot();
+        float dt = Time.deltaTime;
+        timeUpdateCombo = MathF.Max(0f, timeUpdateCombo - dt);
+        timeCombo = MathF.Max(0f, timeCombo - dt);
+        if (timeCombo == 0f) RefeshCombo(false);
+    }
+
+    /// <summary>The offset of slot <paramref name="slot"/> on a ring of <paramref name="slotCapacity"/> slots.</summary>
+    public static Vector3 GetSlotLocation(int slot, int slotCapacity, float radius)
+    {
+        float a = 360f / slotCapacity * slot * Mathf.Deg2Rad;
+        return new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
+    }
+
+    /// <summary>Height above the hero's feet the floor rays start from, and how far down they look.</summary>
+    private const float FloorRayLift = 0.1f, FloorRayLength = 10f;
+
+    /// <summary>
+    /// Hands every active enemy a place: the hero's current target, the holders of the first two melee slots and
+    /// melee enemies beyond the rings close in to strike; other melee enemies wait on the rings; long-range enemies
+    /// take their own rings. Slots with no floor under them are skipped.
+    /// </summary>
+    private void UpdateEnemiesSlot()
+    {
+        var registry = CharacterManager.Instance;
+        var hero = registry?.player;
+        if (registry is null || hero is not { IsAlive: true }) return;
+
+        _melee.Clear();
+        _meleeFighters.Clear();
+        _ranged.Clear();
+        var enemies = registry.enemies;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (!e.IsAlive || !e.gameObject.activeSelf) continue;
+            var placement = e.gameObject.GetComponent<IEnemyPlacement>();
+            if (placement is null) continue;
+            if (placement.IsLargeRangeWeapon()) _ranged.Add(placement);
+            else
+            {
+                _melee.Add(placement);
+                _meleeFighters.Add(e);
+            }
+        }
+
+        meleeSlots.Clear();
+        largeRangeSlots.Clear();
+        var p = hero.transform.position;
+        var target = hero.gameObject.GetComponent<IHeroTargeting>()?.ClosestTarget;
+
+        BuildSlots(aiMelee, p, meleeSlots);
+        int m = 0;
+        for (int s = 0; s < meleeSlots.Count && m < _melee.Count; s++)
+        {
+            if (!HasFloor(meleeSlots[s], p.Y, aiMelee.layerCheck)) continue;
+            bool closeIn = ReferenceEquals(_meleeFighters[m], target) || s <= 1;
+            _melee[m].GrantTargetPosition(closeIn ? p : meleeSlots[s], closeIn);
+            m++;
+        }
+        for (; m < _melee.Count; m++) _melee[m].GrantTargetPosition(p, true);
+
+        BuildSlots(aiLargeRange, p, largeRangeSlots);
+        int r = 0;
+        for (int s = 0; s < largeRangeSlots.Count && r < _ranged.Count; s++)
+        {
+            if (!HasFloor(largeRangeSlots[s], p.Y, aiLargeRange.layerCheck)) continue;
+            _ranged[r].GrantTargetPosition(largeRangeSlots[s], false);
+            r++;
+        }
+    }
+
+    private void BuildSlots(AiConfig config, Vector3 center, List<Vector3> slots)
+    {
+        int rings = Math.Min(config.capacity.Length, config.radius.Length);
+        for (int i = 0; i < rings; i++)
+            for (int j = 0; j < config.capacity[i]; j++)
+                slots.Add(center + transform.TransformDirection(GetSlotLocation(j, config.capacity[i], config.radius[i])));
+    }
+
+    private static bool HasFloor(Vector3 slot, float heroY, LayerMask mask) =>
+        SceneQueries.Raycast(new Vector3(slot.X, heroY + FloorRayLift, slot.Z), -Vector3.UnitY, FloorRayLength, mask);
+
+    /// <summary>One successful hit by the hero; ignored while a hit on the hero holds the combo back.</summary>
+    public void AddCombo()
+    {
+        if (timeUpdateCombo > 0f) return;
+        combo++;
+        timeCombo = 2f;
+        inLevelScreen?.UpdateCombo(combo);
+    }
+
+    /// <summary>Resets the combo; <paramref name="hit"/> true (the hero was hit) also holds it back for 0.5 s.</summary>
+    public void RefeshCombo(bool hit)
+    {
+        if (hit) timeUpdateCombo = 0.5f;
+        combo = 0;
+        inLevelScreen?.UpdateCombo(0);
+    }
+
+    /// <summary>One coin particle of a burst of <paramref name="particleCount"/> reached the hero: its share of the reward.</summary>
+    public void AddCoin(int particleCount)
+    {
+        int goldLv = DataManager.Instance?.userData.goldLv ?? 0;
+        int reward = DataManager.RoundToInt((goldLv * 0.1f + 1f) * (combo + 10) * itemProperties.coinValue);
+        totalCoin += reward / Math.Max(1, particleCount);
+        inLevelScreen?.UpdateCoin(totalCoin);
+    }
+
+    /// <summary>Starts play from the main menu.</summary>
+    public void OnStartGame()
+    {
+        if (!OnMainMenu) return;
+        OnMainMenu = false;
+        screenManager?.OnStartGame();
+        mapManager?.OnStartGame();
+        trailEffect?.StartTrail();
+        effects?.SetBgMusic(0f, 0.2f, 0f);
+    }
+
+    /// <summary>Ends the level: a win waits for the finishing slow motion, a loss shows the revive offer at once.</summary>
+    public void OnEndGame(bool isWin)
+    {
+        this.isWin = isWin;
+        if (isEnded) return;
+        isEnded = true;
+        skillEffects?.HideAllEffect();
+        if (isWin)
+        {
+            screenManager?.OffAll();
+            return;
+        }
+        gadget_Controller?.DeactiveMinigun();
+        screenManager?.ShowEndScreen(false, totalCoin);
+    }
+
+    /// <summary>The closing sequence of a won level, once time runs at normal speed again.</summary>
+    public void ShowEndGame()
+    {
+        if (!isEnded || !isWin) return;
+        var hero = CharacterManager.Instance?.player;
+        if (hero is { IsAlive: true }) effects?.SpawnWinEffect(hero.transform.position);
+        screenManager?.OffAll();
+        if (hero is { IsAlive: true }) hero.OnWin();
+        StartCoroutine(ie_endgame());
+    }
+
+    private IEnumerator ie_endgame()
+    {
+        yield return new WaitForSeconds(2f);
+        screenManager?.ShowEndScreen(isWin, totalCoin);
+    }
+}
