@@ -115,8 +115,10 @@ public sealed class AdsControllerTests : IDisposable
 
         Assert.Equal((1, 1), (rewards, continued));
         Assert.Equal([true], told);
-        Assert.Equal((0, 0, 0), (mediation.interShows, mediation.rewardShows, mediation.bannerShows));
+        Assert.Equal((0, 0, 0, 0), (mediation.inits, mediation.interShows, mediation.rewardShows, mediation.bannerShows));
         Assert.Empty(net.banners);
+        Assert.Empty(net.interstitials);
+        Assert.Equal(40, ads.timeDelayed);
         Assert.False(ads.showedBaner);
     }
 
@@ -194,10 +196,14 @@ public sealed class AdsControllerTests : IDisposable
         Assert.NotSame(video, net.lastRewarded); // closing loads the next one
 
         // Closed without earning: nothing.
+        using var log = new LogCapture();
         Assert.True(ads.ShowReward(() => rewards++));
         net.lastRewarded.RaiseClosed();
         _engine.Run(2, Frame);
         Assert.Equal(1, rewards);
+        Assert.Contains("Tobrik: HandleRewardedAdClosed: ", log.lines);
+        net.lastInterstitial.RaiseFailedToLoad("no fill");
+        Assert.Contains("Tobrik: HandleOnAdFailedToLoad: no fill", log.lines);
 
         // Not loaded: false, nothing runs, a new load starts.
         net.loadAtOnce = false;

@@ -10,8 +10,9 @@ namespace Brawlkit.Services;
 /// runs, exactly once). It paces interstitials on real time against the remote setting "time_delay_inter", picks the
 /// network (mediation or the app-open network's own formats), shows the menu banner once per run and tells video
 /// buttons whether a video can be shown.
-/// <para>In test mode (<see cref="hideAdsForTest"/>, on by default) no network is asked for anything: rewards are
-/// granted and continuations run at once, inside the call; no banner; every video button is told a video is ready.</para>
+/// <para>In test mode (<see cref="hideAdsForTest"/>, on by default) no network is started or asked for anything: rewards
+/// are granted and continuations run at once, inside the call; no banner; every video button is told a video is ready.
+/// Pacing still counts.</para>
 /// <para>Rewards and continuations that follow a network event run on the main thread in the next frame, whatever
 /// thread the event came on. One controller lives for the whole run; a copy made by a later scene removes itself.</para>
 /// </summary>
@@ -95,6 +96,9 @@ public sealed partial class AdsController : Singleton<AdsController>, AdResultLi
     {
         // A copy made by a later scene is only waiting for the end of the frame to disappear.
         if (!_enabled) return;
+        StartCoroutine(Pacing());
+        // Test mode asks no network for anything, so none is started either.
+        if (hideAdsForTest) return;
         directAds ??= GameEngine.Current.FindService<IDirectAds>();
         appOpenAds ??= GameEngine.Current.FindService<IAppOpenAds>();
         socialSdk ??= GameEngine.Current.FindService<ISocialSdk>();
@@ -108,7 +112,7 @@ public sealed partial class AdsController : Singleton<AdsController>, AdResultLi
                 mediationAdapter.resultListener = this;
                 mediationAdapter.InitSdk();
             }
-            else if (!hideAdsForTest)
+            else
             {
                 Debug.LogWarning("Tobrik: No mediation network on the ad controller; no advertisement will be shown.");
             }
@@ -125,9 +129,7 @@ public sealed partial class AdsController : Singleton<AdsController>, AdResultLi
         }
 
         if (directAds is not null) directAds.Initialize(() => Post(afterStart));
-        else if (!hideAdsForTest) Debug.LogWarning("Tobrik: No app-open network; no advertisement will be loaded from it.");
-
-        StartCoroutine(Pacing());
+        else Debug.LogWarning("Tobrik: No app-open network; no advertisement will be loaded from it.");
         socialSdk?.Initialize();
     }
 
