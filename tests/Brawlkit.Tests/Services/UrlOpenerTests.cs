@@ -50,6 +50,6 @@ public sealed class UrlOpenerTests
     {
         var opener = new UrlOpener(_ => throw new Win32Exception(2, "No such file"), "xdg-open");
         Assert.False(opener.Open("https://example.com/"));
-        Assert.Equal(OperatingSystem.IsLinux() ? "xdg-open" : opener.opener, new UrlOpener().opener);
+        if (OperatingSystem.IsLinux()) Assert.Equal("xdg-open", new UrlOpener().opener);
     }
 }
