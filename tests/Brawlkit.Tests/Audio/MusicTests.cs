@@ -1,0 +1,68 @@
+using Brawlkit.Content.Audio;
+using Brawlkit.Content.Audio.Music;
+
+namespace Brawlkit.Tests.Audio;
+
+public class MusicTests
+{
+    public static TheoryData<string> SongNames => ["menu", "fight", "boss"];
+
+    private static Song Make(string name) => name switch
+    {
+        "menu" => Songs.Menu(),
+        "fight" => Songs.Fight(),
+        _ => Songs.Boss(),
+    };
+
+    [Theory]
+    [MemberData(nameof(SongNames))]
+    public void Loop_is_whole_bars_and_joins_itself_sample_for_sample(string name)
+    {
+        var song = Make(name);
+        var loop = song.Render(5);
+        int n = (int)Math.Round(song.Bars * 4 * 60.0 / song.Bpm * 44100);
+        Assert.Equal(n, loop.Length);
+
+        // Played three times on a straight timeline, the middle copy is the loop: the tail of the last bar and the
+        // echoes that cross the end land at the start exactly as in the looped clip.
+        var line = Sequencer.RenderLinear(song, 5, 3);
+        for (int i = 0; i < n; i++)
+            Assert.True(Math.Abs(line[n + i] - loop[i]) < 1e-4f, $"{name}: sample {i} differs from the straight render");
+
+        Assert.True(SignalMeasure.AllFinite(loop));
+        Assert.InRange(SoundShaping.Peak(loop), song.Level - 0.01f, song.Level + 0.01f);
+        // Around the seam the level and the slope look like anywhere else in the loop.
+        Assert.True(Math.Abs(loop[0] - loop[^1]) <= SignalMeasure.MaxStep(loop));
+        float seamRms = SoundShaping.Rms([.. loop[^2205..], .. loop[..2205]]);
+        Assert.InRange(seamRms, SoundShaping.Rms(loop) * 0.2f, SoundShaping.Rms(loop) * 3f);
+    }
+
+    [Fact]
+    public void Same_seed_same_loop()
+    {
+        Assert.Equal(Songs.Menu().Render(3), Songs.Menu().Render(3));
+    }
+
+    [Fact]
+    public void Notes_and_hits_parse_from_text()
+    {
+        var notes = Pattern.Notes("C4 - - . | F#3 Bb2", 2);
+        Assert.Equal([new NoteEvent(0, 60, 6), new NoteEvent(8, 54, 2), new NoteEvent(10, 46, 2)], notes);
+        Assert.Equal(12, Pattern.CountSteps("C4 - - . | F#3 Bb2", 2));
+
+        var hits = Pattern.Hits("x.o. |x...", 36, 16);
+        Assert.Equal([new NoteEvent(16, 36, 1, 1f), new NoteEvent(18, 36, 1, 0.6f), new NoteEvent(20, 36, 1, 1f)], hits);
+
+        Assert.Equal((69, 440.0), (Pitch.Parse("A4"), Pitch.ToHz(69)));
+        Assert.Throws<FormatException>(() => Pattern.Notes("- C4"));
+        Assert.Throws<FormatException>(() => Pattern.Notes("H4"));
+        Assert.Throws<FormatException>(() => Pattern.Hits("x?"));
+    }
+
+    [Fact]
+    public void Notes_outside_the_bars_are_refused()
+    {
+        var track = new SongTrack(Instruments.Bell(), [new NoteEvent(16, 60, 1)], 1f);
+        Assert.Throws<ArgumentException>(() => new Song("short", 120, 1, [track]));
+    }
+}
