@@ -1,3 +1,5 @@
+using Brawlkit.Engine;
+
 namespace Brawlkit.Utility;
 
 /// <summary>
@@ -32,6 +34,9 @@ public static class ParamValues
     /// <summary>Emission keyword of the fighters' materials.</summary>
     public static readonly int Emission = ShaderPropertyId("_EMISSION");
 
+    /// <summary>The names behind <see cref="EmissionColor"/> and <see cref="Emission"/>, for materials addressed by name.</summary>
+    public const string EmissionColorName = "_EmissionColor", EmissionName = "_EMISSION";
+
     /// <summary>Names of the 11 hit-reaction states, in the order of <see cref="Reactions"/>.</summary>
     public static readonly string[] ReactionNames =
     {
@@ -44,7 +49,7 @@ public static class ParamValues
     public static readonly int[] Reactions = Array.ConvertAll(ReactionNames, AnimationId);
 
     /// <summary>The animation controller's name-to-identifier function. The one place that decides it.</summary>
-    public static int AnimationId(string name) => NameHash.Of(name);
+    public static int AnimationId(string name) => Animator.StringToHash(name);
 
     /// <summary>The renderer's shader-property-to-identifier function. The one place that decides it.</summary>
     public static int ShaderPropertyId(string name) => NameHash.Of(name);

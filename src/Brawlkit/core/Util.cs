@@ -77,6 +77,13 @@ public static class Util
     public static Vector3 WorldToCanvasPosition(Vector2 canvasSize, Vector3 worldPosition, Func<Vector3, Vector3> worldToViewport) =>
         ViewportToCanvasPosition(canvasSize, worldToViewport(worldPosition));
 
+    /// <summary>A world position as a position relative to the centre of a canvas, seen by <paramref name="camera"/> (null: the main camera).</summary>
+    public static Vector3 WorldToCanvasPosition(Vector2 canvasSize, Vector3 worldPosition, Camera? camera = null)
+    {
+        camera ??= Camera.main;
+        return camera is null ? Vector3.Zero : ViewportToCanvasPosition(canvasSize, camera.WorldToViewportPoint(worldPosition));
+    }
+
     /// <summary>Two-digit text of a clock value: 7 → "07", -5 → "-05", 12 → "12".</summary>
     public static string ConvertToTimeFormat(int t)
     {

@@ -148,6 +148,8 @@ public sealed class FoundationTests : IDisposable
         Assert.Equal(11, ParamValues.Reactions.Length);
         Assert.Equal(ParamValues.AnimationId("KB_Hit_p_MidRight_Weak"), ParamValues.Reactions[10]);
         Assert.Equal(ParamValues.AnimationId("High_Back_2"), ParamValues.Reactions[0]);
+        Assert.Equal(Animator.StringToHash("Attack"), ParamValues.Attack);
+        Assert.Equal(Animator.StringToHash("KB_Hit_p_HighFront_Weak"), ParamValues.Reactions[3]);
         Assert.Equal(unchecked((int)0x811C9DC5), NameHash.Of(""));
         Assert.NotEqual(ParamValues.Attack, ParamValues.AttackIndex);
     }
