@@ -13,7 +13,11 @@ namespace Brawlkit.Manager;
 public partial class CharacterManager : Behaviour
 {
     /// <summary>The scene's registry.</summary>
-    public static CharacterManager? Instance;
+    public static CharacterManager? Instance
+    {
+        get => PerEngine<CharacterManager>.value;
+        set => PerEngine<CharacterManager>.value = value;
+    }
 
     /// <summary>Layers that block the line of sight to the hero.</summary>
     public LayerMask checkLayers;

@@ -69,7 +69,11 @@ public partial class GameplayManager : Behaviour
     }
 
     /// <summary>The current level's driver.</summary>
-    public static GameplayManager? Instance;
+    public static GameplayManager? Instance
+    {
+        get => PerEngine<GameplayManager>.value;
+        set => PerEngine<GameplayManager>.value = value;
+    }
 
     /// <summary>The map kinds in the scene, indexed by the level's map_type: 0 generic, 1 bridge, 2 road, 3 prison, 4 elevator.</summary>
     public List<ILevelMap> mapBases = new();
