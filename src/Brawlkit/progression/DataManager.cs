@@ -110,11 +110,23 @@ public sealed class DataManager : Singleton<DataManager>
 
     // ---------------------------------------------------------------- tables
 
-    public void LoadHeroData() =>
+    // Tables chosen at start-up (GameTables.Use) are taken as they are, unless the scene gives its own text.
+    private static GameTables? RunTables => GameTables.current;
+
+    public void LoadHeroData()
+    {
+        if (heroDataJson is null && RunTables is { } t) { heroesData = t.heroesData; return; }
         heroesData = LoadTable(heroDataJson, GameTables.HeroFile, GameTables.ParseHeroes) ?? new Dictionary<int, HeroData>();
+    }
 
     public void LoadLevelData()
     {
+        if (levelDataJson is null && RunTables is { } t)
+        {
+            levelDatas = t.levelDatas;
+            levelConfigs = t.levelConfigs;
+            return;
+        }
         var parsed = LoadTable(levelDataJson, GameTables.LevelFile, static t =>
         {
             var (levels, configs) = GameTables.ParseLevels(t);
@@ -124,11 +136,15 @@ public sealed class DataManager : Singleton<DataManager>
         levelConfigs = parsed?.Item2 ?? new Dictionary<int, List<int>>();
     }
 
-    public void LoadSkillData() =>
+    public void LoadSkillData()
+    {
+        if (skillDataJson is null && RunTables is { } t) { skillDatas = t.skillDatas; return; }
         skillDatas = LoadTable(skillDataJson, GameTables.SkillFile, GameTables.ParseSkills) ?? new Dictionary<int, List<SkillData>>();
+    }
 
     private void LoadSkillConfig()
     {
+        if (RunTables is { } t) { skillConfig = t.skillConfig; return; }
         var path = Path.Combine(GameTables.ActiveDirectory, GameTables.GadgetFile);
         if (!File.Exists(path)) path = Path.Combine(GameTables.ShippedDirectory, GameTables.GadgetFile);
         skillConfig = LoadTable(File.Exists(path) ? File.ReadAllText(path) : null, GameTables.GadgetFile, GameTables.ParseSkillConfig)

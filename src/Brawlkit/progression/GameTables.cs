@@ -23,6 +23,22 @@ public sealed class GameTables
     /// <summary>The folder the game reads its tables from this run; null for the shipped folder. Set once at start-up.</summary>
     public static string? directory { get; set; }
 
+    /// <summary>The tables chosen for this run by <see cref="Use"/>; the data manager takes them instead of reading files.</summary>
+    public static GameTables? current { get; private set; }
+
+    /// <summary>
+    /// Start-up: loads and checks the tables of <paramref name="dir"/> (null: the shipped folder) and makes them the
+    /// run's tables. On failure nothing changes and the exception's message is the one line to show.
+    /// </summary>
+    /// <exception cref="TableLoadException">A file is missing or unreadable, or a row breaks the format.</exception>
+    public static GameTables Use(string? dir)
+    {
+        var tables = Load(dir);
+        directory = dir is null ? null : Path.GetFullPath(dir);
+        current = tables;
+        return tables;
+    }
+
     /// <summary>The data folder copied next to the game's assembly.</summary>
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 

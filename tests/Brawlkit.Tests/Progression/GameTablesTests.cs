@@ -115,4 +115,34 @@ public sealed class GameTablesTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void Choosing_the_run_tables_refuses_a_bad_folder_without_changing_anything()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brawlkit-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, GameTables.HeroFile), GoodHeroes);
+            File.WriteAllText(Path.Combine(dir, GameTables.LevelFile), """[{ "id": 0, "enemy_lv": 0, "module_1": 0, "map_type": 9 }]""");
+            File.WriteAllText(Path.Combine(dir, GameTables.SkillFile), GoodSkills);
+            var before = GameTables.current;
+            var e = Assert.Throws<TableLoadException>(() => GameTables.Use(dir));
+            Assert.Equal((GameTables.LevelFile, 1, "map_type"), (e.file, e.row, e.key));
+            Assert.Same(before, GameTables.current);
+
+            // The shipped folder is what every run without a choice reads anyway, so choosing it here disturbs no one.
+            var shipped = GameTables.Use(null);
+            Assert.Same(shipped, GameTables.current);
+            using var engine = new Brawlkit.Engine.GameEngine();
+            var go = new Brawlkit.Engine.GameObject("data");
+            var dm = go.AddComponent<DataManager>();
+            Assert.Same(shipped.levelDatas, dm.levelDatas);
+            Assert.Same(shipped.skillConfig, dm.skillConfig);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }
