@@ -1,0 +1,180 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Brawlkit.Engine;
+
+/// <summary>
+/// A shape in the physics world. On an object (or under an object) with a <see cref="Rigidbody"/> it becomes part of
+/// that body; otherwise it is static geometry that follows its transform when moved. It is in the world while enabled
+/// and active in the hierarchy. A trigger never pushes anything: it reports what it touches through
+/// <c>OnTriggerEnter</c>/<c>OnTriggerExit</c> on the behaviours of both objects.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private static int s_nextId;
+
+    internal int _id = Interlocked.Increment(ref s_nextId);
+    internal volatile bool _isTrigger;
+    internal int _layer;
+    internal PhysicsWorld? _world;
+    internal Rigidbody? _attached;
+    internal RigidBody? _ownBody;
+    internal List<RigidBodyShape> _shapes = new(1);
+    internal bool _inWorld;
+    internal int _listIndex = -1;
+    internal Vector3 _syncedPosition;
+    internal Quaternion _syncedRotation = Quaternion.Identity;
+    internal Vector3 _syncedScale = Vector3.One;
+    private Vector3 _center;
+
+    /// <summary>A trigger reports overlaps and never collides.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set { _center = value; Rebuild(); }
+    }
+
+    /// <summary>The body this collider is part of, or null for static geometry.</summary>
+    public Rigidbody? attachedRigidbody => _inWorld ? _attached : FindBody();
+
+    /// <summary>World-space axis-aligned bounds (empty at the object's position while out of the world).</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var body = Body;
+            if (!_inWorld || body is null || _shapes.Count == 0) return new Bounds(transform.position, Vector3.Zero);
+            var o = body.Orientation;
+            var p = body.Position;
+            Bounds b = default;
+            for (int i = 0; i < _shapes.Count; i++)
+            {
+                _shapes[i].CalculateBoundingBox(o, p, out var box);
+                var bi = new Bounds();
+                bi.SetMinMax(box.Min, box.Max);
+                if (i == 0) b = bi;
+                else b.Encapsulate(bi);
+            }
+            return b;
+        }
+    }
+
+    /// <summary>The point on (or in) this collider closest to <paramref name="position"/>; the position itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        var body = Body;
+        if (!_inWorld || body is null || _shapes.Count == 0) return transform.position;
+        var point = SupportPrimitives.CreatePoint();
+        var o = body.Orientation;
+        var bp = body.Position;
+        var id = JQuaternion.Identity;
+        JVector p = position;
+        Vector3 best = position;
+        float bestDist = float.MaxValue;
+        for (int i = 0; i < _shapes.Count; i++)
+        {
+            var s = _shapes[i];
+            if (!NarrowPhase.Distance(in point, in s, id, o, p, bp, out _, out var pointB, out _, out var dist)) return position;
+            if (dist < bestDist) { bestDist = dist; best = pointB; }
+        }
+        return best;
+    }
+
+    /// <summary>Casts a ray against this collider only.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
+    {
+        hitInfo = default;
+        if (!_inWorld) return false;
+        bool any = false;
+        float best = maxDistance;
+        JVector o = ray.origin, d = ray.direction;
+        for (int i = 0; i < _shapes.Count; i++)
+        {
+            if (_shapes[i].RayCast(o, d, out var n, out var lambda) && lambda <= best)
+            {
+                best = lambda;
+                any = true;
+                hitInfo = new RaycastHit { point = ray.GetPoint(lambda), normal = n, distance = lambda, collider = this };
+            }
+        }
+        return any;
+    }
+
+    /// <summary>The Jitter body carrying this collider's shapes while in the world.</summary>
+    internal RigidBody? Body => _attached is not null ? _attached._body : _ownBody;
+
+    /// <summary>Whether this collider must sit on its own body even under a <see cref="Rigidbody"/>.</summary>
+    internal virtual bool AlwaysOwnBody => false;
+
+    /// <summary>Motion type of this collider's own body when it has one.</summary>
+    internal virtual MotionType OwnBodyMotion => MotionType.Static;
+
+    /// <summary>Where this collider's own body sits (static geometry: its transform).</summary>
+    internal virtual PhysicsPose OwnBodyPose() => new(transform.position, transform.rotation);
+
+    internal override void OnDestroyedInternal() => _world?.ForgetCollider(this);
+
+    /// <summary>The nearest live, active body among this object and its parents.</summary>
+    internal Rigidbody? FindBody()
+    {
+        if (AlwaysOwnBody) return null;
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb._active) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Adds this collider's shapes, placed by <paramref name="toBody"/> (shape pose relative to its body) to <paramref name="into"/>.</summary>
+    internal abstract void CreateShapes(in PhysicsPose toBody, Vector3 scale, List<RigidBodyShape> into);
+
+    /// <summary>Rebuilds the shapes after a size change.</summary>
+    protected void Rebuild()
+    {
+        if (_inWorld) _world?.ReattachCollider(this);
+    }
+
+    protected sealed override void OnEnable() => PhysicsWorld.Current.AddCollider(this);
+
+    protected sealed override void OnDisable() => _world?.RemoveCollider(this);
+
+    internal override void ResetAfterClone()
+    {
+        base.ResetAfterClone();
+        _id = Interlocked.Increment(ref s_nextId);
+        _world = null;
+        _attached = null;
+        _ownBody = null;
+        _shapes = new List<RigidBodyShape>(1);
+        _inWorld = false;
+        _listIndex = -1;
+    }
+
+    /// <summary>Builds a primitive inside a transformed shape owned by this collider.</summary>
+    internal ColliderShape Place(RigidBodyShape inner, in PhysicsPose toBody, Vector3 localOffset, Quaternion localRotation)
+    {
+        var t = toBody.position + Vector3.Transform(localOffset, toBody.rotation);
+        var r = Quaternion.Normalize(toBody.rotation * localRotation);
+        return new ColliderShape(this, inner, t, JMatrix.CreateFromQuaternion(r));
+    }
+}
+
+/// <summary>A position and rotation.</summary>
+internal readonly struct PhysicsPose(Vector3 position, Quaternion rotation)
+{
+    public readonly Vector3 position = position;
+    public readonly Quaternion rotation = rotation;
+
+    public static readonly PhysicsPose Identity = new(Vector3.Zero, Quaternion.Identity);
+}

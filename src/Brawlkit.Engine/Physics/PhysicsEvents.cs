@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Brawlkit.Engine;
+
+/// <summary>
+/// Trigger and contact callbacks gathered during a step and handed out afterwards on the main thread, so a callback
+/// that disables, moves or destroys colliders never disturbs the bookkeeping it came from.
+/// </summary>
+internal sealed class PhysicsEvents
+{
+    private enum Kind : byte { Enter, Exit, Contact }
+
+    private struct Pending
+    {
+        public Kind kind;
+        public Collider a, b;
+        public ContactTracker.ContactRecord contact;
+    }
+
+    private readonly List<Pending> _pending = new();
+    private readonly List<Behaviour> _receivers = new();
+    private readonly Collision _collision = new();
+    private bool _delivering;
+
+    public void Trigger(Collider a, Collider b, bool enter) => _pending.Add(new Pending { kind = enter ? Kind.Enter : Kind.Exit, a = a, b = b });
+
+    public void Contact(in ContactTracker.ContactRecord r) => _pending.Add(new Pending { kind = Kind.Contact, a = r.a, b = r.b, contact = r });
+
+    public void Deliver()
+    {
+        if (_delivering) return;
+        _delivering = true;
+        try
+        {
+            for (int i = 0; i < _pending.Count; i++)
+            {
+                var p = _pending[i];
+                if (p.kind == Kind.Contact)
+                {
+                    var r = p.contact;
+                    SendContact(p.a, p.b, -r.normal, r.pointA, r.relativeVelocity, -r.penetration);
+                    SendContact(p.b, p.a, r.normal, r.pointB, -r.relativeVelocity, -r.penetration);
+                }
+                else
+                {
+                    SendTrigger(p.a, p.b, p.kind);
+                    SendTrigger(p.b, p.a, p.kind);
+                }
+            }
+        }
+        finally
+        {
+            _pending.Clear();
+            _delivering = false;
+        }
+    }
+
+    private void SendTrigger(Collider self, Collider other, Kind kind)
+    {
+        var go = self._gameObject;
+        if (go is null) return;
+        Send(go, other, kind);
+        var rbObject = self._attached?._gameObject;
+        if (rbObject is not null && rbObject != go) Send(rbObject, other, kind);
+    }
+
+    private void SendContact(Collider self, Collider other, Vector3 normal, Vector3 point, Vector3 relativeVelocity, float separation)
+    {
+        var go = self._gameObject;
+        if (go is null) return;
+        _collision.collider = other;
+        _collision.relativeVelocity = relativeVelocity;
+        _collision._contact = new ContactPoint { point = point, normal = normal, separation = separation, thisCollider = self, otherCollider = other };
+        Send(go, other, Kind.Contact);
+        var rbObject = self._attached?._gameObject;
+        if (rbObject is not null && rbObject != go) Send(rbObject, other, Kind.Contact);
+    }
+
+    private void Send(GameObject go, Collider other, Kind kind)
+    {
+        if (!go.IsAlive || !go.activeInHierarchy) return;
+        int start = _receivers.Count;
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) _receivers.Add(b);
+        for (int i = start; i < _receivers.Count; i++)
+        {
+            var b = _receivers[i];
+            if (!b.isActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Enter: b.InvokeOnTriggerEnter(other); break;
+                    case Kind.Exit: b.InvokeOnTriggerExit(other); break;
+                    default: b.InvokeOnCollisionEnter(_collision); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e, $"{kind} callback of {b.GetType().Name} on \"{go.name}\"");
+            }
+        }
+        _receivers.RemoveRange(start, _receivers.Count - start);
+    }
+
+    /// <summary>Tells the behaviours of a mover's object about a surface it struck.</summary>
+    public void SendControllerHit(GameObject go, ControllerColliderHit hit)
+    {
+        if (!go.IsAlive || !go.activeInHierarchy) return;
+        int start = _receivers.Count;
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) _receivers.Add(b);
+        for (int i = start; i < _receivers.Count; i++)
+        {
+            var b = _receivers[i];
+            if (!b.isActiveAndEnabled) continue;
+            try { b.InvokeOnControllerColliderHit(hit); }
+            catch (Exception e) { Debug.LogException(e, $"OnControllerColliderHit of {b.GetType().Name} on \"{go.name}\""); }
+        }
+        _receivers.RemoveRange(start, _receivers.Count - start);
+    }
+}

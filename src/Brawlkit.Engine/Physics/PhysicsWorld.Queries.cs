@@ -1,0 +1,176 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Brawlkit.Engine;
+
+internal sealed partial class PhysicsWorld
+{
+    // Query state read by the cached filter delegates (queries run on the main thread, one at a time).
+    private int _qMask;
+    private bool _qTriggers;
+    private Jitter2.Dynamics.RigidBody? _qSkipBody;
+    private DynamicTree.RayCastFilterPre? _rayPre;
+    private DynamicTree.SweepCastFilterPre? _sweepPre;
+    private readonly List<IDynamicTreeProxy> _queryHits = new();
+    private readonly List<Collider> _overlapScratch = new();
+    private readonly List<RaycastHit> _rayScratch = new();
+
+    private static readonly Comparison<Collider> s_byId = static (a, b) => a._id.CompareTo(b._id);
+    private static readonly Comparison<RaycastHit> s_byDistance = static (a, b) => a.distance.CompareTo(b.distance);
+
+    private bool HitsTriggers(QueryTriggerInteraction q) => q switch
+    {
+        QueryTriggerInteraction.Ignore => false,
+        QueryTriggerInteraction.Collide => true,
+        _ => queriesHitTriggers,
+    };
+
+    private void BeginQuery(int mask, QueryTriggerInteraction q, Jitter2.Dynamics.RigidBody? skip = null)
+    {
+        _qMask = mask;
+        _qTriggers = HitsTriggers(q);
+        _qSkipBody = skip;
+    }
+
+    /// <summary>Whether a query with the current settings may report this collider (main thread: reads the live layer).</summary>
+    internal bool QueryAccepts(Collider c)
+    {
+        if (!c._inWorld) return false;
+        if (c._isTrigger && !_qTriggers) return false;
+        if ((_qMask & (1 << c.gameObject.layer)) == 0) return false;
+        return _qSkipBody is null || c.Body != _qSkipBody;
+    }
+
+    private bool ProxyAccepted(IDynamicTreeProxy proxy) => proxy is IColliderShape s && QueryAccepts(s.Owner);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, QueryTriggerInteraction q)
+    {
+        hit = default;
+        var dir = direction.Normalized();
+        if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
+        BeginQuery(mask, q);
+        _rayPre ??= ProxyAccepted;
+        float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!world.DynamicTree.RayCast(origin, dir, max, _rayPre, null, out var proxy, out var normal, out var lambda)) return false;
+        hit = new RaycastHit { point = origin + dir * lambda, normal = normal, distance = lambda, collider = ((IColliderShape)proxy!).Owner };
+        return true;
+    }
+
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction q, List<RaycastHit> results)
+    {
+        results.Clear();
+        var dir = direction.Normalized();
+        if (dir == Vector3.Zero || !(maxDistance > 0f)) return 0;
+        BeginQuery(mask, q);
+        _queryHits.Clear();
+        JVector o = origin, d = dir;
+        world.DynamicTree.Query(_queryHits, o, d);
+        for (int i = 0; i < _queryHits.Count; i++)
+        {
+            if (_queryHits[i] is not RigidBodyShape shape || shape is not IColliderShape owned || !QueryAccepts(owned.Owner)) continue;
+            if (!shape.RayCast(o, d, out var n, out var lambda) || lambda > maxDistance) continue;
+            var c = owned.Owner;
+            int existing = -1;
+            for (int k = 0; k < results.Count; k++)
+                if (results[k].collider == c) { existing = k; break; }
+            var h = new RaycastHit { point = origin + dir * lambda, normal = n, distance = lambda, collider = c };
+            if (existing < 0) results.Add(h);
+            else if (results[existing].distance > lambda) results[existing] = h;
+        }
+        _queryHits.Clear();
+        results.Sort(s_byDistance);
+        return results.Count;
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, QueryTriggerInteraction q)
+    {
+        hit = default;
+        var dir = direction.Normalized();
+        if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
+        BeginQuery(mask, q);
+        _sweepPre ??= ProxyAccepted;
+        JVector p = origin, d = dir;
+        float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!world.DynamicTree.SweepCastSphere(MathF.Max(1e-4f, radius), p, d, max, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        hit = new RaycastHit { point = pointB, normal = -(Vector3)normal, distance = lambda, collider = ((IColliderShape)proxy!).Owner };
+        return true;
+    }
+
+    /// <summary>Sweeps an upright capsule (used by the character mover); the normal points toward the capsule.</summary>
+    internal bool CapsuleCast(float radius, float halfLength, Vector3 centre, Vector3 motion, int mask, Jitter2.Dynamics.RigidBody? skip,
+        out Collider collider, out Vector3 point, out Vector3 normal, out float fraction)
+    {
+        BeginQuery(mask, QueryTriggerInteraction.Ignore, skip);
+        _sweepPre ??= ProxyAccepted;
+        var q = JQuaternion.Identity;
+        JVector p = centre, d = motion;
+        bool hit = world.DynamicTree.SweepCastCapsule(radius, halfLength, q, p, d, 1f, _sweepPre, null, out var proxy, out _, out var pb, out var n, out var lambda);
+        collider = hit ? ((IColliderShape)proxy!).Owner : null!;
+        point = pb;
+        normal = -(Vector3)n;
+        fraction = lambda;
+        return hit;
+    }
+
+    /// <summary>Finds solid shapes an upright capsule overlaps and the push (along the returned normal) that frees it.</summary>
+    internal bool CapsulePenetration(float radius, float halfLength, Vector3 centre, int mask, Jitter2.Dynamics.RigidBody? skip,
+        out Vector3 push)
+    {
+        push = Vector3.Zero;
+        BeginQuery(mask, QueryTriggerInteraction.Ignore, skip);
+        var ext = new Vector3(radius, halfLength + radius, radius);
+        var box = new JBoundingBox(centre - ext, centre + ext);
+        _queryHits.Clear();
+        world.DynamicTree.Query(_queryHits, box);
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var q = JQuaternion.Identity;
+        JVector c = centre;
+        bool any = false;
+        for (int i = 0; i < _queryHits.Count; i++)
+        {
+            if (_queryHits[i] is not RigidBodyShape shape || shape is not IColliderShape owned || !QueryAccepts(owned.Owner)) continue;
+            var body = shape.RigidBody;
+            var bo = body.Orientation;
+            var bp = body.Position;
+            if (!NarrowPhase.MprEpa(in capsule, in shape, q, bo, c, bp, out _, out _, out var n, out var pen, 1e-4f)) continue;
+            if (pen <= 0f) continue;
+            var step = -(Vector3)n * pen;
+            if (step.LengthSquared() > push.LengthSquared()) push = step;
+            any = true;
+        }
+        _queryHits.Clear();
+        return any;
+    }
+
+    public int OverlapSphere(Vector3 centre, float radius, int mask, QueryTriggerInteraction q, List<Collider> results)
+    {
+        results.Clear();
+        BeginQuery(mask, q);
+        var r = MathF.Max(0f, radius);
+        var box = new JBoundingBox(centre - new Vector3(r), centre + new Vector3(r));
+        _queryHits.Clear();
+        world.DynamicTree.Query(_queryHits, box);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(1e-4f, r));
+        var id = JQuaternion.Identity;
+        JVector c = centre;
+        for (int i = 0; i < _queryHits.Count; i++)
+        {
+            if (_queryHits[i] is not RigidBodyShape shape || shape is not IColliderShape owned) continue;
+            var col = owned.Owner;
+            if (!QueryAccepts(col) || results.Contains(col)) continue;
+            var body = shape.RigidBody;
+            var bo = body.Orientation;
+            var bp = body.Position;
+            if (NarrowPhase.Overlap(in sphere, in shape, id, bo, c, bp)) results.Add(col);
+        }
+        _queryHits.Clear();
+        results.Sort(s_byId);
+        return results.Count;
+    }
+
+    internal List<Collider> OverlapScratch => _overlapScratch;
+    internal List<RaycastHit> RayScratch => _rayScratch;
+}

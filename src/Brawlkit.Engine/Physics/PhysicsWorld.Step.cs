@@ -1,0 +1,144 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Brawlkit.Engine;
+
+internal sealed partial class PhysicsWorld
+{
+    private static readonly Comparison<Rigidbody> s_byDepth = static (a, b) => a._depth.CompareTo(b._depth);
+
+    /// <summary>One physics step: transforms in, simulate, transforms out, then trigger and contact callbacks.</summary>
+    public void FixedStep(float dt)
+    {
+        if (_disposed) return;
+        PullTransforms(dt);
+        _contacts.BeginStep();
+        world.Step(MathF.Max(0f, dt), multithreaded);
+        stepCount++;
+        PushTransforms();
+        _triggers.Update(_events);
+        _contacts.Update(_events);
+        _events.Deliver();
+    }
+
+    /// <summary>Brings the world up to date with transforms moved outside physics (no simulation).</summary>
+    public void SyncTransforms() => PullTransforms(0f);
+
+    private void PullTransforms(float dt)
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c._layer = c.gameObject.layer;
+            var body = c._ownBody;
+            if (body is null || c._attached is not null) continue;
+            var t = c.transform;
+            var p = t.position;
+            var r = t.rotation;
+            if (p == c._syncedPosition && r == c._syncedRotation)
+            {
+                if (t.lossyScale != c._syncedScale) ReattachCollider(c);
+                continue;
+            }
+            if (t.lossyScale != c._syncedScale)
+            {
+                ReattachCollider(c);
+                continue;
+            }
+            var pose = c.OwnBodyPose();
+            body.Position = pose.position;
+            body.Orientation = pose.rotation;
+            c._syncedPosition = p;
+            c._syncedRotation = r;
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb._body!;
+            var t = rb.transform;
+            if (body.MotionType == MotionType.Kinematic)
+            {
+                var target = rb._hasMoveTarget ? rb._movePosition : t.position;
+                var targetRot = rb._hasMoveTarget ? rb._moveRotation : t.rotation;
+                rb._movePosition = target;
+                rb._moveRotation = targetRot;
+                Vector3 from = body.Position;
+                var delta = target - from;
+                if (dt <= 0f || delta.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance)
+                {
+                    body.Position = target;
+                    body.Orientation = targetRot;
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                }
+                else
+                {
+                    body.Velocity = delta / dt;
+                    body.AngularVelocity = AngularVelocity(body.Orientation, targetRot, dt);
+                }
+            }
+            else
+            {
+                var p = t.position;
+                var r = t.rotation;
+                if (p != rb._syncedPosition || r != rb._syncedRotation)
+                {
+                    body.Position = p;
+                    body.Orientation = r;
+                    rb._syncedPosition = p;
+                    rb._syncedRotation = r;
+                }
+            }
+        }
+
+        if (_pendingJoints.Count > 0) BuildPendingJoints();
+    }
+
+    private void PushTransforms()
+    {
+        if (_bodyOrderDirty)
+        {
+            _bodies.Sort(s_byDepth);
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i]._listIndex = i;
+            _bodyOrderDirty = false;
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb._body!;
+            var t = rb.transform;
+            if (body.MotionType == MotionType.Kinematic)
+            {
+                // Land exactly on the target whatever the integrator did.
+                body.Position = rb._movePosition;
+                body.Orientation = rb._moveRotation;
+                if (rb._hasMoveTarget)
+                {
+                    t.SetPositionAndRotation(rb._movePosition, rb._moveRotation);
+                    rb._hasMoveTarget = false;
+                }
+                rb._syncedPosition = t.position;
+                rb._syncedRotation = t.rotation;
+            }
+            else if (body.MotionType == MotionType.Dynamic && body.IsActive)
+            {
+                t.SetPositionAndRotation(body.Position, body.Orientation);
+                rb._syncedPosition = t.position;
+                rb._syncedRotation = t.rotation;
+            }
+        }
+    }
+
+    /// <summary>The world-space angular velocity turning <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
+    internal static JVector AngularVelocity(Quaternion from, Quaternion to, float dt)
+    {
+        var q = to * Quaternion.Inverse(from);
+        if (q.W < 0f) q = -q;
+        float s = MathF.Sqrt(q.X * q.X + q.Y * q.Y + q.Z * q.Z);
+        if (s < 1e-7f) return JVector.Zero;
+        float angle = 2f * MathF.Atan2(s, q.W);
+        return new Vector3(q.X, q.Y, q.Z) / s * (angle / dt);
+    }
+}

@@ -1,0 +1,384 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Brawlkit.Engine;
+
+/// <summary>
+/// The physics world of one engine: the Jitter world, what is in it, the layer matrix, and the step that runs once per
+/// engine fixed step (transforms in, simulate, transforms out, trigger and contact callbacks). Made on first use.
+/// </summary>
+internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
+{
+    /// <summary>Kinematic bodies jumping further than this in one step are teleported rather than swept (no launch).</summary>
+    private const float KinematicTeleportDistance = 2f;
+
+    internal readonly World world;
+    internal readonly List<Collider> _colliders = new();
+    internal readonly List<Rigidbody> _bodies = new();
+    private readonly List<Joint> _pendingJoints = new();
+    private readonly List<Joint> _joints = new();
+    private readonly uint[] _collides = new uint[32];
+    internal readonly HashSet<long> _ignoredColliders = new();
+    internal readonly HashSet<(ulong, ulong)> _ignoredBodies = new();
+    private readonly PairFilter _filter;
+    private readonly TriggerTracker _triggers;
+    internal readonly ContactTracker _contacts;
+    internal readonly PhysicsEvents _events;
+    private readonly List<Collider> _scratchColliders = new();
+    private bool _bodyOrderDirty;
+    private bool _disposed;
+
+    /// <summary>Step on Jitter's worker threads (off by default: tests run many engines side by side).</summary>
+    public bool multithreaded;
+
+    /// <summary>Whether queries report triggers when asked to follow the global setting.</summary>
+    public bool queriesHitTriggers = true;
+
+    /// <summary>Steps run so far.</summary>
+    public long stepCount;
+
+    public static PhysicsWorld Current => GameEngine.Current.GetService(static e => new PhysicsWorld(e));
+
+    /// <summary>The world of the current engine if one was made, else null (never makes one).</summary>
+    public static PhysicsWorld? Existing => GameEngine.HasCurrent ? GameEngine.Current.FindService<PhysicsWorld>() : null;
+
+    private PhysicsWorld(GameEngine engine)
+    {
+        world = new World { Gravity = new JVector(0f, -9.81f, 0f) };
+        Array.Fill(_collides, ~0u);
+        _filter = new PairFilter(this, world.NarrowPhaseFilter);
+        world.BroadPhaseFilter = _filter;
+        world.NarrowPhaseFilter = _filter;
+        _triggers = new TriggerTracker(this);
+        _contacts = new ContactTracker();
+        _events = new PhysicsEvents();
+        engine.AddFixedStepSystem(this);
+    }
+
+    public Vector3 gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    public bool deterministic
+    {
+        get => world.SolveMode == SolveMode.Deterministic;
+        set => world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    // ---- layers -------------------------------------------------------------------------------------------------
+
+    public bool LayersCollide(int a, int b) => (_collides[a & 31] & (1u << (b & 31))) != 0;
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        if (a is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(a));
+        if (b is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(b));
+        if (ignore) { _collides[a] &= ~(1u << b); _collides[b] &= ~(1u << a); }
+        else { _collides[a] |= 1u << b; _collides[b] |= 1u << a; }
+    }
+
+    internal static long PairKey(Collider a, Collider b)
+    {
+        int lo = Math.Min(a._id, b._id), hi = Math.Max(a._id, b._id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    internal static (ulong, ulong) BodyKey(JRigidBody a, JRigidBody b)
+        => a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
+
+    public void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        if (ignore) _ignoredColliders.Add(PairKey(a, b));
+        else _ignoredColliders.Remove(PairKey(a, b));
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => _ignoredColliders.Contains(PairKey(a, b));
+
+    /// <summary>True when a pair with these cached layers may touch (any thread during a step; main thread otherwise).</summary>
+    internal bool PairAllowed(Collider a, Collider b, int layerA, int layerB)
+    {
+        if (!LayersCollide(layerA, layerB)) return false;
+        if (_ignoredColliders.Count > 0 && _ignoredColliders.Contains(PairKey(a, b))) return false;
+        if (_ignoredBodies.Count > 0)
+        {
+            var ba = a.Body;
+            var bb = b.Body;
+            if (ba is not null && bb is not null && _ignoredBodies.Contains(BodyKey(ba, bb))) return false;
+        }
+        return true;
+    }
+
+    // ---- colliders ----------------------------------------------------------------------------------------------
+
+    internal void AddCollider(Collider c)
+    {
+        if (c._inWorld || _disposed) return;
+        c._world = this;
+        c._layer = c.gameObject.layer;
+        c._inWorld = true;
+        c._listIndex = _colliders.Count;
+        _colliders.Add(c);
+        Attach(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c._inWorld) return;
+        Detach(c);
+        int i = c._listIndex;
+        int last = _colliders.Count - 1;
+        if (i >= 0 && i <= last && _colliders[i] == c)
+        {
+            _colliders[i] = _colliders[last];
+            _colliders[i]._listIndex = i;
+            _colliders.RemoveAt(last);
+        }
+        c._listIndex = -1;
+        c._inWorld = false;
+    }
+
+    /// <summary>The collider is gone for good: its own body leaves the Jitter world.</summary>
+    internal void ForgetCollider(Collider c)
+    {
+        RemoveCollider(c);
+        if (c._ownBody is not null && !_disposed) world.Remove(c._ownBody);
+        c._ownBody = null;
+    }
+
+    internal void ReattachCollider(Collider c)
+    {
+        if (!c._inWorld) return;
+        Detach(c);
+        Attach(c);
+    }
+
+    private void Attach(Collider c)
+    {
+        var t = c.transform;
+        var rb = c.FindBody();
+        if (rb?._body is not null)
+        {
+            c._attached = rb;
+            rb._colliders.Add(c);
+            var inv = Quaternion.Inverse(rb.transform.rotation);
+            var toBody = new PhysicsPose(Vector3.Transform(t.position - rb.transform.position, inv), Quaternion.Normalize(inv * t.rotation));
+            c.CreateShapes(toBody, t.lossyScale, c._shapes);
+            for (int i = 0; i < c._shapes.Count; i++) rb._body.AddShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
+            RefreshMass(rb);
+            return;
+        }
+
+        c._attached = null;
+        var body = c._ownBody;
+        if (body is null)
+        {
+            body = world.CreateRigidBody();
+            body.Tag = c;
+            c._ownBody = body;
+        }
+        var motion = c.OwnBodyMotion;
+        if (body.MotionType != motion) body.MotionType = motion;
+        var pose = c.OwnBodyPose();
+        body.Position = pose.position;
+        body.Orientation = pose.rotation;
+        c._syncedPosition = t.position;
+        c._syncedRotation = t.rotation;
+        c._syncedScale = t.lossyScale;
+        c.CreateShapes(PhysicsPose.Identity, c._syncedScale, c._shapes);
+        for (int i = 0; i < c._shapes.Count; i++) body.AddShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
+    }
+
+    private void Detach(Collider c)
+    {
+        var body = c.Body;
+        if (body is not null && !_disposed)
+            for (int i = 0; i < c._shapes.Count; i++) body.RemoveShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
+        c._shapes.Clear();
+        if (c._attached is { } rb)
+        {
+            rb._colliders.Remove(c);
+            RefreshMass(rb);
+        }
+        c._attached = null;
+    }
+
+    // ---- bodies -------------------------------------------------------------------------------------------------
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb._active || _disposed) return;
+        rb._world = this;
+        var body = rb._body;
+        if (body is null)
+        {
+            body = world.CreateRigidBody();
+            body.Tag = rb;
+            rb._body = body;
+        }
+        rb._active = true;
+        var t = rb.transform;
+        body.Position = t.position;
+        body.Orientation = t.rotation;
+        rb._syncedPosition = t.position;
+        rb._syncedRotation = t.rotation;
+        body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        rb.ApplySettings();
+        rb._depth = 0;
+        for (var p = t.parent; p is not null; p = p.parent) rb._depth++;
+        rb._listIndex = _bodies.Count;
+        _bodies.Add(rb);
+        _bodyOrderDirty = true;
+
+        // Colliders already in the world below this body now belong to it.
+        _scratchColliders.Clear();
+        rb.gameObject.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
+            if (c._inWorld && c._attached != rb && c.FindBody() == rb) ReattachCollider(c);
+        _scratchColliders.Clear();
+
+        RefreshMass(rb);
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            body.Velocity = rb.PendingVelocity;
+            body.AngularVelocity = rb.PendingAngularVelocity;
+        }
+        foreach (var j in rb._joints)
+            if (!j.isBuilt && !_pendingJoints.Contains(j)) _pendingJoints.Add(j);
+    }
+
+    /// <summary>The body leaves the simulation but keeps its Jitter body (and joints) for a later return.</summary>
+    internal void ParkBody(Rigidbody rb)
+    {
+        if (!rb._active) return;
+        var body = rb._body!;
+        rb._active = false;
+        if (body.MotionType == MotionType.Dynamic) rb.velocity = body.Velocity;
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(rb._colliders);
+        foreach (var c in _scratchColliders)
+        {
+            if (c._gameObject is { activeInHierarchy: true } && c.enabled) ReattachCollider(c);
+            else Detach(c);
+        }
+        _scratchColliders.Clear();
+        if (!_disposed)
+        {
+            if (body.MotionType != MotionType.Static)
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+            body.MotionType = MotionType.Static;
+        }
+        int i = rb._listIndex;
+        int last = _bodies.Count - 1;
+        if (i >= 0 && i <= last && _bodies[i] == rb)
+        {
+            _bodies[i] = _bodies[last];
+            _bodies[i]._listIndex = i;
+            _bodies.RemoveAt(last);
+            _bodyOrderDirty = true;
+        }
+        rb._listIndex = -1;
+    }
+
+    internal void DestroyBody(Rigidbody rb)
+    {
+        ParkBody(rb);
+        if (rb._body is null) return;
+        for (int i = _joints.Count - 1; i >= 0; i--)
+        {
+            var j = _joints[i];
+            if (j._builtBody == rb || j._builtConnected == rb) Unbuild(j);
+        }
+        if (!_disposed) world.Remove(rb._body);
+        rb._body = null;
+    }
+
+    internal void RefreshMass(Rigidbody rb)
+    {
+        var body = rb._body;
+        if (body is null || !rb._active || body.MotionType != MotionType.Dynamic || _disposed) return;
+        if (body.Shapes.Count > 0) body.SetMassInertia(rb.mass);
+        else body.SetMassInertia(JSymmetricMatrix.Identity, rb.mass, false);
+    }
+
+    internal void RefreshMotion(Rigidbody rb)
+    {
+        var body = rb._body;
+        if (body is null || !rb._active) return;
+        var t = rb.transform;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Position = t.position;
+        body.Orientation = t.rotation;
+        rb._syncedPosition = t.position;
+        rb._syncedRotation = t.rotation;
+        rb._hasMoveTarget = false;
+        RefreshMass(rb);
+        rb.ApplySettings();
+        body.SetActivationState(true);
+    }
+
+    // ---- joints -------------------------------------------------------------------------------------------------
+
+    internal void AddJoint(Joint j)
+    {
+        j._world = this;
+        if (!j.isBuilt && !_pendingJoints.Contains(j)) _pendingJoints.Add(j);
+        var rb = j.GetComponent<Rigidbody>();
+        if (rb is not null && !rb._joints.Contains(j)) rb._joints.Add(j);
+    }
+
+    internal void RemoveJoint(Joint j)
+    {
+        Unbuild(j);
+        _pendingJoints.Remove(j);
+        j.GetComponent<Rigidbody>()?._joints.Remove(j);
+    }
+
+    private void Unbuild(Joint j)
+    {
+        if (!_disposed)
+            foreach (var c in j._constraints)
+                if (c.IsValid) world.Remove(c);
+        j._constraints.Clear();
+        if (j._builtBody?._body is { } a && j._builtConnected?._body is { } b) _ignoredBodies.Remove(BodyKey(a, b));
+        _joints.Remove(j);
+        j._builtBody = j._builtConnected = null;
+    }
+
+    private void BuildPendingJoints()
+    {
+        for (int i = _pendingJoints.Count - 1; i >= 0; i--)
+        {
+            var j = _pendingJoints[i];
+            if (j._dead) { _pendingJoints.RemoveAt(i); continue; }
+            var rb = j.GetComponent<Rigidbody>();
+            var other = j.connectedBody;
+            if (rb?._body is null || !rb._active) continue;
+            if (other is not null && (other._body is null || !other._active)) continue;
+            var t = j.transform;
+            var axis = Vector3.Normalize(t.TransformDirection(j.axis.LengthSquared() > 0 ? j.axis : Vector3.UnitX));
+            j.Build(this, rb._body, other?._body ?? world.NullBody, t.TransformPoint(j.anchor), axis);
+            j._builtBody = rb;
+            j._builtConnected = other;
+            if (!j.enableCollision && other?._body is not null) _ignoredBodies.Add(BodyKey(rb._body, other._body));
+            _pendingJoints.RemoveAt(i);
+            _joints.Add(j);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        world.Dispose();
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Brawlkit.Engine;
+
+/// <summary>
+/// Finds what every trigger overlaps, after each step, by testing shapes directly (Jitter never pairs kinematic or
+/// static bodies with each other, and drops sleeping pairs; a geometric test sees them all, so a resting partner still
+/// counts as inside). Compares with the last step to raise enter and exit once per pair.
+/// </summary>
+internal sealed class TriggerTracker(PhysicsWorld owner)
+{
+    private Dictionary<long, (Collider a, Collider b)> _current = new();
+    private Dictionary<long, (Collider a, Collider b)> _previous = new();
+    private readonly List<IDynamicTreeProxy> _hits = new();
+
+    public int pairCount => _current.Count;
+
+    public void Update(PhysicsEvents events)
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        var tree = owner.world.DynamicTree;
+        var colliders = owner._colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c._isTrigger) continue;
+            var body = c.Body;
+            if (body is null) continue;
+            int layer = c._layer = c.gameObject.layer;
+            var bo = body.Orientation;
+            var bp = body.Position;
+            for (int s = 0; s < c._shapes.Count; s++)
+            {
+                var shape = c._shapes[s];
+                shape.CalculateBoundingBox(bo, bp, out var box);
+                _hits.Clear();
+                tree.Query(_hits, box);
+                for (int h = 0; h < _hits.Count; h++)
+                {
+                    if (_hits[h] is not RigidBodyShape os || os is not IColliderShape owned) continue;
+                    var o = owned.Owner;
+                    if (o == c || !o._inWorld) continue;
+                    var obody = os.RigidBody;
+                    if (obody == body) continue;
+                    if (o._isTrigger && o._id < c._id) continue; // the other trigger's pass finds this pair
+                    int olayer = o._layer = o.gameObject.layer;
+                    if (!owner.PairAllowed(c, o, layer, olayer)) continue;
+                    long key = PhysicsWorld.PairKey(c, o);
+                    if (_current.ContainsKey(key)) continue;
+                    var oo = obody.Orientation;
+                    var op = obody.Position;
+                    if (NarrowPhase.Overlap(in shape, in os, bo, oo, bp, op)) _current[key] = (c, o);
+                }
+            }
+        }
+
+        foreach (var kv in _current)
+            if (!_previous.ContainsKey(kv.Key)) events.Trigger(kv.Value.a, kv.Value.b, true);
+        foreach (var kv in _previous)
+            if (!_current.ContainsKey(kv.Key)) events.Trigger(kv.Value.a, kv.Value.b, false);
+        _hits.Clear();
+    }
+}
