@@ -1,6 +1,9 @@
 namespace Brawlkit.Content.Audio.Music;
 
-/// <summary>The game's three music loops, eight bars each.</summary>
+/// <summary>
+/// The game's three music loops, sixteen bars each: an eight-bar A section and a B section that answers it, each
+/// closing with a fill, so the loop is long enough not to wear thin during a level.
+/// </summary>
 public static class Songs
 {
     /// <summary>Builds a chord's notes: root MIDI note plus intervals in semitones.</summary>
@@ -44,26 +47,37 @@ public static class Songs
         return list;
     }
 
-    private static List<NoteEvent> Drums(int bars, string bar, string? lastBar = null)
+    /// <summary>A one-bar drum pattern repeated, with <paramref name="fill"/> on the last bar of every section.</summary>
+    private static List<NoteEvent> Drums(int bars, string bar, string? fill = null)
     {
         var list = new List<NoteEvent>();
         for (int b = 0; b < bars; b++)
-            list.AddRange(Pattern.Hits(b == bars - 1 && lastBar != null ? lastBar : bar, Instruments.DrumNote, b * Song.StepsPerBar));
+            list.AddRange(Pattern.Hits(fill != null && b % SectionBars == SectionBars - 1 ? fill : bar, Instruments.DrumNote, b * Song.StepsPerBar));
         return list;
     }
 
-    /// <summary>Menu: calm and bouncy, C major, a light shuffle, bell arpeggios with echo.</summary>
+    /// <summary>Hits at the first step of each given bar (crashes on section starts).</summary>
+    private static List<NoteEvent> OnBars(params int[] bars) =>
+        [.. bars.Select(b => new NoteEvent(b * Song.StepsPerBar, Instruments.DrumNote, 1))];
+
+    private const int SectionBars = 8;
+
+    /// <summary>Menu: calm and bouncy, C major at 108 with a light shuffle, bell arpeggios with echo.</summary>
     public static Song Menu()
     {
-        const int bars = 8;
+        const int bars = 16;
         int[][] chords =
         [
             Chord("C4", Major), Chord("A3", Minor), Chord("F3", Major), Chord("G3", Major),
             Chord("C4", Major), Chord("A3", Minor), Chord("D4", Minor), Chord("G3", Major),
+            Chord("F3", Major), Chord("G3", Major), Chord("E3", Minor), Chord("A3", Minor),
+            Chord("F3", Major), Chord("G3", Major), Chord("C4", Major), Chord("C4", Major),
         ];
         var melody = Pattern.Notes(
             "E5 - G5 E5 C5 - D5 E5 | C5 - A4 - - - . . | F5 - A5 F5 C5 - D5 F5 | E5 - D5 - - - . . |" +
-            "E5 - G5 E5 C6 - B5 G5 | A5 - E5 - C5 - E5 - | F5 - E5 D5 A4 - D5 - | D5 - - - B4 - . .", 2);
+            "E5 - G5 E5 C6 - B5 G5 | A5 - E5 - C5 - E5 - | F5 - E5 D5 A4 - D5 - | D5 - - - B4 - . . |" +
+            "A5 - - - G5 F5 E5 F5 | G5 - - - D5 - - - | E5 - G5 - B5 - A5 G5 | A5 - - - E5 - C5 - |" +
+            "F5 - A5 - C6 - A5 F5 | G5 - B5 - D6 - B5 G5 | C6 - - - G5 - E5 - | C5 - - - . . . .", 2);
         var tracks = new List<SongTrack>
         {
             new(Instruments.Kick(130, 48, 0.22), Drums(bars, "x.......x.x....."), 0.75f),
@@ -79,25 +93,28 @@ public static class Songs
     /// <summary>Fight: driving A minor at 128, four-on-the-floor, octave-bouncing saw bass, a square riff on top.</summary>
     public static Song Fight()
     {
-        const int bars = 8;
+        const int bars = 16;
         int[][] chords =
         [
             Chord("A3", Minor), Chord("F3", Major), Chord("C4", Major), Chord("G3", Major),
             Chord("A3", Minor), Chord("F3", Major), Chord("G3", Major), Chord("E3", Major),
+            Chord("D4", Minor), Chord("A3", Minor), Chord("F3", Major), Chord("E3", Major),
+            Chord("D4", Minor), Chord("A3", Minor), Chord("F3", Major), Chord("E3", Major),
         ];
         var melody = Pattern.Notes(
             "A4 - C5 - E5 - A5 G5 | F5 - E5 - C5 - A4 - | G4 - C5 - E5 - G5 E5 | D5 - - - B4 - D5 - |" +
-            "A5 - G5 - E5 - A5 - | C6 - A5 - F5 - A5 C6 | B5 - G5 - D5 - G5 B5 | G#5 - - - E5 - B4 -", 2);
+            "A5 - G5 - E5 - A5 - | C6 - A5 - F5 - A5 C6 | B5 - G5 - D5 - G5 B5 | G#5 - - - E5 - B4 - |" +
+            "D5 - F5 - A5 - F5 D5 | E5 - A5 - C6 - B5 A5 | C6 - A5 - F5 - A5 C6 | B5 - - - G#5 - E5 - |" +
+            "F5 - A5 - D6 - C6 A5 | C6 - B5 - A5 - E5 - | F5 - A5 - C6 - D6 C6 | B5 - - - - - G#5 -", 2);
         var bass = BassLine(chords, 2,
             (0, 0, 2, 1f), (2, 12, 2, 0.7f), (4, 0, 2, 0.9f), (6, 12, 2, 0.7f),
             (8, 0, 2, 1f), (10, 12, 2, 0.7f), (12, 0, 2, 0.9f), (14, 12, 2, 0.7f));
-        var crash = Pattern.Hits("x", Instruments.DrumNote);
         var tracks = new List<SongTrack>
         {
             new(Instruments.Kick(), Drums(bars, "x...x...x...x..."), 0.9f),
-            new(Instruments.Snare(), Drums(bars, "....x.......x...", "....x...x.x.xxxx"), 0.7f),
+            new(Instruments.Snare(), Drums(bars, "....x.......x..o", "....x...x.x.xxxx"), 0.7f),
             new(Instruments.Hat(), Drums(bars, "oxoxoxoxoxoxoxox"), 0.25f),
-            new(Instruments.Crash(), crash, 0.25f),
+            new(Instruments.Crash(), OnBars(0, 8), 0.25f),
             new(Instruments.SawBass(), bass, 0.3f),
             new(Instruments.SquareLead(0.5f, 4000), melody, 0.23f) { EchoSteps = 3, EchoFeedback = 0.25f, EchoTaps = 2 },
             new(Instruments.Pluck(), Arpeggio(chords, [0, 1, 2, 1], 1, 1, 0.7f), 0.18f),
@@ -108,15 +125,19 @@ public static class Songs
     /// <summary>Boss: heavier D minor at 132, syncopated double kicks, growling bass, a dark pad and a saw lead.</summary>
     public static Song Boss()
     {
-        const int bars = 8;
+        const int bars = 16;
         int[][] chords =
         [
             Chord("D3", Minor), Chord("D3", Minor), Chord("Bb2", Major), Chord("A2", Major),
             Chord("D3", Minor), Chord("D3", Minor), Chord("G2", Minor), Chord("A2", Major),
+            Chord("G2", Minor), Chord("G2", Minor), Chord("D3", Minor), Chord("D3", Minor),
+            Chord("Bb2", Major), Chord("C3", Major), Chord("A2", Major), Chord("A2", Major),
         ];
         var melody = Pattern.Notes(
             "D5 - - - - - F5 E5 | D5 - A4 - - - . . | F5 - - - - - G5 F5 | E5 - - - C#5 - A4 - |" +
-            "D5 - F5 - A5 - G5 F5 | E5 - D5 - A4 - . . | G5 - Bb5 - A5 - G5 - | A5 - - - C#6 - E6 -", 2);
+            "D5 - F5 - A5 - G5 F5 | E5 - D5 - A4 - . . | G5 - Bb5 - A5 - G5 - | A5 - - - C#6 - E6 - |" +
+            "G5 - - - Bb5 - A5 G5 | D5 - - - - - . . | F5 - - - E5 - D5 - | A4 - - - - - . . |" +
+            "Bb5 - - - A5 - F5 - | G5 - - - E5 - C5 - | C#5 - E5 - A5 - G5 - | E5 - - - C#5 - - -", 2);
         var bass = BassLine(chords, 1,
             (0, 0, 1, 1f), (1, 0, 1, 0.6f), (2, 0, 1, 0.8f), (3, 0, 1, 0.6f), (4, 0, 2, 1f), (6, 0, 1, 0.7f),
             (7, 12, 1, 0.8f), (8, 0, 1, 1f), (9, 0, 1, 0.6f), (10, 0, 1, 0.8f), (11, 0, 1, 0.6f), (12, 0, 2, 1f),
@@ -125,14 +146,16 @@ public static class Songs
         for (int bar = 0; bar < bars; bar++)
             foreach (int note in chords[bar])
                 pad.Add(new NoteEvent(bar * Song.StepsPerBar, note, Song.StepsPerBar, 0.8f));
-        var toms = Pattern.Hits("........x.x.x.x.", Instruments.DrumNote, (bars - 1) * Song.StepsPerBar)
-            .Select((e, i) => e with { Midi = 50 - 3 * i }).ToList();
+        var toms = new[] { SectionBars - 1, bars - 1 }
+            .SelectMany(bar => Pattern.Hits("........x.x.x.x.", Instruments.DrumNote, bar * Song.StepsPerBar)
+                .Select((e, i) => e with { Midi = 50 - 3 * i }))
+            .ToList();
         var tracks = new List<SongTrack>
         {
             new(Instruments.Kick(150, 40, 0.32), Drums(bars, "x..x..x.x..x..x."), 0.8f),
             new(Instruments.Snare(0.2), Drums(bars, "....x.......x...", "....x.......x..."), 0.75f),
             new(Instruments.Hat(0.05), Drums(bars, "x.x.x.x.x.x.x.xo"), 0.22f),
-            new(Instruments.Crash(), Pattern.Hits("x", Instruments.DrumNote).Concat(Pattern.Hits("x", Instruments.DrumNote, 4 * Song.StepsPerBar)).ToList(), 0.25f),
+            new(Instruments.Crash(), OnBars(0, 4, 8, 12), 0.25f),
             new(Instruments.Tom(), toms, 0.45f),
             new(Instruments.GrowlBass(), bass, 0.23f),
             new(Instruments.Pad(), pad, 0.14f),
