@@ -1,14 +1,14 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
+using Jitter2.Dynamics;
 
 namespace Brawlkit.Engine;
 
 /// <summary>
 /// Finds what every trigger overlaps, after each step, by testing shapes directly (Jitter never pairs kinematic or
 /// static bodies with each other, and drops sleeping pairs; a geometric test sees them all, so a resting partner still
-/// counts as inside). Compares with the last step to raise enter and exit once per pair.
+/// counts as inside). A pair needs a rigid body or a character mover on at least one side. Compares with the last step to raise enter and exit once per pair.
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld owner)
 {
@@ -33,6 +33,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
             int layer = c._layer = c.gameObject.layer;
             var bo = body.Orientation;
             var bp = body.Position;
+            bool bodyStatic = body.MotionType == MotionType.Static;
             for (int s = 0; s < c._shapes.Count; s++)
             {
                 var shape = c._shapes[s];
@@ -46,6 +47,8 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
                     if (o == c || !o._inWorld) continue;
                     var obody = os.RigidBody;
                     if (obody == body) continue;
+                    // Two pieces of static geometry never report to each other (one side needs a body or a mover).
+                    if (bodyStatic && obody.MotionType == MotionType.Static) continue;
                     if (o._isTrigger && o._id < c._id) continue; // the other trigger's pass finds this pair
                     int olayer = o._layer = o.gameObject.layer;
                     if (!owner.PairAllowed(c, o, layer, olayer)) continue;

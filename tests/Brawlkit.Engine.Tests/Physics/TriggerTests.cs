@@ -46,13 +46,14 @@ public sealed class TriggerTests : PhysicsFixture
     }
 
     [Fact]
-    public void Deactivating_destroying_or_disabling_a_partner_inside_raises_exit()
+    public void Deactivating_destroying_or_disabling_a_partner_inside_raises_exit_and_static_scenery_is_not_reported()
     {
         var sensor = Sensor(Vector3.Zero, new Vector3(4, 4, 4));
         var log = sensor.gameObject.AddComponent<Listener>();
-        var a = Ball("a", Vector3.Zero, 0.25f, body: false);
+        var a = Ball("a", Vector3.Zero, 0.25f, body: true, kinematic: true);
         var b = Ball("b", new Vector3(1, 0, 0), 0.25f, body: true, kinematic: true);
-        var c = Ball("c", new Vector3(-1, 0, 0), 0.25f, body: false);
+        var c = Ball("c", new Vector3(-1, 0, 0), 0.25f, body: true, kinematic: true);
+        Ball("scenery", new Vector3(0, 1, 0), 0.25f, body: false);
         Steps(1);
         Assert.Equal(3, log.log.Count(l => l.StartsWith("enter")));
 
@@ -77,8 +78,8 @@ public sealed class TriggerTests : PhysicsFixture
 
         var sensor = Sensor(Vector3.Zero, new Vector3(2, 2, 2), player);
         var log = sensor.gameObject.AddComponent<Listener>();
-        var foe = Ball("foe", Vector3.Zero, 0.25f, body: false, layer: enemy);
-        Ball("friend", Vector3.Zero, 0.25f, body: false, layer: player);
+        var foe = Ball("foe", Vector3.Zero, 0.25f, body: true, kinematic: true, layer: enemy);
+        Ball("friend", Vector3.Zero, 0.25f, body: true, kinematic: true, layer: player);
         Steps(1);
         Assert.Equal(new[] { "enter friend" }, log.log);
 
