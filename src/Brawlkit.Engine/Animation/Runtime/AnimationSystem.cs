@@ -39,9 +39,12 @@ internal sealed class AnimationSystem : IAnimationSystem
             return;
         }
         int last = _animators.Count - 1;
-        var moved = _animators[last];
-        _animators[i] = moved;
-        if (moved is not null) moved._systemIndex = i;
+        if (i != last)
+        {
+            var moved = _animators[last];
+            _animators[i] = moved;
+            if (moved is not null) moved._systemIndex = i;
+        }
         _animators.RemoveAt(last);
     }
 
