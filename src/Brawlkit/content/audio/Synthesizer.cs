@@ -157,43 +157,43 @@ public static class Synthesizer
             }
             if (_hpKRamp != 1f) _hpK = Math.Clamp(_hpK * _hpKRamp, 0.00001f, 0.1f);
 
+            // The sub-sample loop works on locals (written back after) so the JIT can keep them in registers.
             float sum = 0f;
             var wave = _p.Wave;
+            double phase = _phase;
+            float duty = _duty, lpPos = _lpPos, lpVel = _lpVel, lpW = _lpW, lpDamp = _lpDamp, hpPos = _hpPos, hpK = _hpK;
+            bool lpOn = _lpOn, lpSweep = _lpWRamp != 1f;
             for (int s = 0; s < SynthParams.Oversampling; s++)
             {
-                _phase += step;
-                if (_phase >= 1.0)
+                phase += step;
+                if (phase >= 1.0)
                 {
-                    _phase -= Math.Floor(_phase);
+                    phase -= Math.Floor(phase);
                     if (wave == SynthWave.Noise) RefreshNoise();
                 }
-                float ph = (float)_phase;
+                float ph = (float)phase;
                 float x = wave switch
                 {
-                    SynthWave.Square => ph < _duty ? 0.5f : -0.5f,
+                    SynthWave.Square => ph < duty ? 0.5f : -0.5f,
                     SynthWave.Saw => 1f - ph * 2f,
                     SynthWave.Sine => MathF.Sin(ph * MathF.Tau),
                     SynthWave.Triangle => ph < 0.5f ? ph * 4f - 1f : 3f - ph * 4f,
                     _ => _noise[Math.Min(NoiseSize - 1, (int)(ph * NoiseSize))],
                 };
 
-                float before = _lpPos;
-                if (_lpOn)
+                float before = lpPos;
+                if (lpOn)
                 {
-                    _lpW = Math.Clamp(_lpW * _lpWRamp, 0f, 0.1f);
-                    _lpVel += (x - _lpPos) * _lpW;
-                    _lpVel -= _lpVel * _lpDamp;
+                    if (lpSweep) lpW = Math.Clamp(lpW * _lpWRamp, 0f, 0.1f);
+                    lpVel += (x - lpPos) * lpW;
+                    lpVel -= lpVel * lpDamp;
+                    lpPos += lpVel;
                 }
-                else
-                {
-                    _lpPos = x;
-                    _lpVel = 0f;
-                }
-                _lpPos += _lpVel;
+                else lpPos = x;
 
-                _hpPos += _lpPos - before;
-                _hpPos -= _hpPos * _hpK;
-                x = _hpPos;
+                hpPos += lpPos - before;
+                hpPos -= hpPos * hpK;
+                x = hpPos;
 
                 if (_phaser != null)
                 {
@@ -203,6 +203,8 @@ public static class Synthesizer
                 }
                 sum += x;
             }
+            _phase = phase;
+            _lpPos = lpPos; _lpVel = lpVel; _lpW = lpW; _hpPos = hpPos;
             return sum / SynthParams.Oversampling;
         }
     }
