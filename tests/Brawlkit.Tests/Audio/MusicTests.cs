@@ -23,9 +23,9 @@ public class MusicTests
         int n = (int)Math.Round(song.Bars * 4 * 60.0 / song.Bpm * 44100);
         Assert.Equal(n, loop.Length);
 
-        // Played three times on a straight timeline, the middle copy is the loop: the tail of the last bar and the
-        // echoes that cross the end land at the start exactly as in the looped clip.
-        var line = Sequencer.RenderLinear(song, 5, 3);
+        // Played twice on a straight timeline, the second copy is the loop: the tail of the last bar and the echoes
+        // that cross the end land at the start exactly as in the looped clip.
+        var line = Sequencer.RenderLinear(song, 5, 2);
         for (int i = 0; i < n; i++)
             Assert.True(Math.Abs(line[n + i] - loop[i]) < 1e-4f, $"{name}: sample {i} differs from the straight render");
 

@@ -21,8 +21,8 @@ public static class Sequencer
 
     /// <summary>
     /// The song played <paramref name="loops"/> times in a row onto a straight timeline with nothing wrapped, then
-    /// mastered with the loop's own settings. The middle copies must match the loop sample for sample; tests use it to
-    /// prove the seam.
+    /// mastered with the loop's own settings. Every copy after the first must match the loop sample for sample (tails
+    /// are shorter than a loop); tests use it to prove the seam.
     /// </summary>
     internal static float[] RenderLinear(Song song, uint seed, int loops)
     {
