@@ -50,6 +50,18 @@ public static class Util
     /// </summary>
     public static int PercentRandom(float[] percents) => PercentRandom(percents, Random.value);
 
+    /// <summary>The weighted pick over whole percentages.</summary>
+    public static int PercentRandom(int[] percents)
+    {
+        float v = Random.value, sum = 0f;
+        for (int i = 0; i < percents.Length; i++)
+        {
+            sum += percents[i] / 100f;
+            if (v <= sum) return i;
+        }
+        return percents.Length - 1;
+    }
+
     /// <summary>The weighted pick for a given draw <paramref name="v"/> in [0, 1].</summary>
     public static int PercentRandom(float[] percents, float v)
     {
