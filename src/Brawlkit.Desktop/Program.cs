@@ -1,36 +1,30 @@
-using Brawlkit.Engine;
-using Raylib_cs;
-using Color = Raylib_cs.Color;
-
 namespace Brawlkit.Desktop;
 
-/// <summary>Entry point: a plain window running the engine's frame loop until the desktop host grows its renderer.</summary>
+/// <summary>Entry point: read the command line, then run the window (or the headless loop).</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        bool headless = args.Contains("--headless");
-        int frames = 0;
-        int fi = Array.IndexOf(args, "--frames");
-        if (fi >= 0 && fi + 1 < args.Length) int.TryParse(args[fi + 1], out frames);
-
-        using var engine = new GameEngine(new EngineOptions { seed = 1 });
-        if (headless)
+        var outcome = CommandLine.Parse(args);
+        if (outcome.helpRequested)
         {
-            for (int i = 0; frames <= 0 || i < frames; i++) engine.Tick(1f / 60f);
-            return 0;
+            return CommandLine.RunBuiltIn(args, Console.Out);
         }
-        Raylib.InitWindow(540, 960, "Brawlkit");
-        Raylib.SetTargetFPS(60);
-        int n = 0;
-        while (!Raylib.WindowShouldClose() && (frames <= 0 || n++ < frames))
+        if (outcome.options is null)
         {
-            engine.Tick(Raylib.GetFrameTime());
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(40, 60, 90, 255));
-            Raylib.EndDrawing();
+            foreach (var e in outcome.errors) Console.Error.WriteLine(e);
+            Console.Error.WriteLine();
+            CommandLine.WriteUsage(Console.Error);
+            return CommandLine.UsageExitCode;
         }
-        Raylib.CloseWindow();
-        return 0;
+        try
+        {
+            return DesktopHost.Run(outcome.options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Brawlkit stopped: {e}");
+            return 1;
+        }
     }
 }

@@ -1,0 +1,121 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Brawlkit.Desktop;
+
+/// <summary>
+/// The command line: every option, its checks, and the usage text. <see cref="Parse"/> turns arguments into
+/// <see cref="DesktopOptions"/> or into error messages; a bad command line prints them with the usage and exits with 2.
+/// </summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for preferences and logs", HelpName = "DIR" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Random seed of the run", HelpName = "N" };
+    private static readonly Option<(int w, int h)?> Size = new("--size")
+    {
+        Description = "Window size in pixels (default 540x960)",
+        HelpName = "WxH",
+        CustomParser = ParseSize,
+    };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen" };
+    private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window (the default)" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "No window, no GL, no sound device: fixed 1/60 s frames as fast as possible" };
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
+    private static readonly Option<float?> Seconds = new("--seconds") { Description = "Stop after S seconds of game time", HelpName = "S" };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame", HelpName = "FILE" };
+    private static readonly Option<float?> ScreenshotEvery = new("--screenshot-every") { Description = "With --screenshot: a numbered PNG every S seconds", HelpName = "S" };
+    private static readonly Option<string?> Report = new("--report") { Description = "Write a JSON summary of the run", HelpName = "FILE" };
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Start a named scene (see the list below)", HelpName = "NAME" };
+    private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "No frame cap or vsync (benchmarks)" };
+    private static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode (reserved for the game)" };
+    private static readonly Option<string?> Autoplay = new("--autoplay")
+    {
+        Description = "A bot plays through the input (reserved for the game)",
+        HelpName = "MODE",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+    private static readonly Option<int?> Levels = new("--levels") { Description = "Levels to play (reserved for the game)", HelpName = "N" };
+    private static readonly Option<string?> Tables = new("--tables") { Description = "Folder of balancing tables (reserved for the game)", HelpName = "DIR" };
+
+    private static readonly RootCommand Root = BuildRoot();
+
+    private static RootCommand BuildRoot()
+    {
+        var root = new RootCommand("Brawlkit: a 3D action brawler.");
+        foreach (var o in new Option[] { DataDir, Seed, Size, Fullscreen, Windowed, Headless, Frames, Seconds, Screenshot, ScreenshotEvery, Report, Scene, Uncapped, Dev, Autoplay, Levels, Tables })
+            root.Options.Add(o);
+        return root;
+    }
+
+    /// <summary>Result of reading the arguments: options, or errors to print, or a request for help.</summary>
+    public sealed record Outcome(DesktopOptions? options, IReadOnlyList<string> errors, bool helpRequested);
+
+    public static Outcome Parse(string[] args)
+    {
+        var result = Root.Parse(args);
+        var errors = result.Errors.Select(e => e.Message).ToList();
+        if (errors.Count > 0) return new Outcome(null, errors, false);
+        // The root has no action of its own: an action here is a built-in one (help, version).
+        if (result.Action is not null) return new Outcome(null, errors, true);
+
+        var size = result.GetValue(Size);
+        var options = new DesktopOptions
+        {
+            dataDirectory = result.GetValue(DataDir),
+            seed = result.GetValue(Seed),
+            width = size?.w ?? 540,
+            height = size?.h ?? 960,
+            fullscreen = result.GetValue(Fullscreen),
+            headless = result.GetValue(Headless),
+            frames = result.GetValue(Frames),
+            seconds = result.GetValue(Seconds),
+            screenshot = result.GetValue(Screenshot),
+            screenshotEvery = result.GetValue(ScreenshotEvery),
+            report = result.GetValue(Report),
+            scene = result.GetValue(Scene) ?? DesktopScenes.defaultScene,
+            uncapped = result.GetValue(Uncapped),
+            dev = result.GetValue(Dev),
+            autoplay = result.GetResult(Autoplay) is null ? null : result.GetValue(Autoplay) ?? "default",
+            levels = result.GetValue(Levels),
+            tables = result.GetValue(Tables),
+        };
+
+        if (options.fullscreen && result.GetValue(Windowed)) errors.Add("--fullscreen and --windowed exclude each other.");
+        if (options.frames is <= 0) errors.Add("--frames must be a positive number.");
+        if (options.seconds is not null && !(options.seconds > 0f)) errors.Add("--seconds must be a positive number.");
+        if (options.levels is <= 0) errors.Add("--levels must be a positive number.");
+        if (options.screenshotEvery is not null && !(options.screenshotEvery > 0f)) errors.Add("--screenshot-every must be a positive number.");
+        if (options.screenshotEvery is not null && options.screenshot is null) errors.Add("--screenshot-every needs --screenshot FILE.");
+        if (options.headless && options.screenshot is not null) errors.Add("--screenshot needs a window; it cannot be used with --headless.");
+        if (!DesktopScenes.TryGet(options.scene, out _))
+            errors.Add($"Unknown scene \"{options.scene}\"; known scenes: {string.Join(", ", DesktopScenes.names)}.");
+        return errors.Count > 0 ? new Outcome(null, errors, false) : new Outcome(options, errors, false);
+    }
+
+    /// <summary>The usage text, with the list of scenes.</summary>
+    public static void WriteUsage(TextWriter to)
+    {
+        Root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = to });
+        to.WriteLine($"Scenes: {string.Join(", ", DesktopScenes.names)}");
+    }
+
+    /// <summary>Runs a built-in action (help, version) the arguments asked for.</summary>
+    public static int RunBuiltIn(string[] args, TextWriter to) =>
+        Root.Parse(args).Invoke(new InvocationConfiguration { Output = to });
+
+    private static (int w, int h)? ParseSize(ArgumentResult r)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        r.AddError($"--size expects WIDTHxHEIGHT in pixels (64 to 16384 each), for example 540x960; got \"{text}\".");
+        return null;
+    }
+}

@@ -1,0 +1,117 @@
+using Brawlkit.Desktop.Audio;
+using Brawlkit.Desktop.Rendering;
+using Brawlkit.Engine;
+using Raylib_cs;
+
+namespace Brawlkit.Desktop;
+
+/// <summary>
+/// Runs the game: builds the engine and the chosen scene, then loops frames until a limit, a quit request or the window
+/// closing. A windowed frame is: window state → <see cref="GameEngine.Tick"/> on real time → 3D picture → canvas painter
+/// → screenshot → present → sound. A headless frame is just the tick on a fixed 1/60 s clock.
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>The scene index the chosen desktop scene is registered under.</summary>
+    public const int SceneIndex = 100;
+
+    public const float HeadlessDelta = 1f / 60f;
+
+    public static int Run(DesktopOptions options)
+    {
+        string dataDir = DataPaths.Resolve(options.dataDirectory);
+        Debug.UseFile(dataDir);
+        try
+        {
+            using var engine = new GameEngine(new EngineOptions
+            {
+                dataDirectory = dataDir,
+                seed = options.seed ?? Environment.TickCount,
+                input = options.headless ? new NullInputSource() : new InputReader(),
+                screenWidth = options.width,
+                screenHeight = options.height,
+            });
+            var stats = new FrameStats();
+            string audio = options.headless ? RunHeadless(engine, options, stats) : RunWindowed(engine, options, stats);
+            if (options.report is not null) Report.Write(options.report, Report.Build(engine, stats, options, audio));
+            return 0;
+        }
+        finally
+        {
+            Debug.CloseFile();
+        }
+    }
+
+    private static void LoadScene(GameEngine engine, DesktopOptions options)
+    {
+        if (!DesktopScenes.TryGet(options.scene, out var build)) throw new ArgumentException($"Unknown scene \"{options.scene}\".");
+        engine.Scenes.Register(SceneIndex, options.scene, build);
+        engine.Scenes.LoadSceneNow(SceneIndex);
+    }
+
+    private static bool LimitReached(GameEngine engine, DesktopOptions options, FrameStats stats) =>
+        (options.frames is { } f && stats.frames + 1 >= f)
+        || (options.seconds is { } s && engine.Clock.unscaledTime >= s)
+        || engine.Application.quitRequested;
+
+    private static string RunHeadless(GameEngine engine, DesktopOptions options, FrameStats stats)
+    {
+        LoadScene(engine, options);
+        while (true)
+        {
+            stats.Begin();
+            engine.Tick(HeadlessDelta);
+            bool last = LimitReached(engine, options, stats);
+            stats.End();
+            if (last) break;
+        }
+        return "none (headless)";
+    }
+
+    private static string RunWindowed(GameEngine engine, DesktopOptions options, FrameStats stats)
+    {
+        using var window = new Window(options);
+        using var renderer = new Renderer();
+        var sound = AudioSystem.Of(engine);
+        var device = AudioStreamOutput.TryOpen();
+        if (device is not null) sound.output = device;
+        var painter = CanvasPainters.Current;
+        var shots = options.screenshot is null ? null : new Screenshot(options.screenshot, options.screenshotEvery);
+        window.Sync(engine);
+        LoadScene(engine, options);
+        try
+        {
+            bool first = true;
+            while (!window.closeRequested)
+            {
+                stats.Begin();
+                window.Sync(engine);
+                engine.Tick(first ? HeadlessDelta : Raylib.GetFrameTime());
+                first = false;
+                bool last = LimitReached(engine, options, stats);
+                int w = window.width, h = window.height;
+
+                Raylib.BeginDrawing();
+                renderer.Draw(engine, w, h);
+                painter?.Paint(engine, w, h);
+                if (shots is not null)
+                {
+                    if (last) shots.Last();
+                    else shots.AfterDraw(engine.Clock.unscaledTime);
+                }
+                Raylib.EndDrawing();
+
+                device?.Pump(sound.mixer);
+                stats.End();
+                if (last) break;
+            }
+        }
+        finally
+        {
+            (painter as IDisposable)?.Dispose();
+            // The device goes with the window; the engine falls back to advancing sources silently.
+            sound.output = new NullAudioOutput();
+        }
+        return device is null ? "silent (no device)" : "device";
+    }
+}

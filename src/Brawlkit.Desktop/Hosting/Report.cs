@@ -1,0 +1,58 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Brawlkit.Engine;
+
+namespace Brawlkit.Desktop;
+
+/// <summary>
+/// The JSON summary written by <c>--report FILE</c>: frames, simulated seconds, milliseconds per frame (mean and 95th
+/// percentile, after warm-up) and bytes allocated per frame, plus one extra section per registered contributor (the game
+/// adds its levels, outcomes, coins and kills this way through <see cref="AddSection"/>).
+/// </summary>
+public static class Report
+{
+    private static readonly List<(string name, Func<GameEngine, JsonNode?> build)> s_sections = new();
+
+    /// <summary>Adds a named section built at the end of the run; a later registration of the same name replaces it.</summary>
+    public static void AddSection(string name, Func<GameEngine, JsonNode?> build)
+    {
+        s_sections.RemoveAll(s => s.name == name);
+        s_sections.Add((name, build));
+    }
+
+    public static JsonObject Build(GameEngine engine, FrameStats stats, DesktopOptions options, string audio)
+    {
+        var root = new JsonObject
+        {
+            ["frames"] = stats.frames,
+            ["simulatedSeconds"] = Math.Round(engine.Clock.unscaledTime, 4),
+            ["msPerFrame"] = new JsonObject
+            {
+                ["mean"] = Math.Round(stats.meanMs, 3),
+                ["p95"] = Math.Round(stats.p95Ms, 3),
+            },
+            ["allocatedBytesPerFrame"] = Math.Round(stats.allocatedBytesPerFrame, 1),
+            ["scene"] = options.scene,
+            ["headless"] = options.headless,
+            ["size"] = $"{options.width}x{options.height}",
+            ["audio"] = audio,
+            ["errors"] = Debug.errorCount,
+        };
+        foreach (var (name, build) in s_sections)
+        {
+            try { root[name] = build(engine); }
+            catch (Exception e) { root[name] = new JsonObject { ["error"] = e.Message }; }
+        }
+        return root;
+    }
+
+    /// <summary>Writes the report atomically (temporary file, then rename) so a reader never sees half a file.</summary>
+    public static void Write(string path, JsonObject report)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var tmp = full + ".tmp";
+        File.WriteAllText(tmp, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        File.Move(tmp, full, overwrite: true);
+    }
+}

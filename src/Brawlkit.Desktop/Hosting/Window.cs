@@ -1,0 +1,59 @@
+using Brawlkit.Engine;
+using Raylib_cs;
+
+namespace Brawlkit.Desktop;
+
+/// <summary>
+/// The desktop window: opening it (size, full screen, vsync, frame cap), keeping the engine's screen size current, pause
+/// notifications when it loses focus or is minimised, and applying sizes the game asks for.
+/// </summary>
+public sealed class Window : IDisposable
+{
+    private bool _everFocused;
+    private bool _paused;
+    private (int w, int h, bool full)? _appliedRequest;
+
+    public Window(DesktopOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.width, options.height, "Brawlkit");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to closing the window
+        Raylib.SetTargetFPS(options.uncapped ? 0 : 60);
+        if (options.fullscreen) Raylib.ToggleFullscreen();
+    }
+
+    public int width => Raylib.GetScreenWidth();
+    public int height => Raylib.GetScreenHeight();
+    public bool closeRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Before the engine's frame: screen size, requested size, focus and minimised state.</summary>
+    public void Sync(GameEngine engine)
+    {
+        var screen = engine.Screen;
+        if (screen.requestedResolution is { } req && req != _appliedRequest)
+        {
+            _appliedRequest = req;
+            if (req.fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            if (!req.fullScreen) Raylib.SetWindowSize(req.width, req.height);
+        }
+        screen.width = width;
+        screen.height = height;
+        screen.fullScreen = Raylib.IsWindowFullscreen();
+
+        // Some displays (a virtual one in tests) never give focus; only a loss after having had it pauses the game.
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) _everFocused = true;
+        bool paused = Raylib.IsWindowMinimized() || (_everFocused && !focused);
+        if (paused != _paused)
+        {
+            _paused = paused;
+            engine.SetApplicationPaused(paused);
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

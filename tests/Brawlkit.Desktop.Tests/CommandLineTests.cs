@@ -1,0 +1,60 @@
+namespace Brawlkit.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_lands_in_the_options_record()
+    {
+        var o = CommandLine.Parse(new[]
+        {
+            "--data-dir", "/tmp/x", "--seed", "7", "--size", "720x1280", "--fullscreen", "--frames", "10", "--seconds", "2.5",
+            "--screenshot", "a.png", "--screenshot-every", "0.5", "--report", "r.json", "--scene", "demo", "--uncapped",
+            "--dev", "--autoplay=bot", "--levels", "3", "--tables", "t",
+        }).options!;
+        Assert.Equal(new DesktopOptions
+        {
+            dataDirectory = "/tmp/x", seed = 7, width = 720, height = 1280, fullscreen = true, frames = 10, seconds = 2.5f,
+            screenshot = "a.png", screenshotEvery = 0.5f, report = "r.json", scene = "demo", uncapped = true,
+            dev = true, autoplay = "bot", levels = 3, tables = "t",
+        }, o);
+    }
+
+    [Fact]
+    public void Defaults_and_a_bare_autoplay()
+    {
+        var o = CommandLine.Parse(new[] { "--autoplay" }).options!;
+        Assert.Equal("default", o.autoplay);
+        Assert.Equal((540, 960), (o.width, o.height));
+        Assert.Equal("demo", o.scene);
+        Assert.Null(CommandLine.Parse(Array.Empty<string>()).options!.autoplay);
+        Assert.True(CommandLine.Parse(new[] { "--help" }).helpRequested);
+    }
+
+    [Theory]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "0x960")]
+    [InlineData("--seed", "many")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--scene", "nowhere")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--screenshot-every", "1")]
+    [InlineData("--fullscreen", "--windowed")]
+    [InlineData("--bogus")]
+    public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
+    {
+        var outcome = CommandLine.Parse(args);
+        Assert.Null(outcome.options);
+        Assert.NotEmpty(outcome.errors);
+        Assert.Equal(2, Program.Main(args));
+    }
+
+    [Fact]
+    public void Scenes_register_by_name_and_by_attribute()
+    {
+        Assert.Contains("demo", DesktopScenes.names);
+        DesktopScenes.Register("test-empty", _ => { });
+        Assert.True(DesktopScenes.TryGet("TEST-EMPTY", out _));
+        Assert.True(CommandLine.Parse(new[] { "--scene", "test-empty" }).options is { scene: "test-empty" });
+    }
+}
