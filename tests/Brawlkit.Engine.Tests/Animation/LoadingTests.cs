@@ -92,7 +92,11 @@ public sealed class LoadingTests : IDisposable
         jabR.Sample(HumanBodyBones.RightUpperArm, 0.4f, out var r, out _);
         AssertRotation(AnimationClip.MirrorRotation(l), r);
         AssertRotation(Quat.Euler(-90, 20, 0), l);
-        // "guard" is guardL laid over its own mirror: both forearms raised.
+        // "guard" is stand, then guardL, then guardL's mirror: both arms up, not just one.
+        jabL.Sample(HumanBodyBones.LeftUpperArm, 0f, out var leftUp, out _);
+        jabL.Sample(HumanBodyBones.RightUpperArm, 0f, out var rightUp, out _);
+        AssertRotation(Quat.Euler(-70, 0, -15), leftUp);
+        AssertRotation(AnimationClip.MirrorRotation(Quat.Euler(-70, 0, -15)), rightUp);
         jabR.Sample(HumanBodyBones.LeftLowerArm, 0f, out var leftFore, out _);
         AssertRotation(Quat.Euler(-100, 0, 0), leftFore);
         var hit = jabL.events.Single();

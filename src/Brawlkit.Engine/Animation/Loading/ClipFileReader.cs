@@ -95,10 +95,10 @@ internal static class ClipFileReader
             {
                 JsonRead.RequireObject(p.Value, "a pose");
                 JsonRead.OnlyFields(p.Value, "a pose", "base", "mirror", "rot", "pos");
-                var pose = new Pose();
+                // Bases first, then a mirrored pose on top, then this pose's own bones.
+                var pose = Layer(new Pose(), p.Value, "base", poses);
                 if (JsonRead.OptionalString(p.Value, "mirror") is { } m)
-                    pose = Find(poses, m).Mirrored();
-                pose = Layer(pose, p.Value, "base", poses);
+                    pose = pose.Overlay(Find(poses, m).Mirrored());
                 Apply(pose, p.Value);
                 poses[p.Name] = pose;
             }
