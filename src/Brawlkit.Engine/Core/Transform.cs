@@ -218,8 +218,12 @@ public class Transform : Component
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
         }
+        OnParentChanged(worldPositionStays);
         Lifecycle.RefreshHierarchy(go);
     }
+
+    /// <summary>Hook for transform kinds whose local placement depends on the parent (UI rect transforms).</summary>
+    internal virtual void OnParentChanged(bool worldPositionStays) { }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
