@@ -2,6 +2,7 @@ using Brawlkit.Engine;
 
 namespace Brawlkit.Engine.Tests.Animation;
 
+[Collection("engine-statics")]
 public sealed class TransitionTests : IDisposable
 {
     private readonly AnimTestKit _kit = new();

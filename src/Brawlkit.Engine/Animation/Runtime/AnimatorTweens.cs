@@ -1,0 +1,9 @@
+namespace Brawlkit.Engine;
+
+/// <summary>Tween shortcuts for animators: the tween targets the animator and is linked to its object.</summary>
+public static class AnimatorTweens
+{
+    /// <summary>Eases the animator's <see cref="Animator.speed"/> to <paramref name="end"/> (a slow-motion ramp, for example).</summary>
+    public static Tween TweenSpeed(this Animator animator, float end, float duration) =>
+        Tweens.To(() => animator.speed, v => animator.speed = v, end, duration).SetTarget(animator).SetLink(animator.gameObject);
+}
