@@ -16,9 +16,13 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
         : base(inner, translation, rotation)
     {
         Owner = owner;
+        baseTranslation = translation;
     }
 
     public Collider Owner { get; }
+
+    /// <summary>Offset from the owner body's transform origin; the placed translation also subtracts the body's centre of mass.</summary>
+    public readonly JVector baseTranslation;
 }
 
 /// <summary>One triangle of a mesh collider.</summary>

@@ -60,10 +60,10 @@ internal sealed partial class PhysicsWorld
             var t = rb.transform;
             if (body.MotionType == MotionType.Kinematic)
             {
-                var target = rb._hasMoveTarget ? rb._movePosition : t.position;
                 var targetRot = rb._hasMoveTarget ? rb._moveRotation : t.rotation;
-                rb._movePosition = target;
-                rb._moveRotation = targetRot;
+                var target = rb.BodyPosition(rb._hasMoveTarget ? rb._movePosition : t.position, targetRot);
+                rb._bodyTarget = target;
+                rb._bodyTargetRotation = targetRot;
                 Vector3 from = body.Position;
                 var delta = target - from;
                 if (dt <= 0f || delta.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance)
@@ -85,8 +85,8 @@ internal sealed partial class PhysicsWorld
                 var r = t.rotation;
                 if (p != rb._syncedPosition || r != rb._syncedRotation)
                 {
-                    body.Position = p;
                     body.Orientation = r;
+                    body.Position = rb.BodyPosition(p, r);
                     rb._syncedPosition = p;
                     rb._syncedRotation = r;
                 }
@@ -112,8 +112,8 @@ internal sealed partial class PhysicsWorld
             if (body.MotionType == MotionType.Kinematic)
             {
                 // Land exactly on the target whatever the integrator did.
-                body.Position = rb._movePosition;
-                body.Orientation = rb._moveRotation;
+                body.Position = rb._bodyTarget;
+                body.Orientation = rb._bodyTargetRotation;
                 if (rb._hasMoveTarget)
                 {
                     t.SetPositionAndRotation(rb._movePosition, rb._moveRotation);
@@ -124,7 +124,8 @@ internal sealed partial class PhysicsWorld
             }
             else if (body.MotionType == MotionType.Dynamic && body.IsActive)
             {
-                t.SetPositionAndRotation(body.Position, body.Orientation);
+                Quaternion q = body.Orientation;
+                t.SetPositionAndRotation(rb.OriginOf(body.Position, q), q);
                 rb._syncedPosition = t.position;
                 rb._syncedRotation = t.rotation;
             }

@@ -169,6 +169,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             var toBody = new PhysicsPose(Vector3.Transform(t.position - rb.transform.position, inv), Quaternion.Normalize(inv * t.rotation));
             c.CreateShapes(toBody, t.lossyScale, c._shapes);
             for (int i = 0; i < c._shapes.Count; i++) rb._body.AddShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
+            UpdateCentreOfMass(rb);
             RefreshMass(rb);
             return;
         }
@@ -202,6 +203,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         if (c._attached is { } rb)
         {
             rb._colliders.Remove(c);
+            UpdateCentreOfMass(rb);
             RefreshMass(rb);
         }
         c._attached = null;
@@ -222,8 +224,8 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         rb._active = true;
         var t = rb.transform;
-        body.Position = t.position;
         body.Orientation = t.rotation;
+        body.Position = rb.BodyPosition(t.position, t.rotation);
         rb._syncedPosition = t.position;
         rb._syncedRotation = t.rotation;
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -300,6 +302,39 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         rb._body = null;
     }
 
+    /// <summary>
+    /// Jitter takes a body's origin as its centre of mass: put the body at the volume-weighted centre of its solid
+    /// shapes (all shapes when every one is a trigger) and shift the shapes to match, so limbs swing about their joints.
+    /// </summary>
+    private void UpdateCentreOfMass(Rigidbody rb)
+    {
+        var body = rb._body;
+        if (body is null || _disposed) return;
+        bool anySolid = false;
+        foreach (var c in rb._colliders)
+            if (!c._isTrigger && c._shapes.Count > 0) { anySolid = true; break; }
+        Vector3 sum = Vector3.Zero;
+        float total = 0f;
+        foreach (var c in rb._colliders)
+        {
+            if (anySolid && c._isTrigger) continue;
+            foreach (var s in c._shapes)
+            {
+                if (s is not ColliderShape cs) continue;
+                cs.OriginalShape.CalculateMassInertia(out _, out var com, out var m);
+                sum += ((Vector3)cs.baseTranslation + (Vector3)JVector.Transform(com, cs.Transformation)) * m;
+                total += m;
+            }
+        }
+        var newCom = total > 0f ? sum / total : Vector3.Zero;
+        foreach (var c in rb._colliders)
+            foreach (var s in c._shapes)
+                if (s is ColliderShape cs) cs.Translation = cs.baseTranslation - (JVector)newCom;
+        var origin = rb.OriginOf(body.Position, body.Orientation);
+        rb._com = newCom;
+        body.Position = rb.BodyPosition(origin, body.Orientation);
+    }
+
     internal void RefreshMass(Rigidbody rb)
     {
         var body = rb._body;
@@ -316,8 +351,8 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.Position = t.position;
         body.Orientation = t.rotation;
+        body.Position = rb.BodyPosition(t.position, t.rotation);
         rb._syncedPosition = t.position;
         rb._syncedRotation = t.rotation;
         rb._hasMoveTarget = false;

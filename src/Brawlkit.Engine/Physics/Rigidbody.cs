@@ -23,7 +23,15 @@ public sealed class Rigidbody : Component
     internal bool _hasMoveTarget;
     internal Vector3 _movePosition;
     internal Quaternion _moveRotation = Quaternion.Identity;
+    internal Vector3 _bodyTarget;
+    internal Quaternion _bodyTargetRotation = Quaternion.Identity;
     internal List<Joint> _joints = new(0);
+
+    /// <summary>Centre of mass in the body's local frame; the Jitter body sits there, the transform at the origin.</summary>
+    internal Vector3 _com;
+
+    internal Vector3 BodyPosition(Vector3 origin, Quaternion rotation) => origin + Vector3.Transform(_com, rotation);
+    internal Vector3 OriginOf(Vector3 bodyPosition, Quaternion rotation) => bodyPosition - Vector3.Transform(_com, rotation);
 
     private float _mass = 1f;
     private bool _isKinematic;
@@ -120,14 +128,17 @@ public sealed class Rigidbody : Component
     }
     private bool _ccd;
 
-    /// <summary>The body's position as the physics world sees it.</summary>
+    /// <summary>The world centre of mass.</summary>
+    public Vector3 worldCenterOfMass => _body is not null && _active ? (Vector3)_body.Position : transform.TransformPoint(_com);
+
+    /// <summary>The body's origin (its transform's position) as the physics world sees it.</summary>
     public Vector3 position
     {
-        get => _body is not null && _active ? (Vector3)_body.Position : transform.position;
+        get => _body is not null && _active ? OriginOf(_body.Position, _body.Orientation) : transform.position;
         set
         {
             transform.position = value;
-            if (_body is not null && _active) { _body.Position = value; _syncedPosition = transform.position; }
+            if (_body is not null && _active) { _body.Position = BodyPosition(value, _body.Orientation); _syncedPosition = transform.position; }
         }
     }
 
@@ -137,8 +148,15 @@ public sealed class Rigidbody : Component
         get => _body is not null && _active ? (Quaternion)_body.Orientation : transform.rotation;
         set
         {
-            transform.rotation = value;
-            if (_body is not null && _active) { _body.Orientation = value; _syncedRotation = transform.rotation; }
+            if (_body is not null && _active)
+            {
+                var origin = OriginOf(_body.Position, _body.Orientation);
+                transform.rotation = value;
+                _body.Orientation = value;
+                _body.Position = BodyPosition(origin, value);
+                _syncedRotation = transform.rotation;
+            }
+            else transform.rotation = value;
         }
     }
 
@@ -247,5 +265,6 @@ public sealed class Rigidbody : Component
         _joints = new List<Joint>(0);
         _listIndex = -1;
         _hasMoveTarget = false;
+        _com = Vector3.Zero;
     }
 }
