@@ -69,7 +69,7 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
         var copy = ObjectCloner.Clone(original.gameObject, parent, null, null);
-        return ObjectCloner.Counterpart(original, copy);
+        return ObjectCloner.Counterpart(original, original.gameObject, copy);
     }
 
     /// <summary>Keeps the root of this object alive across scene loads.</summary>

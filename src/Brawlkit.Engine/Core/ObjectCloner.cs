@@ -41,10 +41,12 @@ internal static class ObjectCloner
         return root;
     }
 
-    public static T Counterpart<T>(T original, GameObject copyRoot) where T : Component
+    /// <summary>The component of <paramref name="copyRoot"/>'s tree that matches <paramref name="original"/> in the tree of <paramref name="sourceRoot"/>.</summary>
+    public static T Counterpart<T>(T original, GameObject sourceRoot, GameObject copyRoot) where T : Component
     {
+        // The path is taken up to the object that was cloned, which need not be a scene root.
         var path = new List<int>();
-        for (var t = original.transform; t != original.transform.root; t = t.parent!) path.Add(t.GetSiblingIndex());
+        for (var t = original.transform; t != sourceRoot.transform; t = t.parent!) path.Add(t.GetSiblingIndex());
         var go = copyRoot.transform;
         for (int i = path.Count - 1; i >= 0; i--) go = go.GetChild(path[i]);
         int index = original.gameObject._components.IndexOf(original);

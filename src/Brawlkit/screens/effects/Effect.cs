@@ -1,0 +1,99 @@
+using Brawlkit.Engine;
+using Brawlkit.Utility;
+
+namespace Brawlkit.Manager;
+
+/// <summary>
+/// A short-lived visual effect made from an effect template and reused through the object pool under the template's
+/// name. It is live from the moment the effect service sets its <see cref="type"/> until <see cref="timeToDisable"/>
+/// seconds of game time later, or until <see cref="TurnOff"/>; then it waits in the pool, inactive.
+/// <para>Every time it is activated it starts clean: its particle systems restart from no particles, an optional blast
+/// sphere grows again from 0, an optional sound plays again (when sound is on).</para>
+/// </summary>
+public sealed class Effect : Behaviour
+{
+    /// <summary>Radius the blast sphere grows to, and how long it takes.</summary>
+    public const float BlastRadius = 4.2f, BlastGrowTime = 0.4f;
+
+    private string _type = "";
+    private float _age;
+    private Tween? _blast;
+    private Func<float>? _getRadius;
+    private Action<float>? _setRadius;
+    private Action<Scene, Scene>? _onSceneChanged;
+    private readonly List<ParticleSystem> _particles = new();
+
+    /// <summary>Life after the spawn, seconds of game time.</summary>
+    public float timeToDisable = 1.5f;
+
+    /// <summary>Optional blast sphere, grown from 0 to <see cref="BlastRadius"/> each time the effect is activated.</summary>
+    public ISphereTrigger? sphereCollider;
+
+    /// <summary>Optional sound, played when the effect is activated while sound is on. Its own play-on-awake is left off.</summary>
+    public AudioSource? audioSource;
+
+    /// <summary>The pool key (the template's name) while live; empty while pooled. Setting it starts the life countdown.</summary>
+    public string type
+    {
+        get => _type;
+        set { _type = value ?? ""; _age = 0f; }
+    }
+
+    /// <summary>True from the spawn until the effect went back to the pool.</summary>
+    public bool isLive => gameObject.activeSelf && _type.Length > 0;
+
+    protected override void Awake()
+    {
+        gameObject.GetComponentsInChildren(_particles, includeInactive: true);
+        _onSceneChanged = (_, _) => TurnOff();
+        if (sphereCollider is not null)
+        {
+            var sphere = sphereCollider;
+            _getRadius = () => sphere.radius;
+            _setRadius = r => sphere.radius = r;
+        }
+        // The effect decides when its sound plays (only with sound on), so the source must not start by itself.
+        if (audioSource is not null) audioSource.playOnAwake = false;
+    }
+
+    protected override void OnEnable()
+    {
+        _age = 0f;
+        SceneManager.activeSceneChanged += _onSceneChanged;
+        if (sphereCollider is not null)
+        {
+            sphereCollider.radius = 0f;
+            _blast = Tweens.To(_getRadius!, _setRadius!, BlastRadius, BlastGrowTime).SetTarget(this).SetLink(gameObject);
+        }
+        if (audioSource is not null && SoundSwitches.IsSoundOn()) audioSource.Play();
+    }
+
+    protected override void OnDisable()
+    {
+        SceneManager.activeSceneChanged -= _onSceneChanged;
+        _blast?.Kill();
+        _blast = null;
+        // Leftover particles must not flash up at the next spawn place.
+        for (int i = 0; i < _particles.Count; i++)
+            if (_particles[i].IsAlive) _particles[i].Clear();
+    }
+
+    protected override void Update()
+    {
+        if (_type.Length == 0) return;
+        _age += Time.deltaTime;
+        if (_age >= timeToDisable) TurnOff();
+    }
+
+    /// <summary>
+    /// Returns a live effect to the pool at once. An effect that is already inactive is left alone, so it is never
+    /// pooled twice.
+    /// </summary>
+    public void TurnOff()
+    {
+        if (!gameObject.activeSelf || _type.Length == 0) return;
+        ObjectPool.Set(_type, this);
+        _type = "";
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Brawlkit.Engine;
+
+namespace Brawlkit.Manager;
+
+// What the effect service needs of parts built around it. Each part implements its interface on its own component;
+// the service finds it (or is handed it) and skips it while it is absent.
+
+/// <summary>
+/// The skill effect controller as the effect service sees it: while a skill effect shows on the hero, ordinary hit
+/// sparks give way to the skill hit effect. It lives among the effect service's children.
+/// </summary>
+public interface ISkillHitSource
+{
+    /// <summary>True while at least one skill effect is showing.</summary>
+    bool IsUsingSkill();
+
+    /// <summary>The hit effect template used while a skill effect shows.</summary>
+    Effect? skillHit { get; }
+}
+
+/// <summary>The screen manager's holder of interface effects (flying coins drawn over the screens).</summary>
+public interface IGuiFxHost
+{
+    /// <summary>Parent of interface effects; none while the screens are not built.</summary>
+    Transform? guiFx { get; }
+}
+
+/// <summary>The flying-coin behaviour of the interface coin burst: where its coins fly to.</summary>
+public interface IGuiCollectionFlight
+{
+    /// <summary>Interface position the coins fly to, set before the burst is activated.</summary>
+    Vector3 target { get; set; }
+}
+
+/// <summary>A sphere trigger whose radius an effect can grow (the blast radius of an explosion).</summary>
+public interface ISphereTrigger
+{
+    float radius { get; set; }
+}
