@@ -200,7 +200,7 @@ public sealed class Renderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe void DrawOne(MeshRenderer r, Engine.Mesh mesh, Engine.Material m, in ViewInfo view, Raylib_cs.BlendMode? blend)
+    private void DrawOne(MeshRenderer r, Engine.Mesh mesh, Engine.Material m, in ViewInfo view, Raylib_cs.BlendMode? blend)
     {
         var t = r.transform;
         var model = t.localToWorldMatrix;
@@ -220,7 +220,7 @@ public sealed class Renderer : IDisposable
         if (fog != _lastFog) { _shaders.Set(_shaders.locFog, fog); _lastFog = fog; }
 
         var colour = m.color;
-        _material.Maps[0].Color = Palette.ToRaylib(colour);
+        Palette.SetDiffuse(ref _material, Palette.ToRaylib(colour));
         if (blend is { } b) Raylib.BeginBlendMode(b);
         Raylib.DrawMesh(_meshes.Get(mesh), _material, Handedness.ModelToGL(model));
         if (blend is not null) Raylib.EndBlendMode();
