@@ -20,20 +20,32 @@ public sealed class DemoOrbit : Behaviour
     protected override void Update()
     {
         float t = Time.time * 1.6f;
-        transform.position = new Vector3(MathF.Cos(t) * 5f, 1.4f + MathF.Sin(t * 2.3f) * 0.6f, 4f + MathF.Sin(t) * 4f);
+        transform.position = new Vector3(MathF.Cos(t) * 3.5f, 1.4f + MathF.Sin(t * 2.3f) * 0.6f, 4f + MathF.Sin(t) * 4f);
     }
 }
 
-/// <summary>Flashes white every second like a hit landing (emission on, then off).</summary>
+/// <summary>Flashes white every second like a hit landing (emission on, then off), with a pop from where it stands.</summary>
 public sealed class DemoFlash : Behaviour
 {
     private readonly List<MeshRenderer> _renderers = new();
+    private AudioSource _voice = null!;
+    private AudioClip _pop = null!;
+    private bool _wasOn;
 
-    protected override void Start() => gameObject.GetComponentsInChildren(_renderers);
+    protected override void Start()
+    {
+        gameObject.GetComponentsInChildren(_renderers);
+        _voice = gameObject.AddComponent<AudioSource>();
+        _voice.spatialBlend = 0.8f;
+        _voice.minDistance = 6f;
+        _pop = DemoSounds.Pop();
+    }
 
     protected override void Update()
     {
         bool on = Time.time % 1f < 0.08f;
+        if (on && !_wasOn) _voice.PlayOneShot(_pop, 0.8f);
+        _wasOn = on;
         foreach (var r in _renderers)
         {
             var m = r.material;

@@ -86,8 +86,8 @@ public static class DemoScene
             parts.Add(new MeshCombiner.Part(cube, m, Color.Lerp(under, Color.FromBytes(80, 76, 104), k / 2f)));
         }
         // Ramps up to a raised block at the back.
-        parts.Add(new MeshCombiner.Part(cube, Matrix4x4.CreateScale(6f, 1.2f, 3f) * Matrix4x4.CreateTranslation(0f, 0.6f, 19f), Color.FromBytes(176, 160, 206)));
-        parts.Add(new MeshCombiner.Part(ramp, Matrix4x4.CreateScale(6f, 1.2f, 3f) * Matrix4x4.CreateTranslation(0f, 0.6f, 16f), Color.FromBytes(196, 182, 222)));
+        parts.Add(new MeshCombiner.Part(cube, Matrix4x4.CreateScale(6f, 1.2f, 3f) * Matrix4x4.CreateTranslation(0f, 0.6f, 19f), Color.FromBytes(132, 116, 168)));
+        parts.Add(new MeshCombiner.Part(ramp, Matrix4x4.CreateScale(6f, 1.2f, 3f) * Matrix4x4.CreateTranslation(0f, 0.6f, 16f), Color.FromBytes(150, 134, 186)));
         var r = platform.AddComponent<MeshRenderer>();
         r.mesh = MeshCombiner.Combine(parts, "Platform");
         r.sharedMaterial = new Material(Color.white, "Platform");
@@ -145,8 +145,8 @@ public static class DemoScene
         sm.main.startLifetime = new MinMax(2f, 3f);
         sm.main.startSpeed = new MinMax(0.8f, 1.6f);
         sm.main.startSize = new MinMax(0.8f, 1.3f);
-        sm.main.startColor = new Color(0.55f, 0.55f, 0.62f, 0.55f);
-        sm.main.startColorMax = new Color(0.75f, 0.72f, 0.78f, 0.45f);
+        sm.main.startColor = new Color(0.36f, 0.36f, 0.42f, 0.8f);
+        sm.main.startColorMax = new Color(0.55f, 0.52f, 0.58f, 0.7f);
         sm.main.drag = 0.3f;
         sm.main.simulationSpace = ParticleSimulationSpace.World;
         sm.main.maxParticles = 2000;
@@ -176,6 +176,12 @@ public static class DemoScene
         orbLight.intensity = 1.4f;
         orbLight.range = 5f;
         orb.gameObject.AddComponent<DemoOrbit>();
+        var hum = orb.gameObject.AddComponent<AudioSource>();
+        hum.clip = DemoSounds.Hum();
+        hum.loop = true;
+        hum.volume = 0.35f;
+        hum.spatialBlend = 1f;
+        hum.minDistance = 4f;
 
         // An additive dust ring pulsing at the front.
         var ring = MeshRenderer.Create("Dust ring", PrimitiveType.Ring, new Color(1f, 0.9f, 0.7f, 0.6f));

@@ -26,7 +26,7 @@ public sealed class TrailDrawer
                 if (trail.additive != additive || trail.positionCount == 0) continue;
                 if (!begun)
                 {
-                    Billboards.Begin(_sprites.soft, additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                    Billboards.Begin(_sprites.ribbon, additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
                     begun = true;
                 }
                 DrawTrail(trail, view, now, additive);
