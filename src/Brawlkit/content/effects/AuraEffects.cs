@@ -15,9 +15,10 @@ internal static class AuraEffects
     {
         root.AddComponent<Effect>().timeToDisable = 1.6f;
         Pulse(root, "Ring", ThinRing, color, 0.5f, 0.4f, 1.3f, offset: new Vector3(0f, 0.05f, 0f));
-        Layer(root, "Rise", ParticleEmitShape.Circle, life: new(0.5f, 0.8f), speed: new(0.1f, 0.3f), size: new(0.1f, 0.17f),
-            color: color, colorMax: accent, rate: 45f, duration: 1f, radius: 0.55f, gravity: -0.5f,
-            sprite: sprite, sizeEnd: 0.1f, space: ParticleSimulationSpace.Local, offset: new Vector3(0f, 0.2f, 0f));
+        Layer(root, "Rise", ParticleEmitShape.Circle, life: new(0.5f, 0.8f), speed: new(0.1f, 0.3f), size: new(0.17f, 0.25f),
+            color: color, colorMax: Color.Lerp(color, accent, 0.4f), rate: 60f, duration: 1f, radius: 0.55f, gravity: -0.5f,
+            blend: ParticleBlend.Alpha, sprite: sprite, sizeEnd: 0.1f, space: ParticleSimulationSpace.Local,
+            offset: new Vector3(0f, 0.2f, 0f));
         Layer(root, "Pop", ParticleEmitShape.Sphere, life: new(0.25f, 0.4f), speed: new(2.5f, 4f), size: new(0.1f, 0.15f),
             color: accent, burst: 12, drag: 4f, sizeEnd: 0f, space: ParticleSimulationSpace.Local, offset: new Vector3(0f, 1f, 0f));
         if (bubble)

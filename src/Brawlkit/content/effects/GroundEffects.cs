@@ -38,8 +38,8 @@ internal static class GroundEffects
     public static void JumpDust(GameObject root)
     {
         Root(root, 0.7f);
-        Layer(root, "Puff", ParticleEmitShape.Circle, life: new(0.3f, 0.45f), speed: new(1.6f, 2.6f), size: new(0.25f, 0.4f),
-            color: Palette.Dust, burst: 10, radius: 0.2f, drag: 4f, gravity: -0.3f, blend: ParticleBlend.Alpha,
+        Layer(root, "Puff", ParticleEmitShape.Circle, life: new(0.3f, 0.45f), speed: new(1.6f, 2.6f), size: new(0.3f, 0.45f),
+            color: Palette.Dust, burst: 12, radius: 0.2f, drag: 4f, gravity: -0.3f, blend: ParticleBlend.Alpha,
             sizeStart: 0.6f, sizeEnd: 1.4f);
     }
 

@@ -27,7 +27,7 @@ internal static class HitEffects
         Layer(root, "Sparks", ParticleEmitShape.Sphere, life: new(0.12f, 0.24f), speed: new(7f, 13f), size: new(0.07f, 0.12f),
             color: Palette.SparkWhite, colorMax: Palette.SparkHot, burst: 14, gravity: 1f, drag: 5f,
             sprite: ParticleSprite.Streak, streak: 0.045f, sizeEnd: 0.5f);
-        Flash(root, Palette.SparkHot, 2.5f, 3f, 0.1f, height: 0f);
+        Flash(root, Palette.SparkHot, 1.8f, 2f, 0.1f, height: 0f);
     }
 
     /// <summary>A weapon or finishing hit: pink and gold sparks, a bigger flash and a ring.</summary>
@@ -42,8 +42,8 @@ internal static class HitEffects
         Layer(root, "Glints", ParticleEmitShape.Sphere, life: new(0.2f, 0.35f), speed: new(2f, 4f), size: new(0.12f, 0.2f),
             color: Palette.SpecialHitEdge, burst: 8, drag: 4f, sprite: ParticleSprite.Circle, sizeEnd: 0f);
         // The ring faces the camera side on: stood up so it reads from the high game camera.
-        Pulse(root, "Ring", ThinRing, Palette.SpecialHit, 0.22f, 0.2f, 1.4f, euler: new Vector3(-60f, 0f, 0f));
-        Flash(root, Palette.SpecialHit, 3.5f, 4f, 0.14f, height: 0f);
+        Pulse(root, "Ring", ThinRing, Palette.SpecialHit, 0.18f, 0.15f, 0.9f, euler: new Vector3(-60f, 0f, 0f));
+        Flash(root, Palette.SpecialHit, 2.2f, 2.6f, 0.12f, height: 0f);
     }
 
     /// <summary>The hit of a skill blow: cyan sparks with a deep blue ring (the skill effect controller's skill hit).</summary>
@@ -57,8 +57,8 @@ internal static class HitEffects
             sprite: ParticleSprite.Streak, streak: 0.05f, sizeEnd: 0.4f);
         Layer(root, "Motes", ParticleEmitShape.Sphere, life: new(0.3f, 0.45f), speed: new(1.5f, 3f), size: new(0.1f, 0.18f),
             color: Palette.SkillHit, colorMax: Palette.SkillHitDeep, burst: 10, gravity: -0.6f, drag: 3f, sizeEnd: 0f);
-        Pulse(root, "Ring", ThinRing, Palette.SkillHitDeep, 0.25f, 0.25f, 1.6f, euler: new Vector3(-60f, 0f, 0f));
-        Flash(root, Palette.SkillHit, 3f, 4f, 0.14f, height: 0f);
+        Pulse(root, "Ring", ThinRing, Palette.SkillHitDeep, 0.2f, 0.15f, 1f, euler: new Vector3(-60f, 0f, 0f));
+        Flash(root, Palette.SkillHit, 2.2f, 2.6f, 0.12f, height: 0f);
     }
 
     /// <summary>A minigun bullet striking: a tiny orange pop, small enough for a stream of them.</summary>
@@ -76,21 +76,21 @@ internal static class HitEffects
     public static void Impact(GameObject root)
     {
         Root(root, 0.6f);
-        Pulse(root, "Shock", ThinRing, Palette.SparkWhite, 0.25f, 0.3f, 2.2f, offset: new Vector3(0f, 0.05f, 0f));
+        Pulse(root, "Shock", ThinRing, Palette.SparkWhite, 0.22f, 0.3f, 1.7f, offset: new Vector3(0f, 0.05f, 0f));
         Layer(root, "Sparks", ParticleEmitShape.Circle, life: new(0.15f, 0.25f), speed: new(6f, 10f), size: new(0.07f, 0.11f),
             color: Palette.SparkWhite, colorMax: Palette.SparkHot, burst: 16, radius: 0.2f, drag: 5f,
             sprite: ParticleSprite.Streak, streak: 0.04f, sizeEnd: 0.4f, offset: new Vector3(0f, 0.1f, 0f));
         Layer(root, "Dust", ParticleEmitShape.Circle, life: new(0.3f, 0.45f), speed: new(2f, 3.5f), size: new(0.35f, 0.5f),
             color: Palette.Dust, burst: 8, radius: 0.3f, drag: 5f, blend: ParticleBlend.Alpha, sizeStart: 0.6f, sizeEnd: 1.4f,
             offset: new Vector3(0f, 0.15f, 0f));
-        Flash(root, Palette.SparkWhite, 2f, 4f, 0.12f);
+        Flash(root, Palette.SparkWhite, 1.5f, 3f, 0.1f);
     }
 
     /// <summary>A blade arc: a bright crescent that sweeps out and fades in a few frames.</summary>
     public static void SlashArc(GameObject root, float sweepDegrees, float tilt)
     {
         Root(root, 0.35f);
-        Pulse(root, "Arc", SlashMesh.Crescent(sweepDegrees), Palette.Slash, 0.16f, 0.85f, 1.15f, startOpacity: 0.95f,
+        Pulse(root, "Arc", SlashMesh.Crescent(sweepDegrees), Palette.Slash, 0.14f, 0.8f, 1.05f, startOpacity: 0.75f,
             euler: new Vector3(0f, 0f, tilt), offset: new Vector3(0f, 1.1f, 0f));
         Layer(root, "Glints", ParticleEmitShape.Cone, life: new(0.1f, 0.2f), speed: new(4f, 7f), size: new(0.05f, 0.09f),
             color: Palette.Slash, colorMax: Palette.SkillHit, burst: 8, angle: 55f, drag: 4f,

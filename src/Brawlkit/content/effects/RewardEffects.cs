@@ -22,8 +22,8 @@ internal static class RewardEffects
     {
         Root(root, CoinLife);
         Layer(root, "Coins", ParticleEmitShape.Hemisphere, life: CoinLife, speed: new(4f, 7f), size: new(0.22f, 0.28f),
-            color: Palette.Coin, colorMax: Palette.CoinShine, burst: 12, radius: 0.3f, gravity: 0.35f, drag: 3.2f,
-            sprite: ParticleSprite.Circle, overLife: HoldThenFade(0.92f), sizeEnd: 1f,
+            color: Palette.Coin, colorMax: Color.Lerp(Palette.Coin, Palette.CoinShine, 0.35f), burst: 12, radius: 0.3f,
+            gravity: 0.1f, drag: 3.2f, blend: ParticleBlend.Alpha, sprite: ParticleSprite.Circle, overLife: HoldThenFade(0.92f), sizeEnd: 1f,
             space: ParticleSimulationSpace.Local, offset: new Vector3(0f, 0f, 0f), onRoot: true);
         Layer(root, "Glints", ParticleEmitShape.Hemisphere, life: new(0.25f, 0.45f), speed: new(2f, 5f), size: new(0.1f, 0.16f),
             color: Palette.CoinShine, burst: 10, radius: 0.3f, drag: 3f, sizeEnd: 0f, offset: new Vector3(0f, 0.8f, 0f));
@@ -64,7 +64,7 @@ internal static class RewardEffects
             var ps = Layer(root, $"Confetti{i}", ParticleEmitShape.Cone, life: new(2f, 2.8f), speed: new(7f, 11f),
                 size: new(0.12f, 0.2f), color: pairs[i].a, colorMax: pairs[i].b, burst: 22, radius: 0.2f, angle: 22f,
                 gravity: 0.55f, drag: 1.6f, blend: ParticleBlend.Alpha, sprite: ParticleSprite.Circle,
-                overLife: HoldThenFade(0.75f), sizeEnd: 0.8f, euler: new Vector3(-75f, 0f, side * 18f),
+                overLife: HoldThenFade(0.75f), sizeEnd: 0.8f, euler: new Vector3(-72f, side * 90f, 0f),
                 offset: new Vector3(side * (0.8f + 0.3f * (i / 2)), 0.2f, 0f));
             ps.emission.SetBursts(new Burst(0f, 22), new Burst(0.35f + 0.1f * i, 14));
             ps.main.duration = 1f;

@@ -27,7 +27,7 @@ public sealed class Effect : Behaviour
     public float timeToDisable = 1.5f;
 
     /// <summary>Optional blast sphere, grown from 0 to <see cref="BlastRadius"/> each time the effect is activated.</summary>
-    public ISphereTrigger? sphereCollider;
+    public SphereCollider? sphereCollider;
 
     /// <summary>Optional sound, played when the effect is activated while sound is on. Its own play-on-awake is left off.</summary>
     public AudioSource? audioSource;

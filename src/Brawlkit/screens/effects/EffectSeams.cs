@@ -32,9 +32,3 @@ public interface IGuiCollectionFlight
     /// <summary>Interface position the coins fly to, set before the burst is activated.</summary>
     Vector3 target { get; set; }
 }
-
-/// <summary>A sphere trigger whose radius an effect can grow (the blast radius of an explosion).</summary>
-public interface ISphereTrigger
-{
-    float radius { get; set; }
-}

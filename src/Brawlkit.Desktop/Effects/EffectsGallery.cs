@@ -1,0 +1,149 @@
+using System.Numerics;
+using Brawlkit.Content;
+using Brawlkit.Engine;
+using Brawlkit.Manager;
+
+namespace Brawlkit.Desktop.Effects;
+
+/// <summary>
+/// Look-test scenes for the effect content (<c>--scene effects</c>, <c>effects-2</c>, <c>effects-3</c>): a floor seen
+/// from the game's high camera, a 3 × 3 grid of stand-in fighters, and every few seconds each station plays its effect
+/// through the effect service, so pooling and reuse are what is on screen too.
+/// </summary>
+public static class EffectsGallery
+{
+    /// <summary>Seconds between replays of a page.</summary>
+    public const float Period = 2.5f;
+
+    private delegate Effect? Play(EffectManager fx, Vector3 at, Transform fighter);
+
+    private static readonly Vector3 Chest = new(0f, 1.2f, -0.45f);
+
+    private static readonly (string name, Play play)[][] s_pages =
+    {
+        new (string, Play)[]
+        {
+            ("hit", (fx, p, _) => fx.SpawnHitEffect(p + Chest)),
+            ("special hit", (fx, p, _) => fx.SpawnSpecialHitEffect(p + Chest)),
+            ("skill hit", (fx, p, _) => fx.SpawnEffect(EffectService.FindTemplate(fx, EffectNames.SkillHit), p + Chest, default, null)),
+            ("bullet hit", (fx, p, _) => fx.SpawnBulletHitEffect(p + Chest)),
+            ("impact", (fx, p, _) => fx.SpawnImpactEffect(p + new Vector3(0f, 0f, -0.8f))),
+            ("dust ring", (fx, p, _) => fx.SpawnEffect(fx.groundHitEffects[0], p + new Vector3(0f, 0f, -0.8f), default, null)),
+            ("dust ring debris", (fx, p, _) => fx.SpawnEffect(fx.groundHitEffects[1], p + new Vector3(0f, 0f, -0.8f), default, null)),
+            ("slash wide", (fx, p, _) => fx.SpawnSlashEffect(p + new Vector3(0f, 0f, -1.2f), Quat.Euler(0f, 180f, 0f), 0)),
+            ("slash rising", (fx, p, _) => fx.SpawnSlashEffect(p + new Vector3(0f, 0f, -1.2f), Quat.Euler(0f, 180f, 0f), 1)),
+        },
+        new (string, Play)[]
+        {
+            ("big boom", (fx, p, _) => fx.SpawnBigBoomEffect(p + new Vector3(0f, 0f, -1f))),
+            ("mini boom", (fx, p, _) => fx.SpawnMiniBoomEffect(p + new Vector3(0f, 0f, -1f))),
+            ("explosion", (fx, p, _) => fx.SpawnExplosionEffect(p + new Vector3(0f, 0f, -1f))),
+            ("fire", (fx, p, _) => fx.SpawnFireEffect(p + new Vector3(0.9f, 0f, -0.6f))),
+            ("lightning", (fx, p, _) => fx.SpawnLightStrikeEffect(p)),
+            ("boss skill", (fx, p, _) => fx.SpawnSkillBossEffect(p)),
+            ("stun stars", (fx, p, f) => Stun(fx, f)),
+            ("jump dust", (fx, p, _) => fx.SpawnJumpEffect(p)),
+            ("big jump dust", (fx, p, _) => fx.SpawnBigJumpEffect(p)),
+        },
+        new (string, Play)[]
+        {
+            ("coin burst", (fx, p, _) => fx.SpawnDollarEffect(p + new Vector3(0f, 0.5f, -0.6f))),
+            ("coin pick-up", (fx, p, _) => fx.SpawnEffect(fx.collectionEffect, p + Chest, default, null)),
+            ("upgrade", (fx, p, _) => fx.SpawnUpgradeEffect(p)),
+            ("win", (fx, p, _) => { fx.SpawnWinEffect(p); return null; }),
+            ("aura attack", (fx, p, f) => fx.SpawnItemAttackEffect(p, f)),
+            ("aura shield", (fx, p, f) => fx.SpawnItemShieldEffect(p, f)),
+            ("aura health", (fx, p, f) => fx.SpawnItemHealthEffect(p, f)),
+            ("aura coin", (fx, p, f) => fx.SpawnItemCoinEffect(p, f)),
+            ("step dust", (fx, p, _) => fx.SpawnStepEffect(p + new Vector3(0.2f, 0f, -0.3f))),
+        },
+    };
+
+    [DesktopScene("effects")]
+    public static void Page1(Scene scene) => Build(0);
+
+    [DesktopScene("effects-2")]
+    public static void Page2(Scene scene) => Build(1);
+
+    [DesktopScene("effects-3")]
+    public static void Page3(Scene scene) => Build(2);
+
+    private static Effect? Stun(EffectManager fx, Transform fighter)
+    {
+        if (fighter.Find("Stun") is not null || fx.stunEffect is null) return null;
+        var stars = EngineObject.Instantiate(fx.stunEffect.gameObject, fighter);
+        stars.name = "Stun";
+        stars.transform.localPosition = new Vector3(0f, 2.05f, 0f);
+        stars.SetActive(true);
+        return null;
+    }
+
+    private static void Build(int page)
+    {
+        RenderSettings.skyTopColor = Color.FromBytes(58, 112, 196);
+        RenderSettings.skyHorizonColor = Color.FromBytes(214, 228, 240);
+        RenderSettings.skyBottomColor = Color.FromBytes(150, 176, 214);
+        RenderSettings.fogColor = Color.FromBytes(206, 222, 238);
+        RenderSettings.fogDensity = 0.015f;
+        RenderSettings.ambientLight = Color.FromBytes(78, 90, 122);
+
+        // The game's camera: high behind the hero, looking down on the fight.
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(0f, 15f, -13f);
+        cam.transform.LookAt(new Vector3(0f, 0f, 1.2f));
+        cam.AddComponent<Engine.Camera>().fieldOfView = 50f;
+        cam.AddComponent<AudioListener>();
+
+        var sun = new GameObject("Key light");
+        sun.transform.rotation = Quat.Euler(52f, -28f, 0f);
+        var key = sun.AddComponent<Light>();
+        key.color = new Color(1f, 0.93f, 0.8f);
+        key.intensity = 0.85f;
+
+        var floor = MeshRenderer.Create("Floor", PrimitiveType.Cube, Color.FromBytes(132, 150, 146));
+        floor.transform.localScale = new Vector3(12f, 0.5f, 14f);
+        floor.transform.position = new Vector3(0f, -0.25f, 1f);
+
+        var fx = EffectManager.Instance ?? EffectService.Create();
+        var stations = s_pages[page];
+        var fighters = new Transform[stations.Length];
+        for (int i = 0; i < stations.Length; i++)
+        {
+            var at = new Vector3((i % 3 - 1) * 3.6f, 0f, (1 - i / 3) * 3.6f + 1f);
+            fighters[i] = StandIn(stations[i].name, at);
+        }
+        var driver = new GameObject("Gallery").AddComponent<GalleryDriver>();
+        driver.replay = () =>
+        {
+            for (int i = 0; i < stations.Length; i++) stations[i].play(fx, fighters[i].position, fighters[i]);
+        };
+    }
+
+    /// <summary>A muted capsule fighter with a head, facing the camera, so effects can be judged against a body.</summary>
+    private static Transform StandIn(string name, Vector3 at)
+    {
+        var root = new GameObject(name);
+        root.transform.position = at;
+        var body = MeshRenderer.Create("Body", PrimitiveType.Capsule, Color.FromBytes(92, 104, 140), root.transform);
+        body.transform.localPosition = new Vector3(0f, 0.85f, 0f);
+        body.transform.localScale = new Vector3(0.7f, 0.85f, 0.5f);
+        var head = MeshRenderer.Create("Head", PrimitiveType.Sphere, Color.FromBytes(236, 196, 160), root.transform);
+        head.transform.localPosition = new Vector3(0f, 1.8f, 0f);
+        head.transform.localScale = new Vector3(0.42f, 0.42f, 0.42f);
+        root.AddComponent<BlobShadow>();
+        return root.transform;
+    }
+
+    private sealed class GalleryDriver : Behaviour
+    {
+        public Action? replay;
+        private float _next = 0.3f;
+
+        protected override void Update()
+        {
+            if (Time.time < _next) return;
+            _next += Period;
+            replay?.Invoke();
+        }
+    }
+}
