@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -6,20 +7,38 @@ namespace Brawlkit.Engine;
 
 internal sealed partial class PhysicsWorld
 {
+    internal StepTimings timings;
+
     private static readonly Comparison<Rigidbody> s_byDepth = static (a, b) => a._depth.CompareTo(b._depth);
 
     /// <summary>One physics step: transforms in, simulate, transforms out, then trigger and contact callbacks.</summary>
     public void FixedStep(float dt)
     {
         if (_disposed) return;
+        long t0 = Stopwatch.GetTimestamp();
         PullTransforms(dt);
         _contacts.BeginStep();
+        long t1 = Stopwatch.GetTimestamp();
         world.Step(MathF.Max(0f, dt), multithreaded);
         stepCount++;
+        long t2 = Stopwatch.GetTimestamp();
         PushTransforms();
+        long t2b = Stopwatch.GetTimestamp();
         _triggers.Update(_events);
         _contacts.Update(_events);
+        long t3 = Stopwatch.GetTimestamp();
         _events.Deliver();
+        long t4 = Stopwatch.GetTimestamp();
+        timings.sync += (t1 - t0) + (t2b - t2);
+        timings.overlaps += t3 - t2b;
+        timings.simulate += t2 - t1;
+        timings.callbacks += t4 - t3;
+    }
+
+    /// <summary>Time spent in the parts of the step, in stopwatch ticks, summed over all steps (profiling).</summary>
+    internal struct StepTimings
+    {
+        public long sync, simulate, overlaps, callbacks;
     }
 
     /// <summary>Brings the world up to date with transforms moved outside physics (no simulation).</summary>
@@ -48,7 +67,7 @@ internal sealed partial class PhysicsWorld
             }
             var pose = c.OwnBodyPose();
             body.Position = pose.position;
-            body.Orientation = pose.rotation;
+            if (r != c._syncedRotation) body.Orientation = pose.rotation;
             c._syncedPosition = p;
             c._syncedRotation = r;
         }
@@ -111,9 +130,10 @@ internal sealed partial class PhysicsWorld
             var t = rb.transform;
             if (body.MotionType == MotionType.Kinematic)
             {
-                // Land exactly on the target whatever the integrator did.
-                body.Position = rb._bodyTarget;
-                body.Orientation = rb._bodyTargetRotation;
+                // The integrator lands on the target up to rounding; correct only real drift (setting a pose is not cheap).
+                if (Vector3.DistanceSquared(body.Position, rb._bodyTarget) > 1e-8f) body.Position = rb._bodyTarget;
+                float d = Quaternion.Dot(body.Orientation, rb._bodyTargetRotation);
+                if (d * d < 1f - 1e-7f) body.Orientation = rb._bodyTargetRotation;
                 if (rb._hasMoveTarget)
                 {
                     t.SetPositionAndRotation(rb._movePosition, rb._moveRotation);

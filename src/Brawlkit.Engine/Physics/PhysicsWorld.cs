@@ -40,6 +40,12 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Steps run so far.</summary>
     public long stepCount;
 
+    /// <summary>Trigger pairs touching after the last step.</summary>
+    public int TriggerPairs => _triggers.pairCount;
+
+    /// <summary>Solid contact pairs touching after the last step.</summary>
+    public int ContactPairs => _contacts.pairCount;
+
     public static PhysicsWorld Current => GameEngine.Current.GetService(static e => new PhysicsWorld(e));
 
     /// <summary>The world of the current engine if one was made, else null (never makes one).</summary>
