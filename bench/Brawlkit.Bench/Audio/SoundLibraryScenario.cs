@@ -16,7 +16,8 @@ public sealed class SoundLibraryScenario : IScenario
 
     public int Run(string[] args)
     {
-        SoundLibrary.Generate(); // warm-up: JIT and thread pool
+        // The first run includes compiling the synthesis code: what the game pays at start-up.
+        double cold = SoundLibrary.Generate().GenerationTime.TotalMilliseconds;
         var parallel = new List<double>();
         for (int i = 0; i < 5; i++) parallel.Add(SoundLibrary.Generate().GenerationTime.TotalMilliseconds);
         var serialClock = Stopwatch.StartNew();
@@ -38,7 +39,8 @@ public sealed class SoundLibraryScenario : IScenario
         long bytes = lib.AllClips.Sum(c => (long)c.Samples.Length * sizeof(float));
         parallel.Sort();
         Console.WriteLine($"library: {clips} clips, {seconds:0.0} s of audio, {bytes / 1048576.0:0.0} MiB as float");
-        Console.WriteLine($"generation: parallel median {parallel[parallel.Count / 2]:0.0} ms (min {parallel[0]:0.0}) on {Environment.ProcessorCount} cores, single thread {serial:0.0} ms");
+        Console.WriteLine($"generation: first (cold) {cold:0.0} ms, then parallel median {parallel[parallel.Count / 2]:0.0} ms " +
+                          $"(min {parallel[0]:0.0}) on {Environment.ProcessorCount} cores, single thread {serial:0.0} ms");
 
         if (args.Contains("--tracks")) PrintTrackLevels();
 

@@ -6,6 +6,12 @@ namespace Brawlkit.Content.Audio;
 /// <summary>
 /// What the library holds: each entry is a name, how many variations it has (1 for a single clip, several for a
 /// list), whether it loops, and the preset that builds one variation from a seeded random source.
+/// <para>To add a sound: write a preset in <see cref="SfxPresets"/> that draws its numbers from the random source
+/// (a <see cref="SoundRecipe"/> of <see cref="SynthParams"/> and <see cref="VoiceParams"/> layers, or a
+/// <see cref="LoopSource"/> for a steady loop), give it a name in <see cref="SoundNames"/> and add an entry here.
+/// Listen with <c>dotnet run -c Release --project bench/Brawlkit.Bench -- audio-library --wav DIR</c>. Music: write a
+/// <see cref="Song"/> in <see cref="Songs"/> (tracks of <see cref="Music.Pattern"/> text on
+/// <see cref="Instruments"/>) and add it as a looping entry.</para>
 /// </summary>
 public static class SoundCatalog
 {

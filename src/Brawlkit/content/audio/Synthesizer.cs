@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brawlkit.Content.Audio;
 
 /// <summary>
@@ -22,6 +24,8 @@ public static class Synthesizer
     }
 
     /// <summary>Renders into <paramref name="output"/> (at most its length); samples past the envelope are zero.</summary>
+    /// <remarks>Compiled fully optimised at once: sounds are generated at start-up, before tiered compilation would catch up.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Render(SynthParams p, uint seed, Span<float> output)
     {
         var v = new VoiceState(p, seed);
@@ -120,6 +124,7 @@ public static class Synthesizer
         }
 
         /// <summary>One output sample before the envelope.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public float Next()
         {
             if (_repeatAt > 0 && ++_repeatTime >= _repeatAt)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brawlkit.Content.Audio;
 
 /// <summary>Source-filter voice: smooth glottal pulses (differentiated, as lips radiate) through three formant resonators.</summary>
@@ -7,6 +9,7 @@ public static class VoiceSynth
     private static readonly float[] FormantGains = [1f, 0.55f, 0.28f];
     private static readonly float[] Bandwidths = [90f, 120f, 180f];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(VoiceParams v, uint seed)
     {
         const int rate = SynthParams.SampleRate;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brawlkit.Content.Audio.Music;
 
 /// <summary>
@@ -51,16 +53,21 @@ public static class Sequencer
         notes.Prepare(song, only ?? song.Tracks);
         foreach (var track in only ?? song.Tracks)
             foreach (var e in track.Notes)
-                ForEachTap(song, track, e, notes, (start, gain, buffer) =>
-                {
-                    int pos = start % n;
-                    for (int i = 0; i < buffer.Length; i++)
-                    {
-                        mix[pos] += buffer[i] * gain;
-                        if (++pos == n) pos = 0;
-                    }
-                });
+                ForEachTap(song, track, e, notes, (start, gain, buffer) => AddCircular(mix, buffer, start, gain));
         return mix;
+    }
+
+    /// <summary>Adds a note into the loop buffer from <paramref name="start"/>, wrapping past the end to the beginning.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddCircular(double[] mix, float[] buffer, int start, float gain)
+    {
+        int n = mix.Length;
+        int pos = start % n;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            mix[pos] += buffer[i] * gain;
+            if (++pos == n) pos = 0;
+        }
     }
 
     /// <summary>Calls <paramref name="write"/> for the note and each of its echoes: start sample, gain, samples.</summary>
