@@ -32,8 +32,9 @@ public static class DesktopHost
                 screenHeight = options.height,
             });
             var stats = new FrameStats();
-            string audio = options.headless ? RunHeadless(engine, options, stats) : RunWindowed(engine, options, stats);
-            if (options.report is not null) Report.Write(options.report, Report.Build(engine, stats, options, audio));
+            int frameCap = 0;
+            string audio = options.headless ? RunHeadless(engine, options, stats) : RunWindowed(engine, options, stats, out frameCap);
+            if (options.report is not null) Report.Write(options.report, Report.Build(engine, stats, options, audio, frameCap));
             return 0;
         }
         finally
@@ -68,7 +69,7 @@ public static class DesktopHost
         return "none (headless)";
     }
 
-    private static string RunWindowed(GameEngine engine, DesktopOptions options, FrameStats stats)
+    private static string RunWindowed(GameEngine engine, DesktopOptions options, FrameStats stats, out int frameCap)
     {
         using var window = new Window(options);
         using var renderer = new Renderer();
@@ -108,6 +109,7 @@ public static class DesktopHost
         }
         finally
         {
+            frameCap = window.frameCap;
             (painter as IDisposable)?.Dispose();
             // The device goes with the window; the engine falls back to advancing sources silently.
             sound.output = new NullAudioOutput();

@@ -20,7 +20,12 @@ public static class Report
         s_sections.Add((name, build));
     }
 
-    public static JsonObject Build(GameEngine engine, FrameStats stats, DesktopOptions options, string audio)
+    /// <summary>Removes a section added with <see cref="AddSection"/>.</summary>
+    public static void RemoveSection(string name) => s_sections.RemoveAll(s => s.name == name);
+
+    /// <param name="frameCap">Frames per second the window was held to (0 uncapped or headless): capped frame times include the wait.</param>
+    /// <summary>The report of a finished run.</summary>
+    public static JsonObject Build(GameEngine engine, FrameStats stats, DesktopOptions options, string audio, int frameCap = 0)
     {
         var root = new JsonObject
         {
@@ -34,6 +39,7 @@ public static class Report
             ["allocatedBytesPerFrame"] = Math.Round(stats.allocatedBytesPerFrame, 1),
             ["scene"] = options.scene,
             ["headless"] = options.headless,
+            ["frameCap"] = frameCap,
             ["size"] = $"{options.width}x{options.height}",
             ["audio"] = audio,
             ["errors"] = Debug.errorCount,

@@ -5,13 +5,15 @@ namespace Brawlkit.Desktop;
 
 /// <summary>
 /// The desktop window: opening it (size, full screen, vsync, frame cap), keeping the engine's screen size current, pause
-/// notifications when it loses focus or is minimised, and applying sizes the game asks for.
+/// notifications when it loses focus or is minimised, and applying the sizes and frame rate the game asks for.
 /// </summary>
 public sealed class Window : IDisposable
 {
     private bool _everFocused;
     private bool _paused;
     private (int w, int h, bool full)? _appliedRequest;
+    private readonly bool _uncapped;
+    private int _frameCap;
 
     public Window(DesktopOptions options)
     {
@@ -22,7 +24,9 @@ public sealed class Window : IDisposable
         Raylib.InitWindow(options.width, options.height, "Brawlkit");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to closing the window
-        Raylib.SetTargetFPS(options.uncapped ? 0 : 60);
+        _uncapped = options.uncapped;
+        _frameCap = options.uncapped ? 0 : 60;
+        Raylib.SetTargetFPS(_frameCap);
         if (options.fullscreen) Raylib.ToggleFullscreen();
     }
 
@@ -30,9 +34,18 @@ public sealed class Window : IDisposable
     public int height => Raylib.GetScreenHeight();
     public bool closeRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Before the engine's frame: screen size, requested size, focus and minimised state.</summary>
+    /// <summary>Frames per second the loop is held to (0 for none).</summary>
+    public int frameCap => _frameCap;
+
+    /// <summary>Before the engine's frame: screen size, requested size, frame rate, focus and minimised state.</summary>
     public void Sync(GameEngine engine)
     {
+        int wanted = engine.Application.targetFrameRate;
+        if (!_uncapped && wanted != _frameCap)
+        {
+            _frameCap = Math.Max(0, wanted);
+            Raylib.SetTargetFPS(_frameCap);
+        }
         var screen = engine.Screen;
         if (screen.requestedResolution is { } req && req != _appliedRequest)
         {

@@ -108,4 +108,24 @@ public sealed class RenderDataTests : IDisposable
         Assert.Equal(1f, high.centre.Y);
         Assert.True(high.opacity < opacity && high.radius < radius);
     }
+
+    [Fact]
+    public void Merging_a_module_keeps_its_look_in_one_renderer()
+    {
+        var module = new GameObject("module");
+        module.transform.position = new Vector3(10, 0, 0);
+        var floor = MeshRenderer.Create("floor", PrimitiveType.Cube, Color.green, module.transform);
+        floor.transform.localPosition = new Vector3(0, -0.5f, 0);
+        var wall = MeshRenderer.Create("wall", PrimitiveType.Ramp, Color.blue, module.transform);
+        wall.transform.localPosition = new Vector3(0, 0.5f, 2);
+        var merged = MeshCombiner.CombineChildren(module)!;
+        Assert.False(floor.enabled || wall.enabled);
+        var world = RenderWorld.Current;
+        Assert.Equal(1, world.renderers.Count);
+        Assert.Same(merged, world.renderers[0]);
+        Assert.Equal(Color.white, merged.sharedMaterial!.color);
+        Assert.Equal(new Vector3(-0.5f, -1f, -0.5f), merged.mesh!.boundsMin); // relative to the module, not the world
+        Assert.Contains(Color.green, merged.mesh.colors!);
+        Assert.Contains(Color.blue, merged.mesh.colors!);
+    }
 }

@@ -1,0 +1,39 @@
+using System.Text.Json.Nodes;
+using Brawlkit.Engine;
+
+namespace Brawlkit.Desktop.Tests;
+
+public sealed class ReportTests
+{
+    [Fact]
+    public void Timing_leaves_out_the_warm_up_and_sections_from_the_game_are_added()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < FrameStats.WarmUpFrames + 100; i++)
+        {
+            stats.Begin();
+            if (i < FrameStats.WarmUpFrames) Thread.Sleep(2); // slow first frames must not count
+            stats.End();
+        }
+        Assert.Equal(FrameStats.WarmUpFrames + 100, stats.frames);
+        Assert.True(stats.p95Ms < 1.5, $"warm-up leaked into the figures: p95 {stats.p95Ms} ms");
+
+        using var engine = new GameEngine(new EngineOptions { seed = 1 });
+        engine.Run(60);
+        Report.AddSection("game", e => new JsonObject { ["levels"] = 2, ["frame"] = e.Clock.frameCount });
+        Report.AddSection("broken", _ => throw new InvalidOperationException("no data"));
+        JsonObject json;
+        try { json = Report.Build(engine, stats, new DesktopOptions { headless = true }, "none"); }
+        finally { Report.RemoveSection("game"); Report.RemoveSection("broken"); }
+        Assert.Equal(130, (int)json["frames"]!);
+        Assert.Equal(1.0, (double)json["simulatedSeconds"]!, 3);
+        Assert.NotNull(json["msPerFrame"]!["p95"]);
+        Assert.Equal(2, (int)json["game"]!["levels"]!);
+        Assert.Equal("no data", (string)json["broken"]!["error"]!);
+
+        var path = Path.Combine(Path.GetTempPath(), $"brawlkit-report-{Guid.NewGuid():N}", "r.json");
+        Report.Write(path, json);
+        Assert.Equal(130, (int)JsonNode.Parse(File.ReadAllText(path))!["frames"]!);
+        Directory.Delete(Path.GetDirectoryName(path)!, true);
+    }
+}
