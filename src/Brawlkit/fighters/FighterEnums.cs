@@ -1,0 +1,55 @@
+namespace Brawlkit.Controller;
+
+/// <summary>An attack request waiting in a controller's attack buffer.</summary>
+public enum AttackStateEnum
+{
+    Attack = 0,
+    NormalAttack = 1,
+    CallSupporter = 2,
+    None = 3,
+    Skill_1 = 4,
+    Skill_2 = 5,
+    Skill_3 = 6,
+}
+
+/// <summary>An action request waiting in a controller's action buffer.</summary>
+public enum ActionStateEnum
+{
+    Dodge = 0,
+    None = 1,
+}
+
+/// <summary>The voice a fighter's hurt sounds use.</summary>
+public enum VoiceType
+{
+    male = 0,
+    female = 1,
+    boss_male = 2,
+}
+
+/// <summary>The swing sound of a blow.</summary>
+public enum SoundType
+{
+    hand = 0,
+    sword = 1,
+    spear = 2,
+}
+
+/// <summary>Height of the body a blow lands on, for the reaction it causes.</summary>
+public enum ReactionPosition
+{
+    High = 0,
+    Mid = 1,
+    Low = 2,
+}
+
+/// <summary>Direction a blow comes from, relative to the fighter it lands on.</summary>
+public enum ReactionDirection
+{
+    Front = 0,
+    Back = 1,
+    Left = 2,
+    Right = 3,
+    Up = 4,
+    Down = 5,
+}
