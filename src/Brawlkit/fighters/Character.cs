@@ -288,7 +288,7 @@ public class Character : Behaviour, IFighter
             mustSynch = true;
             posSynch = nextModule.position;
         }
-        hooks.effects?.SpawnJumpUpSoundEffect(transform.position);
+        EffectManager.Instance?.SpawnJumpUpSoundEffect(transform.position);
     }
 
     /// <summary>Pitch is clamped to the rotation settings' range, yaw wrapped; remainders keep the dividend's sign.</summary>
@@ -347,7 +347,7 @@ public class Character : Behaviour, IFighter
     /// <summary>Applies a collected crate item.</summary>
     public void PickUpItem(ItemType type)
     {
-        var effects = FighterHooks.Current.effects;
+        var effects = EffectManager.Instance;
         var driver = GameplayManager.Instance;
         var p = transform.position;
         switch (type)

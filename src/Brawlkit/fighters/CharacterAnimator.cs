@@ -140,10 +140,10 @@ public class CharacterAnimator : Behaviour, IAnimationEventReceiver
         if (stunEffect is not { IsAlive: true })
         {
             stunEffect = null;
-            var template = FighterHooks.Current.effects?.stunEffect;
+            var template = EffectManager.Instance?.stunEffect;
             if (template is null) return;
             var head = GetBodyPart(HumanBodyBones.Head) ?? transform;
-            stunEffect = Instantiate(template, head);
+            stunEffect = Instantiate(template.gameObject, head);
             stunEffect.transform.localPosition = new Vector3(0f, 0.5f, 0f);
         }
         stunEffect.SetActive(true);
@@ -271,7 +271,7 @@ public class CharacterAnimator : Behaviour, IAnimationEventReceiver
         canCheckSynch = false;
         if (Fighter is not { IsPlayer: true } c) return;
         var feet = GetFootPosition() with { Y = c.transform.position.Y };
-        var effects = FighterHooks.Current.effects;
+        var effects = EffectManager.Instance;
         effects?.SpawnJumpEffect(feet);
         effects?.SpawnBigJumpEffect(feet);
         if (GameplayManager.Instance is { OnMainMenu: true } or { OnSkinMenu: true }) return;

@@ -1,5 +1,7 @@
 namespace Brawlkit.Controller;
 
+// The voice and swing-sound kinds (VoiceType, SoundType) live with the effect service that plays them.
+
 /// <summary>An attack request waiting in a controller's attack buffer.</summary>
 public enum AttackStateEnum
 {
@@ -17,22 +19,6 @@ public enum ActionStateEnum
 {
     Dodge = 0,
     None = 1,
-}
-
-/// <summary>The voice a fighter's hurt sounds use.</summary>
-public enum VoiceType
-{
-    male = 0,
-    female = 1,
-    boss_male = 2,
-}
-
-/// <summary>The swing sound of a blow.</summary>
-public enum SoundType
-{
-    hand = 0,
-    sword = 1,
-    spear = 2,
 }
 
 /// <summary>Height of the body a blow lands on, for the reaction it causes.</summary>

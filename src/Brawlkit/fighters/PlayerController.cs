@@ -38,7 +38,9 @@ public class PlayerController : Controller
 
     protected override void OnEnable()
     {
-        if (Character is not null) FighterHooks.Current.cameraController?.SetTarget(Character.transform);
+        // On the first activation the fighter may not have linked itself yet.
+        var hero = Character ?? GetComponent<Character>();
+        if (hero is not null) FighterHooks.Current.cameraController?.SetTarget(hero.transform);
         var input = FindInput();
         if (input is null) return;
         _subscribed = input;

@@ -4,7 +4,7 @@ using Brawlkit.Utility;
 namespace Brawlkit.Controller;
 
 /// <summary>
-/// The scene-wide collaborators the fighters call: attack manager, effects, skill effects, tutorial, skill manager,
+/// The scene-wide collaborators the fighters call: attack manager, skill effects, tutorial, skill manager,
 /// gadgets, screens, camera, environment, attack ring, hero trail, slow motion, in-level buttons and the off-screen
 /// indicator. Each one registers itself here when it is created and clears its slot when destroyed; every call site
 /// skips an empty slot. One set per running engine.
@@ -27,7 +27,6 @@ public sealed class FighterHooks
     }
 
     public IAttackManager? attackManager;
-    public IFighterEffects? effects;
     public ITutorialSteps? tutorial;
     public IGadgetPickup? skills;
     public IGadgetUse? gadgets;

@@ -1,5 +1,6 @@
 using Brawlkit.Controller;
 using Brawlkit.Engine;
+using Brawlkit.Manager;
 
 namespace Brawlkit.StateMachine;
 
@@ -44,11 +45,11 @@ public class AttackState : StateBase
         }
         var p = c.transform.position;
         var swing = attackParts.Contains(AttackPartEnum.RightWeapon) && c.Controller is { } ctrl ? ctrl.weaponFx : SoundType.hand;
-        hooks.effects?.SpawnSoundSwingsEffect(p, swing);
+        EffectManager.Instance?.SpawnSoundSwingsEffect(p, swing);
         if (!c.IsPlayer && c.DamageDetector is { isBoss: true } && bossEffect && c.Controller?.ClosestTarget is { IsAlive: true } target)
         {
-            hooks.effects?.SpawnVibrationSound(p);
-            hooks.effects?.SpawnSkillBossEffect(target.transform.position);
+            EffectManager.Instance?.SpawnVibrationSound(p);
+            EffectManager.Instance?.SpawnSkillBossEffect(target.transform.position);
         }
     }
 

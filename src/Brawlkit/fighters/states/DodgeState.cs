@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
+using Brawlkit.Manager;
 
 namespace Brawlkit.StateMachine;
 
@@ -14,7 +15,7 @@ public class DodgeState : StateBase
         if (c.CharacterStateData is { } data) data.dodgeState.direction = c.Controller?.GetMoveDirection() ?? Vector3.Zero;
         var hooks = FighterHooks.Current;
         if (hooks.heroTrail is { } trail) trail.IsPlaying = true;
-        hooks.effects?.SpawnDashSound(c.transform.position);
+        EffectManager.Instance?.SpawnDashSound(c.transform.position);
         c.DamageDetector?.TurnWeaponTrail(false);
         hooks.attackManager?.TurnOffAll(c);
         if (!c.IsPlayer) return;

@@ -1,0 +1,290 @@
+using System.Numerics;
+using Brawlkit.Controller;
+using Brawlkit.Engine;
+using Brawlkit.Engine.UI;
+using Brawlkit.Manager;
+using Brawlkit.StateMachine;
+using Brawlkit.Utility;
+using FighterController = Brawlkit.Controller.Controller;
+
+namespace Brawlkit.Tests.Fighters;
+
+/// <summary>Counts the entries of the state it is authored on.</summary>
+internal sealed class EnterCounter : StateBase
+{
+    public int entries;
+
+    public override void OnEnter(CharacterState characterState, Animator animator, AnimatorStateInfo stateInfo)
+    {
+        base.OnEnter(characterState, animator, stateInfo);
+        if (characterState.GetCharacter!.IsPlayer) entries++;
+    }
+}
+
+/// <summary>Records what the fighter asks of its damage pipeline.</summary>
+internal sealed class RecordingDamage : Behaviour, IDamageDetector
+{
+    public readonly List<string> calls = new();
+    public Character? character { get; set; }
+    public bool isBoss => false;
+    public void Init() => calls.Add("Init");
+    public void CheckPlayerData(int id) => calls.Add($"CheckPlayerData {id}");
+    public void OnFixedUpdate() { }
+    public void TakeDamageMyself() => calls.Add("TakeDamageMyself");
+    public bool CheckOpponentAttack(bool block, bool ingorePlayer) => false;
+    public void TurnOnRagdoll(Vector3 velocity) => calls.Add("TurnOnRagdoll");
+    public void TurnOffRagdoll() => calls.Add("TurnOffRagdoll");
+    public void OnRevive() => calls.Add("OnRevive");
+    public void OnWin() => calls.Add("OnWin");
+    public void OnPickUpShield(float val) => calls.Add($"Shield {val}");
+    public void OnPickUpHealth(float val) => calls.Add($"Health {val}");
+    public void TurnWeaponTrail(bool turn) { }
+    public void ShowWeapon() { }
+}
+
+/// <summary>A live attack record as the attack manager hands it out.</summary>
+internal sealed class TestRecord : IAttackRecord
+{
+    public bool isRegistered { get; private set; }
+    public bool isFinished { get; set; }
+    public AttackState? attack;
+    public Character? attacker;
+    public void ResetInfo(AttackState state, Character a) { attack = state; attacker = a; isRegistered = false; isFinished = false; }
+    public void Register(AttackState state) => isRegistered = true;
+}
+
+internal sealed class TestAttackManager : IAttackManager
+{
+    public readonly List<TestRecord> handedOut = new();
+    public IList<IAttackRecord> currentAttacks { get; } = new List<IAttackRecord>();
+
+    public IAttackRecord? GetAttackInfoObject()
+    {
+        var r = new TestRecord();
+        handedOut.Add(r);
+        return r;
+    }
+
+    public void TurnOffAttackInfo(IAttackRecord record) { }
+
+    public void TurnOffAll(Character attacker)
+    {
+        for (int i = currentAttacks.Count - 1; i >= 0; i--)
+            if (currentAttacks[i] is TestRecord r && ReferenceEquals(r.attacker, attacker))
+            {
+                r.isFinished = true;
+                currentAttacks.RemoveAt(i);
+            }
+    }
+}
+
+/// <summary>A map that hands out the next module and counts module loads.</summary>
+internal sealed class TestModuleMap : Behaviour, ILevelMap, IModuleFlow, IFightModule
+{
+    public Transform? next { get; set; }
+    public int loads;
+    public Vector3 playerPosition { get; set; }
+    public IFightModule? currentModule => this;
+    public void SpawnMap() { }
+    public void OnStartGame() { }
+    public Transform? GetNextModule() => next;
+    public void LoadNextModule() => loads++;
+    public void CanNextModule() { }
+    public void OnCharacterDeath() { }
+    public void CallSupporter() { }
+}
+
+/// <summary>
+/// A headless arena: a 540 × 960 window with the move stick over the whole canvas (base radius 150 canvas units), the
+/// player input, the registry, a floor, the attack manager, and the hero with a small animation controller built here:
+/// idle/run, three first blows and two follow-ups (1 s each, hit window 0.3–0.6, follow-up window 0.4–0.8), a dash
+/// attack, a dodge (0.5 s), the reactions and a looping stun.
+/// </summary>
+internal sealed class HeroArena : IDisposable
+{
+    public const float Dt = 1f / 60f;
+    public readonly ManualInputSource input = new();
+    public readonly GameEngine engine;
+    public readonly Canvas canvas;
+    public readonly MoveJoystick stick;
+    public readonly PlayerInput playerInput;
+    public readonly CharacterManager registry;
+    public readonly TestAttackManager attacks = new();
+    public readonly Character hero;
+    public readonly PlayerController controller;
+    public readonly RecordingDamage damage;
+    public readonly Animator animator;
+    public readonly Dictionary<string, EnterCounter> entered = new();
+
+    public HeroArena(float maxSpeed = 8f, int weaponId = 0)
+    {
+        Debug.consoleEnabled = false;
+        engine = new GameEngine(new EngineOptions { seed = 7, input = input, screenWidth = 540, screenHeight = 960 });
+        Brawlkit.Engine.Physics.deterministic = true;
+        canvas = UIBuild.Canvas("Canvas");
+        var area = UIBuild.Stretch("stick area", canvas.transform);
+        area.AddImage(null, Color.clear);
+        stick = area.gameObject.AddComponent<MoveJoystick>();
+        stick.keyboardInput = true;
+        stick.background = UIBuild.Image("base", area, null, Color.white, UIBuild.Center, Vector2.Zero, new Vector2(300, 300)).rectTransform;
+        stick.handle = UIBuild.Image("handle", stick.background, null, Color.white, UIBuild.Center, Vector2.Zero, new Vector2(140, 140)).rectTransform;
+        playerInput = new GameObject("Player Input").AddComponent<PlayerInput>();
+        playerInput.moveJoystick = stick;
+        registry = new GameObject("Registry").AddComponent<CharacterManager>();
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        FighterHooks.Current.attackManager = attacks;
+
+        var go = new GameObject("Hero") { layer = LayerMask.NameToLayer("Player") };
+        go.SetActive(false);
+        var mover = go.AddComponent<CharacterController>();
+        mover.radius = 0.3f;
+        mover.height = 1.8f;
+        mover.center = new Vector3(0f, 0.9f, 0f);
+        animator = go.AddComponent<Animator>();
+        animator.runtimeAnimatorController = BuildMoves();
+        damage = go.AddComponent<RecordingDamage>();
+        controller = go.AddComponent<PlayerController>();
+        controller.weaponId = weaponId;
+        go.AddComponent<CharacterAnimator>();
+        go.AddComponent<CharacterStateData>();
+        hero = go.AddComponent<Character>();
+        hero.MovementSettings.MaxHorizontalSpeed = maxSpeed;
+        hero.RotationSettings = new RotationSettings { _orientRotationToMovement = true, MinRotationSpeed = 360f, MaxRotationSpeed = 720f, MinPitchAngle = -80f, MaxPitchAngle = 80f };
+        go.SetActive(true);
+        registry.player = hero;
+        Frames(30); // past the grounding hold and onto the floor
+    }
+
+    public void Dispose() => engine.Dispose();
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) engine.Tick(Dt);
+    }
+
+    public void Seconds(float s) => Frames((int)MathF.Round(s / Dt));
+
+    public int Entries(string state) => entered[state].entries;
+
+    /// <summary>A plain enemy standing at <paramref name="position"/>, listed in the registry.</summary>
+    public Character Enemy(Vector3 position)
+    {
+        var go = new GameObject("Enemy") { layer = LayerMask.NameToLayer("Enemy") };
+        go.SetActive(false);
+        go.transform.position = position;
+        go.AddComponent<FighterController>();
+        var enemy = go.AddComponent<Character>();
+        go.SetActive(true);
+        registry.AddEnemy(enemy);
+        return enemy;
+    }
+
+    // ---------------------------------------------------------------- the stick, in canvas units around the centre
+
+    private Vector2 ToWindow(Vector2 canvasPoint)
+    {
+        float s = canvas.scaleFactor;
+        return new Vector2(engine.Screen.width * 0.5f + canvasPoint.X * s, engine.Screen.height * 0.5f - canvasPoint.Y * s);
+    }
+
+    private static readonly Vector2 Touch = new(0f, -200f);
+    public const float Radius = 150f;
+
+    /// <summary>Touches the stick and drags to <paramref name="deflection"/> (in radii) over enough frames to pass the tap window.</summary>
+    public void Deflect(Vector2 deflection, int frames = 8)
+    {
+        input.pointerHeld = true;
+        input.pointerPosition = ToWindow(Touch);
+        engine.Tick(Dt);
+        for (int i = 1; i <= frames; i++)
+        {
+            input.pointerPosition = ToWindow(Touch + deflection * Radius * i / frames);
+            engine.Tick(Dt);
+        }
+    }
+
+    /// <summary>Moves the held finger to <paramref name="deflection"/> (in radii from the touch point) in one frame.</summary>
+    public void DragTo(Vector2 deflection)
+    {
+        input.pointerPosition = ToWindow(Touch + deflection * Radius);
+        engine.Tick(Dt);
+    }
+
+    public void Lift()
+    {
+        input.pointerHeld = false;
+        engine.Tick(Dt);
+    }
+
+    // ---------------------------------------------------------------- the test controller
+
+    private CharacterState Logic(string state, params StateBase[] actions)
+    {
+        var counter = new EnterCounter();
+        entered[state] = counter;
+        var cs = new CharacterState();
+        cs.ExecuteActions.AddRange(actions);
+        cs.ExecuteActions.Add(counter);
+        return cs;
+    }
+
+    public const string Idle = "BT_Idle_Running";
+
+    private AnimatorController BuildMoves()
+    {
+        var c = new AnimatorController("test fighter");
+        foreach (var b in new[] { "Attack", "DashAttack", "IsGrounded", "Minigun" }) c.AddParameter(b, AnimatorControllerParameterType.Bool);
+        foreach (var i in new[] { "AttackIndex", "Weapon_int", "ReactionIndex" }) c.AddParameter(i, AnimatorControllerParameterType.Int);
+        foreach (var f in new[] { "HorizontalSpeed", "VerticalSpeed", "Hor", "Ver", "Target", "Weapon_float" }) c.AddParameter(f, AnimatorControllerParameterType.Float);
+        foreach (var t in new[] { "Reaction", "Return", "Win", "Jump", "JumpUp", "Sp", "Ready" }) c.AddParameter(t, AnimatorControllerParameterType.Trigger);
+
+        var idle = c.AddState(Idle);
+        idle.loop = true;
+        idle.AddBehaviour(Logic(Idle, new FreeState(), new CheckAttackState(), new CheckDodgeState(), new CheckDamageState()));
+        for (int i = 0; i < 3; i++)
+            idle.AddTransition("Attack" + i).When(AnimatorConditionMode.If, "Attack").When(AnimatorConditionMode.Equals, "AttackIndex", i).WithDuration(0.05f);
+        idle.AddTransition("DashAttack").When(AnimatorConditionMode.If, "DashAttack").WithDuration(0.05f);
+
+        var blows = new List<AnimatorState>();
+        for (int i = 0; i < 3; i++) blows.Add(c.AddState("Attack" + i));
+        for (int i = 0; i < 2; i++) blows.Add(c.AddState("Combo" + i));
+        foreach (var blow in blows)
+        {
+            blow.AddBehaviour(Logic(blow.name,
+                new AttackState { startAttackTime = 0.3f, endAttackTime = 0.6f, attackParts = { AttackPartEnum.RightHand } },
+                new CombatState { begin = 0.4f, end = 0.8f, totalCombo = 2 },
+                new CheckDodgeState()));
+            for (int k = 0; k < 2; k++)
+                blow.AddTransition("Combo" + k).When(AnimatorConditionMode.If, "Attack").When(AnimatorConditionMode.Equals, "AttackIndex", k).WithDuration(0.05f);
+            blow.AddTransition("DashAttack").When(AnimatorConditionMode.If, "DashAttack").WithDuration(0.05f);
+            blow.AddTransition(Idle).WithExitTime(1f).WithDuration(0.05f);
+        }
+
+        var dash = c.AddState("DashAttack");
+        dash.loop = true;
+        dash.AddBehaviour(Logic("DashAttack", new DashAttackState { sqrAttack = 1.2f }));
+        dash.AddTransition("Attack0").When(AnimatorConditionMode.If, "Attack").WithDuration(0.05f);
+
+        var dodge = c.AddState(CharacterAnimator.DodgeState);
+        dodge.speed = 2f;
+        dodge.AddBehaviour(Logic("Dodge", new DodgeState()));
+        dodge.AddTransition(Idle).WithExitTime(1f).WithDuration(0.05f);
+
+        var stun = c.AddState("Stun");
+        stun.loop = true;
+        stun.AddBehaviour(Logic("Stun", new StunState(), new CheckDamageState()));
+        stun.AddTransition(Idle).When(AnimatorConditionMode.If, "Return").WithDuration(0.05f);
+        c.AddAnyStateTransition("Stun").When(AnimatorConditionMode.If, "Reaction").When(AnimatorConditionMode.Equals, "ReactionIndex", 11).WithDuration(0.05f);
+
+        foreach (var name in ParamValues.ReactionNames.Append(CharacterAnimator.StartStunState))
+        {
+            var r = c.AddState(name);
+            r.AddBehaviour(Logic(name, new CheckDamageState()));
+            r.AddTransition(Idle).WithExitTime(1f).WithDuration(0.05f);
+        }
+        c.defaultStateName = Idle;
+        return c;
+    }
+}
