@@ -104,7 +104,7 @@ public static class EffectsGallery
         floor.transform.localScale = new Vector3(12f, 0.5f, 14f);
         floor.transform.position = new Vector3(0f, -0.25f, 1f);
 
-        var fx = EffectManager.Instance ?? EffectService.Create();
+        var fx = EffectManager.Instance ?? EffectService.Create(EffectContentOptions.WithGameSounds());
         var stations = s_pages[page];
         var fighters = new Transform[stations.Length];
         for (int i = 0; i < stations.Length; i++)
@@ -116,6 +116,13 @@ public static class EffectsGallery
         driver.replay = () =>
         {
             for (int i = 0; i < stations.Length; i++) stations[i].play(fx, fighters[i].position, fighters[i]);
+            // One sound per replay, so the page can be heard as well as seen.
+            switch (page)
+            {
+                case 0: fx.SpawnSoundHitEffect(fighters[0].position); break;
+                case 1: fx.SpawnBoomSound(fighters[0].position); break;
+                default: fx.SpawnCollectionSound(fighters[0].position); break;
+            }
         };
     }
 

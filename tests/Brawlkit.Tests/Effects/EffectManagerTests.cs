@@ -112,3 +112,19 @@ public sealed class EffectManagerTests : IDisposable
         Assert.Equal(0.65f, coin.audioSource.volume);
     }
 }
+
+public sealed class GameSoundsTests
+{
+    [Fact]
+    public void The_game_sounds_fill_every_clip_list_and_music_track()
+    {
+        using var engine = new GameEngine(new EngineOptions { seed = 2 });
+        var fx = EffectService.Create(EffectContentOptions.WithGameSounds());
+        var library = (IClipLibrary)Brawlkit.Content.Audio.SynthClipLibrary.Shared;
+        Assert.All(SoundBank.ClipNames, n => Assert.NotNull(library.GetClip(n)));
+        Assert.All(SoundBank.ListNames, n => Assert.NotEmpty(library.GetClipList(n)));
+        Assert.NotNull(fx.clickBtn);
+        Assert.True(fx.hits.Count >= 2, "several variations so repeats do not grate");
+        Assert.All(new[] { fx.menuMusic, fx.ingameMusic, fx.ingameBossMusic }, t => Assert.True(t!.clip is { length: > 1f } && t.loop));
+    }
+}

@@ -21,6 +21,9 @@ public sealed class EffectContentOptions
     /// already carries its <see cref="Effect"/>. None: the service has no interface coin burst.
     /// </summary>
     public Action<GameObject>? guiCoinBurst;
+
+    /// <summary>Options with the game's generated sounds and music (generated once per process).</summary>
+    public static EffectContentOptions WithGameSounds() => new() { clips = Audio.SynthClipLibrary.Shared };
 }
 
 /// <summary>

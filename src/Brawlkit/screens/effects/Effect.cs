@@ -20,7 +20,6 @@ public sealed class Effect : Behaviour
     private Tween? _blast;
     private Func<float>? _getRadius;
     private Action<float>? _setRadius;
-    private Action<Scene, Scene>? _onSceneChanged;
     private readonly List<ParticleSystem> _particles = new();
 
     /// <summary>Life after the spawn, seconds of game time.</summary>
@@ -45,7 +44,6 @@ public sealed class Effect : Behaviour
     protected override void Awake()
     {
         gameObject.GetComponentsInChildren(_particles, includeInactive: true);
-        _onSceneChanged = (_, _) => TurnOff();
         if (sphereCollider is not null)
         {
             var sphere = sphereCollider;
@@ -59,7 +57,7 @@ public sealed class Effect : Behaviour
     protected override void OnEnable()
     {
         _age = 0f;
-        SceneManager.activeSceneChanged += _onSceneChanged;
+        LiveEffects.Current.Add(this);
         if (sphereCollider is not null)
         {
             sphereCollider.radius = 0f;
@@ -70,7 +68,7 @@ public sealed class Effect : Behaviour
 
     protected override void OnDisable()
     {
-        SceneManager.activeSceneChanged -= _onSceneChanged;
+        LiveEffects.Current.Remove(this);
         _blast?.Kill();
         _blast = null;
         // Leftover particles must not flash up at the next spawn place.

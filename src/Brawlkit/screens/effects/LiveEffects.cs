@@ -1,0 +1,45 @@
+using Brawlkit.Engine;
+
+namespace Brawlkit.Manager;
+
+/// <summary>
+/// The effects live in one engine, so a change of the active scene can send every one of them back to the pool. One
+/// subscription to the scene change serves them all: an effect joins when activated and leaves when deactivated, which
+/// costs nothing per spawn (a subscription per effect would build a new delegate list every time).
+/// </summary>
+internal sealed class LiveEffects
+{
+    private readonly List<Effect> _live = new();
+    private Effect[] _turningOff = new Effect[16];
+
+    private LiveEffects(GameEngine engine)
+    {
+        engine.Scenes.activeSceneChanged += (_, _) => TurnOffAll();
+    }
+
+    public static LiveEffects Current => GameEngine.Current.GetService(static e => new LiveEffects(e));
+
+    public int count => _live.Count;
+
+    public void Add(Effect effect) => _live.Add(effect);
+
+    public void Remove(Effect effect)
+    {
+        // Effects usually end in the order they started; search from the oldest end.
+        int i = _live.IndexOf(effect);
+        if (i >= 0) _live.RemoveAt(i);
+    }
+
+    private void TurnOffAll()
+    {
+        int n = _live.Count;
+        if (_turningOff.Length < n) _turningOff = new Effect[Math.Max(n, _turningOff.Length * 2)];
+        _live.CopyTo(_turningOff);
+        for (int i = 0; i < n; i++)
+        {
+            var e = _turningOff[i];
+            _turningOff[i] = null!;
+            if (e.IsAlive) e.TurnOff();
+        }
+    }
+}
