@@ -7,12 +7,21 @@ namespace Brawlkit.Engine;
 /// <summary>
 /// Static level geometry from a triangle list. It always sits on its own static body (it never joins a
 /// <see cref="Rigidbody"/>) and follows its transform. A triangle's front face is the side its normal
-/// cross(b − a, c − a) points to; both sides stop movers and bodies.
+/// cross(b − a, c − a) points to. Both sides stop movers and bodies, but rays hit front faces only unless
+/// <see cref="twoSided"/> is set (which doubles the triangles).
 /// </summary>
 public sealed class MeshCollider : Collider
 {
     private Vector3[] _vertices = [];
     private int[] _indices = [];
+    private bool _twoSided;
+
+    /// <summary>Rays hit both faces of every triangle.</summary>
+    public bool twoSided
+    {
+        get => _twoSided;
+        set { _twoSided = value; Rebuild(); }
+    }
 
     /// <summary>Vertices in the object's local space.</summary>
     public IReadOnlyList<Vector3> vertices => _vertices;
@@ -39,7 +48,19 @@ public sealed class MeshCollider : Collider
         var verts = new JVector[_vertices.Length];
         for (int i = 0; i < verts.Length; i++)
             verts[i] = toBody.position + Vector3.Transform((_vertices[i] + center) * scale, toBody.rotation);
-        var mesh = new TriangleMesh(verts, _indices, true);
+        var indices = _indices;
+        if (_twoSided)
+        {
+            indices = new int[_indices.Length * 2];
+            _indices.CopyTo(indices, 0);
+            for (int i = 0; i < _indices.Length; i += 3)
+            {
+                indices[_indices.Length + i] = _indices[i];
+                indices[_indices.Length + i + 1] = _indices[i + 2];
+                indices[_indices.Length + i + 2] = _indices[i + 1];
+            }
+        }
+        var mesh = new TriangleMesh(verts, indices, true);
         for (int i = 0; i < mesh.Indices.Length; i++) into.Add(new MeshTriangleShape(this, mesh, i));
     }
 }

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Brawlkit.Engine;
+using P = Brawlkit.Engine.Physics;
+
+namespace Brawlkit.Engine.Tests.Physics;
+
+public sealed class MeshAndBodyTests : PhysicsFixture
+{
+    private static MeshCollider Quad(float size, bool flipped)
+    {
+        var go = new GameObject("mesh floor");
+        var mesh = go.AddComponent<MeshCollider>();
+        var v = new[] { new Vector3(-size, 0, -size), new Vector3(size, 0, -size), new Vector3(size, 0, size), new Vector3(-size, 0, size) };
+        mesh.SetTriangles(v, flipped ? new[] { 0, 1, 2, 0, 2, 3 } : new[] { 0, 2, 1, 0, 3, 2 });
+        return mesh;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mesh_floor_carries_a_mover_either_way_up_and_answers_rays_on_its_front_or_both_sides(bool flipped)
+    {
+        var mesh = Quad(10, flipped);
+        Assert.Equal(!flipped, P.Raycast(new Vector3(1.3f, 5, -2.1f), -Vector3.UnitY, 10f));
+        mesh.twoSided = true;
+        Assert.True(P.Raycast(new Vector3(1.3f, 5, -2.1f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(mesh, hit.collider);
+        Assert.Equal(5f, hit.distance, 3);
+
+        var go = new GameObject("hero");
+        go.transform.position = new Vector3(0, 0.5f, 0);
+        var cc = go.AddComponent<CharacterController>();
+        cc.center = new Vector3(0, 1, 0);
+        for (int i = 0; i < 50; i++)
+        {
+            cc.Move(new Vector3(0.1f, -0.3f, 0));
+            Steps(1);
+        }
+        Assert.True(cc.isGrounded);
+        Assert.Equal(0f, go.transform.position.Y, 1);
+        Assert.Equal(5f, go.transform.position.X, 1);
+    }
+
+    [Fact]
+    public void A_child_trigger_of_a_body_reports_to_its_own_object_and_to_the_body_object()
+    {
+        var root = new GameObject("rocket");
+        var rb = root.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        var rootLog = root.AddComponent<Listener>();
+        var nose = new GameObject("nose");
+        nose.transform.SetParent(root.transform, false);
+        nose.transform.localPosition = new Vector3(0, 0, 0.5f);
+        var noseTrigger = nose.AddComponent<SphereCollider>();
+        noseTrigger.isTrigger = true;
+        noseTrigger.radius = 0.2f;
+        var noseLog = nose.AddComponent<Listener>();
+        Box("wall", new Vector3(0, 0, 3), new Vector3(4, 4, 0.2f));
+        rb.velocity = new Vector3(0, 0, 5);
+        Seconds(1f);
+
+        Assert.Same(rb, noseTrigger.attachedRigidbody);
+        Assert.Equal("enter wall", noseLog.log.FirstOrDefault());
+        Assert.Equal("enter wall", rootLog.log.FirstOrDefault());
+        Assert.True(root.transform.position.Z > 4f, "a trigger never stops its body");
+    }
+
+    [Fact]
+    public void Frozen_rotation_keeps_a_body_upright_when_struck_off_centre()
+    {
+        P.gravity = Vector3.Zero;
+        var free = Box("free", Vector3.Zero, Vector3.One).gameObject.AddComponent<Rigidbody>();
+        var locked = Box("locked", new Vector3(5, 0, 0), Vector3.One).gameObject.AddComponent<Rigidbody>();
+        locked.freezeRotation = true;
+        free.AddForceAtPosition(new Vector3(0, 0, 2), new Vector3(0.5f, 0.5f, 0), ForceMode.Impulse);
+        locked.AddForceAtPosition(new Vector3(0, 0, 2), new Vector3(5.5f, 0.5f, 0), ForceMode.Impulse);
+        Steps(10);
+
+        Assert.True(Quat.Angle(Quaternion.Identity, free.rotation) > 5f);
+        Assert.Equal(0f, Quat.Angle(Quaternion.Identity, locked.rotation), 2);
+        Assert.True(locked.velocity.Z > 1f);
+    }
+
+    [Fact]
+    public void A_throwing_callback_is_logged_and_the_others_still_hear_the_event()
+    {
+        var sensor = Box("sensor", Vector3.Zero, new Vector3(2, 2, 2));
+        sensor.isTrigger = true;
+        sensor.gameObject.AddComponent<Thrower>();
+        var log = sensor.gameObject.AddComponent<Listener>();
+        Ball("ball", Vector3.Zero, 0.2f, body: true, kinematic: true);
+        int errors = Debug.errorCount;
+        Steps(1);
+        Assert.Equal(new[] { "enter ball" }, log.log);
+        Assert.True(Debug.errorCount > errors);
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+}
