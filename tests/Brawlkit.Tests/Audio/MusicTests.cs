@@ -3,14 +3,14 @@ using Brawlkit.Content.Audio.Music;
 
 namespace Brawlkit.Tests.Audio;
 
-public class MusicTests
+public class MusicTests(SoundLibraryFixture fixture) : IClassFixture<SoundLibraryFixture>
 {
-    public static TheoryData<string> SongNames => ["menu", "fight", "boss"];
+    public static TheoryData<string> SongNames => [SoundNames.MenuMusic, SoundNames.IngameMusic, SoundNames.IngameBossMusic];
 
     private static Song Make(string name) => name switch
     {
-        "menu" => Songs.Menu(),
-        "fight" => Songs.Fight(),
+        SoundNames.MenuMusic => Songs.Menu(),
+        SoundNames.IngameMusic => Songs.Fight(),
         _ => Songs.Boss(),
     };
 
@@ -19,13 +19,14 @@ public class MusicTests
     public void Loop_is_whole_bars_and_joins_itself_sample_for_sample(string name)
     {
         var song = Make(name);
-        var loop = song.Render(5);
+        var loop = fixture.Library.Clip(name).Samples;
+        uint seed = StableHash.Seed(SoundLibrary.DefaultSeed, name, 0);
         int n = (int)Math.Round(song.Bars * 4 * 60.0 / song.Bpm * 44100);
         Assert.Equal(n, loop.Length);
 
         // Played twice on a straight timeline, the second copy is the loop: the tail of the last bar and the echoes
         // that cross the end land at the start exactly as in the looped clip.
-        var line = Sequencer.RenderLinear(song, 5, 2);
+        var line = Sequencer.RenderLinear(song, seed, 2);
         for (int i = 0; i < n; i++)
             Assert.True(Math.Abs(line[n + i] - loop[i]) < 1e-4f, $"{name}: sample {i} differs from the straight render");
 
@@ -40,7 +41,8 @@ public class MusicTests
     [Fact]
     public void Same_seed_same_loop()
     {
-        Assert.Equal(Songs.Menu().Render(3), Songs.Menu().Render(3));
+        uint seed = StableHash.Seed(SoundLibrary.DefaultSeed, SoundNames.MenuMusic, 0);
+        Assert.Equal(fixture.Library.Clip(SoundNames.MenuMusic).Samples, Songs.Menu().Render(seed));
     }
 
     [Fact]

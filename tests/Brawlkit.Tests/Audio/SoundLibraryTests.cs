@@ -2,10 +2,10 @@ using Brawlkit.Content.Audio;
 
 namespace Brawlkit.Tests.Audio;
 
-/// <summary>The whole library is generated once for these tests.</summary>
+/// <summary>The whole library, generated once for the test run (the same one the game shares).</summary>
 public sealed class SoundLibraryFixture
 {
-    public SoundLibrary Library { get; } = SoundLibrary.Generate();
+    public SoundLibrary Library { get; } = SynthClipLibrary.LoadAsync().GetAwaiter().GetResult().Sounds;
 }
 
 public class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixture<SoundLibraryFixture>
