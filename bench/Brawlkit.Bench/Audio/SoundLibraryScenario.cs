@@ -31,7 +31,7 @@ public sealed class SoundLibraryScenario : IScenario
             double ms = t.Elapsed.TotalMilliseconds;
             foreach (var c in lib.List(entry.Name))
                 Console.WriteLine($"{c.Name,-22} {c.Duration,7:0.000} s  peak {c.Peak:0.000}  rms {SoundShaping.Rms(c.Samples):0.000}  " +
-                                  $"first {c.Samples[0],7:0.0000} last {c.Samples[^1],7:0.0000}");
+                                  $"first {c.Samples[0],7:0.0000} last {c.Samples[^c.Channels],7:0.0000}{(c.Channels > 1 ? " (left)" : "")}");
             Console.WriteLine($"  {entry.Name}: {ms:0.0} ms for {entry.Count}");
         }
         int clips = lib.AllClips.Count();

@@ -22,20 +22,26 @@ public class MusicTests(SoundLibraryFixture fixture) : IClassFixture<SoundLibrar
         var loop = fixture.Library.Clip(name).Samples;
         uint seed = StableHash.Seed(SoundLibrary.DefaultSeed, name, 0);
         int n = (int)Math.Round(song.Bars * 4 * 60.0 / song.Bpm * 44100);
-        Assert.Equal(n, loop.Length);
+        Assert.Equal(n * 2, loop.Length);
 
         // Played twice on a straight timeline, the second copy is the loop: the tail of the last bar and the echoes
         // that cross the end land at the start exactly as in the looped clip.
         var line = Sequencer.RenderLinear(song, seed, 2);
-        for (int i = 0; i < n; i++)
-            Assert.True(Math.Abs(line[n + i] - loop[i]) < 1e-4f, $"{name}: sample {i} differs from the straight render");
+        for (int i = 0; i < 2 * n; i++)
+            Assert.True(Math.Abs(line[2 * n + i] - loop[i]) < 1e-4f, $"{name}: sample {i} differs from the straight render");
 
         Assert.True(SignalMeasure.AllFinite(loop));
         Assert.InRange(SoundShaping.Peak(loop), song.Level - 0.01f, song.Level + 0.01f);
-        // Around the seam the level and the slope look like anywhere else in the loop.
-        Assert.True(Math.Abs(loop[0] - loop[^1]) <= SignalMeasure.MaxStep(loop));
-        float seamRms = SoundShaping.Rms([.. loop[^2205..], .. loop[..2205]]);
-        Assert.InRange(seamRms, SoundShaping.Rms(loop) * 0.2f, SoundShaping.Rms(loop) * 3f);
+        for (int ch = 0; ch < 2; ch++)
+        {
+            // Around the seam the level and the slope look like anywhere else in the loop.
+            var x = SignalMeasure.Channel(loop, ch, 2);
+            Assert.True(Math.Abs(x[0] - x[^1]) <= SignalMeasure.MaxStep(x));
+            float seamRms = SoundShaping.Rms([.. x[^2205..], .. x[..2205]]);
+            Assert.InRange(seamRms, SoundShaping.Rms(x) * 0.2f, SoundShaping.Rms(x) * 3f);
+        }
+        // Panned parts make the two sides differ.
+        Assert.NotEqual(SignalMeasure.Channel(loop, 0, 2), SignalMeasure.Channel(loop, 1, 2));
     }
 
     [Fact]

@@ -33,4 +33,12 @@ internal static class SignalMeasure
     }
 
     public static bool AllFinite(float[] x) => x.All(float.IsFinite);
+
+    /// <summary>One channel of an interleaved buffer.</summary>
+    public static float[] Channel(float[] x, int channel, int channels)
+    {
+        var c = new float[x.Length / channels];
+        for (int i = 0; i < c.Length; i++) c[i] = x[i * channels + channel];
+        return c;
+    }
 }

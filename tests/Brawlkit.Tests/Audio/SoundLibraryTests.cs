@@ -51,7 +51,7 @@ public class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixture<Soun
     {
         foreach (var clip in _lib.AllClips)
         {
-            Assert.Equal((44100, 1), (clip.SampleRate, clip.Channels));
+            Assert.Equal((44100, clip.Name.EndsWith("Music") ? 2 : 1), (clip.SampleRate, clip.Channels));
             Assert.True(SignalMeasure.AllFinite(clip.Samples), $"{clip.Name} has NaN or infinity");
             Assert.InRange(clip.Peak, 0.3f, 0.96f); // audible, with headroom
             if (clip.Loops) continue;
@@ -70,9 +70,12 @@ public class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixture<Soun
         {
             var clip = _lib.Clip(name);
             Assert.True(clip.Loops, name);
-            var x = clip.Samples;
-            // The jump from the last sample back to the first is no bigger than the sound's own steps.
-            Assert.True(Math.Abs(x[0] - x[^1]) <= SignalMeasure.MaxStep(x), $"{name} clicks at the seam");
+            for (int ch = 0; ch < clip.Channels; ch++)
+            {
+                var x = SignalMeasure.Channel(clip.Samples, ch, clip.Channels);
+                // The jump from the last sample back to the first is no bigger than the sound's own steps.
+                Assert.True(Math.Abs(x[0] - x[^1]) <= SignalMeasure.MaxStep(x), $"{name} clicks at the seam");
+            }
         }
         Assert.InRange(_lib.Clip("menuMusic").Duration, 8f, 60f);
     }

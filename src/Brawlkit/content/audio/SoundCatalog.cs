@@ -75,6 +75,6 @@ public static class SoundCatalog
     {
         uint itemSeed = StableHash.Seed(seed, entry.Name, index);
         var source = entry.Make(new RandomSource(unchecked((int)itemSeed)));
-        return new SynthClip(ClipName(entry, index), source.Render(itemSeed), loops: entry.Loops);
+        return new SynthClip(ClipName(entry, index), source.Render(itemSeed), channels: source.Channels, loops: entry.Loops);
     }
 }

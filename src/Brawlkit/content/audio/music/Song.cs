@@ -2,7 +2,7 @@ namespace Brawlkit.Content.Audio.Music;
 
 /// <summary>
 /// A looping piece: tempo, length in whole bars of 4/4 (sixteen steps of a sixteenth note each) and its tracks.
-/// The loop is exactly <see cref="LoopSamples"/> long; notes that ring past the end continue at the start.
+/// The loop is exactly <see cref="LoopSamples"/> frames long; notes that ring past the end continue at the start.
 /// </summary>
 public sealed class Song : ISoundSource
 {
@@ -37,16 +37,19 @@ public sealed class Song : ISoundSource
 
     public double SecondsPerStep => 60.0 / Bpm / 4.0;
 
-    /// <summary>Loop length in samples: the bars' exact duration, rounded once.</summary>
+    /// <summary>Loop length in sample frames: the bars' exact duration, rounded once.</summary>
     public int LoopSamples => (int)Math.Round(TotalSteps * SecondsPerStep * SynthParams.SampleRate);
 
-    /// <summary>Sample at which a step begins, swing included.</summary>
+    /// <summary>Frame at which a step begins, swing included.</summary>
     public int StepSample(int step)
     {
         double exact = step * (double)LoopSamples / TotalSteps;
         if ((step & 1) == 1) exact += Swing * LoopSamples / TotalSteps;
         return (int)Math.Round(exact);
     }
+
+    /// <summary>Interleaved stereo.</summary>
+    public int Channels => Sequencer.Channels;
 
     /// <inheritdoc />
     public float[] Render(uint seed) => Sequencer.Render(this, seed);

@@ -1,6 +1,6 @@
 namespace Brawlkit.Content.Audio.Music;
 
-/// <summary>One instrument's part in a song, with its mix gain and an optional echo.</summary>
+/// <summary>One instrument's part in a song, with its mix gain, stereo place and an optional echo.</summary>
 public sealed class SongTrack
 {
     public SongTrack(Instrument instrument, IReadOnlyList<NoteEvent> notes, float gain)
@@ -13,6 +13,12 @@ public sealed class SongTrack
     public Instrument Instrument { get; }
     public IReadOnlyList<NoteEvent> Notes { get; }
     public float Gain { get; }
+
+    /// <summary>Place in the stereo field: -1 left, 0 centre, 1 right.</summary>
+    public float Pan { get; init; }
+
+    /// <summary>Echoes alternate between left and right instead of sitting where the track does.</summary>
+    public bool PingPong { get; init; }
 
     /// <summary>Echo delay in steps (0 = none).</summary>
     public int EchoSteps { get; init; }

@@ -81,11 +81,11 @@ public static class Songs
         var tracks = new List<SongTrack>
         {
             new(Instruments.Kick(130, 48, 0.22), Drums(bars, "x.......x.x....."), 0.75f),
-            new(Instruments.Rim(), Drums(bars, "....x.......x...", "....x.......x.xo"), 0.45f),
-            new(Instruments.Hat(), Drums(bars, "..x...x...x...xo"), 0.26f),
+            new(Instruments.Rim(), Drums(bars, "....x.......x...", "....x.......x.xo"), 0.45f) { Pan = 0.2f },
+            new(Instruments.Hat(), Drums(bars, "..x...x...x...xo"), 0.26f) { Pan = -0.35f },
             new(Instruments.SoftBass(), BassLine(chords, 2, (0, 0, 3, 1f), (6, 0, 2, 0.7f), (8, 7, 3, 0.9f), (12, 12, 2, 0.8f)), 0.3f),
-            new(Instruments.SquareLead(0f, 2500), melody, 0.26f),
-            new(Instruments.Bell(), Arpeggio(chords, [0, 1, 2, 3, 2, 1, 0, 1], 2, 2, 0.8f), 0.15f) { EchoSteps = 3, EchoFeedback = 0.35f },
+            new(Instruments.SquareLead(0f, 2500), melody, 0.26f) { Pan = 0.1f },
+            new(Instruments.Bell(), Arpeggio(chords, [0, 1, 2, 3, 2, 1, 0, 1], 2, 2, 0.8f), 0.15f) { Pan = 0.35f, EchoSteps = 3, EchoFeedback = 0.35f, PingPong = true },
         };
         return new Song(SoundNames.MenuMusic, 108, bars, tracks) { Swing = 0.14, Level = 0.8f };
     }
@@ -113,11 +113,11 @@ public static class Songs
         {
             new(Instruments.Kick(), Drums(bars, "x...x...x...x..."), 0.9f),
             new(Instruments.Snare(), Drums(bars, "....x.......x..o", "....x...x.x.xxxx"), 0.7f),
-            new(Instruments.Hat(), Drums(bars, "oxoxoxoxoxoxoxox"), 0.25f),
-            new(Instruments.Crash(), OnBars(0, 8), 0.25f),
+            new(Instruments.Hat(), Drums(bars, "oxoxoxoxoxoxoxox"), 0.25f) { Pan = 0.3f },
+            new(Instruments.Crash(), OnBars(0, 8), 0.25f) { Pan = -0.2f },
             new(Instruments.SawBass(), bass, 0.3f),
-            new(Instruments.SquareLead(0.5f, 4000), melody, 0.23f) { EchoSteps = 3, EchoFeedback = 0.25f, EchoTaps = 2 },
-            new(Instruments.Pluck(), Arpeggio(chords, [0, 1, 2, 1], 1, 1, 0.7f), 0.18f),
+            new(Instruments.SquareLead(0.5f, 4000), melody, 0.23f) { Pan = 0.1f, EchoSteps = 3, EchoFeedback = 0.25f, EchoTaps = 2, PingPong = true },
+            new(Instruments.Pluck(), Arpeggio(chords, [0, 1, 2, 1], 1, 1, 0.7f), 0.18f) { Pan = -0.4f },
         };
         return new Song(SoundNames.IngameMusic, 128, bars, tracks) { Level = 0.85f };
     }
@@ -154,12 +154,12 @@ public static class Songs
         {
             new(Instruments.Kick(150, 40, 0.32), Drums(bars, "x..x..x.x..x..x."), 0.8f),
             new(Instruments.Snare(0.2), Drums(bars, "....x.......x...", "....x.......x..."), 0.75f),
-            new(Instruments.Hat(0.05), Drums(bars, "x.x.x.x.x.x.x.xo"), 0.22f),
-            new(Instruments.Crash(), OnBars(0, 4, 8, 12), 0.25f),
-            new(Instruments.Tom(), toms, 0.45f),
+            new(Instruments.Hat(0.05), Drums(bars, "x.x.x.x.x.x.x.xo"), 0.22f) { Pan = 0.3f },
+            new(Instruments.Crash(), OnBars(0, 4, 8, 12), 0.25f) { Pan = -0.25f },
+            new(Instruments.Tom(), toms, 0.45f) { Pan = -0.3f },
             new(Instruments.GrowlBass(), bass, 0.23f),
             new(Instruments.Pad(), pad, 0.14f),
-            new(Instruments.SawLead(), melody, 0.24f) { EchoSteps = 4, EchoFeedback = 0.3f, EchoTaps = 2 },
+            new(Instruments.SawLead(), melody, 0.24f) { Pan = 0.1f, EchoSteps = 4, EchoFeedback = 0.3f, EchoTaps = 2, PingPong = true },
         };
         return new Song(SoundNames.IngameBossMusic, 132, bars, tracks) { Level = 0.85f };
     }
