@@ -22,8 +22,8 @@ public sealed class CharacterController : Collider
 
     private float _radius = 0.5f;
     private float _height = 2f;
-    private readonly ControllerColliderHit _hit = new();
-    private readonly List<HitRecord> _hits = new(MaxSlides * 2);
+    private ControllerColliderHit _hit = new();
+    private List<HitRecord> _hits = new(MaxSlides * 2);
 
     private struct HitRecord
     {
@@ -86,6 +86,16 @@ public sealed class CharacterController : Collider
     {
         var (r, half) = Dimensions();
         into.Add(Place(new CapsuleShape(r, 2f * half), toBody, Vector3.Zero, Quaternion.Identity));
+    }
+
+    internal override void ResetAfterClone()
+    {
+        base.ResetAfterClone();
+        _hit = new ControllerColliderHit();
+        _hits = new List<HitRecord>(MaxSlides * 2);
+        isGrounded = false;
+        velocity = Vector3.Zero;
+        collisionFlags = CollisionFlags.None;
     }
 
     /// <summary>Teleports the mover (and its capsule) without sweeping.</summary>

@@ -11,7 +11,7 @@ namespace Brawlkit.Engine;
 /// </summary>
 public abstract class Joint : Component
 {
-    internal readonly List<JConstraint> _constraints = new(3);
+    internal List<JConstraint> _constraints = new(3);
     internal PhysicsWorld? _world;
     internal bool _active;
     internal Rigidbody? _builtBody;
@@ -45,7 +45,7 @@ public abstract class Joint : Component
 
     internal override void ResetAfterClone()
     {
-        _constraints.Clear();
+        _constraints = new List<JConstraint>(3);
         _world = null;
         _active = false;
         _builtBody = _builtConnected = null;

@@ -9,7 +9,7 @@ namespace Brawlkit.Engine;
 /// </summary>
 public sealed class Ragdoll : Component
 {
-    private readonly List<Rigidbody> _parts = new();
+    private List<Rigidbody> _parts = new();
     private bool _isKinematic = true;
 
     /// <summary>The limb bodies, torso first.</summary>
@@ -40,8 +40,6 @@ public sealed class Ragdoll : Component
         foreach (var rb in GetComponentsInChildren<Rigidbody>(true))
             if (rb.gameObject != gameObject) _parts.Add(rb);
     }
-
-    internal override void ResetAfterClone() => _parts.Clear();
 
     /// <summary>
     /// Adds bodies, colliders and joints to a humanoid's bones in their rest pose and returns the ragdoll, kinematic.

@@ -79,6 +79,27 @@ public sealed class RagdollTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_cloned_ragdoll_is_a_separate_set_of_bodies_and_joints()
+    {
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var (root, bones) = Humanoid(new Vector3(0, 0, 0));
+        var original = Ragdoll.Build(root, bones);
+        var copy = EngineObject.Instantiate(root, new Vector3(5, 0, 0), Quaternion.Identity).GetComponent<Ragdoll>()!;
+        Steps(1);
+
+        Assert.Equal(10, copy.parts.Count);
+        Assert.All(copy.parts, p => Assert.DoesNotContain(p, original.parts));
+        Assert.All(copy.parts, p => Assert.True(p.transform.position.X > 4f));
+        Assert.All(copy.parts.Select(p => p.GetComponent<Joint>()).OfType<Joint>(), j => Assert.True(j.isBuilt && j.connectedBody!.transform.IsChildOf(copy.transform)));
+
+        copy.SetDynamic(new Vector3(0, 0, 2f));
+        Seconds(2f);
+        Assert.True(copy.parts[0].transform.position.Y < 0.6f);
+        Assert.Equal(new Vector3(0, 1.1f, 0), bones.torso.position);
+        Assert.All(original.parts, p => Assert.True(p.isKinematic));
+    }
+
+    [Fact]
     public void A_kinematic_body_pushes_a_dynamic_one()
     {
         Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
