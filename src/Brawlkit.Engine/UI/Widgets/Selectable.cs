@@ -31,6 +31,8 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     /// <summary>Tint the target graphic by state (off for widgets that animate themselves).</summary>
     public bool tintTransition = true;
 
+    public RectTransform rectTransform => (RectTransform)transform;
+
     /// <summary>The pointer is over the widget.</summary>
     public bool isPointerInside { get; private set; }
 

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Brawlkit.Desktop.UI;
+using Brawlkit.Engine.UI;
+using Raylib_cs;
+
+namespace Brawlkit.Desktop.Tests;
+
+public sealed class GalleryTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "brawlkit-gallery-" + Guid.NewGuid().ToString("N"));
+
+    public GalleryTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [XvfbFact]
+    public void Gallery_screenshot_shows_the_interface_over_the_scene()
+    {
+        var shot = Path.Combine(_dir, "gallery.png");
+        var run = DesktopRun.Run(new[] { "--scene", "ui-gallery", "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data") },
+            underXvfb: true, TimeSpan.FromSeconds(60));
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.stdout}\n{run.stderr}");
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(540, image.Width);
+            unsafe
+            {
+                var px = Raylib.LoadImageColors(image);
+                try
+                {
+                    var colours = new HashSet<uint>();
+                    for (int i = 0; i < image.Width * image.Height; i += 7) colours.Add((uint)(px[i].R << 16 | px[i].G << 8 | px[i].B));
+                    Assert.True(colours.Count > 300, $"the picture looks blank: {colours.Count} distinct colours");
+
+                    // The green PLAY button sits just below the middle of the window, the blue panel above it.
+                    Color At(int x, int y) => px[y * image.Width + x];
+                    var play = At(200, 690);
+                    Assert.True(play.G > play.R + 40 && play.G > play.B + 40, $"no green button at (200, 690): {play.R},{play.G},{play.B}");
+                    var panel = At(40, 330);
+                    Assert.True(panel.B > panel.R + 60, $"no blue panel at (40, 330): {panel.R},{panel.G},{panel.B}");
+                }
+                finally { Raylib.UnloadImageColors(px); }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void Rasterised_shapes_are_anti_aliased_and_keep_their_colour_at_transparent_edges()
+    {
+        var coin = SpriteLibrary.Get("coin").shape;
+        var px = ShapeTextures.Rasterise(coin, 1f, out int w, out int h);
+        Assert.Equal(128, w);
+        Assert.Equal(128, h);
+        int Alpha(int x, int y) => px[(y * w + x) * 4 + 3];
+        Assert.Equal(255, Alpha(64, 64));
+        Assert.Equal(0, Alpha(1, 1));
+        // Somewhere on the rim the coverage is partial (anti-aliasing), and a clear pixel next to the rim carries the rim's colour.
+        bool partial = false;
+        for (int x = 0; x < 64 && !partial; x++) { int a = Alpha(x, 64); partial = a > 0 && a < 255; }
+        Assert.True(partial);
+        int i = (64 * w + 4) * 4;
+        Assert.Equal(0, px[i + 3]);
+        Assert.True(px[i] > 100, "transparent edge pixels should be bled with the rim colour, not black");
+    }
+}
