@@ -20,11 +20,14 @@ public sealed class EffectsScenario : IScenario
         using var engine = new GameEngine(new EngineOptions { seed = 1 });
         Debug.consoleEnabled = false;
         var fx = EffectService.Create(EffectContentOptions.WithGameSounds());
-        var listener = new GameObject("ear").AddComponent<AudioListener>();
+        new GameObject("ear").AddComponent<AudioListener>();
+        // "idle" runs the same frames without the fight: the engine's own cost, to compare with.
+        bool idle = args.Contains("idle");
         int frame = 0;
         void Fight()
         {
             frame++;
+            if (idle) { engine.Tick(1f / 60f); return; }
             for (int i = 0; i < 6; i++)
             {
                 var at = new Vector3(i * 1.5f - 4f, 1.2f, (frame % 7) * 0.5f);
@@ -44,9 +47,11 @@ public sealed class EffectsScenario : IScenario
             }
             engine.Tick(1f / 60f);
         }
-        for (int i = 0; i < 1200; i++) Fight(); // warm up: fill the pools, tiered JIT
+        // Warm up: fill the pools (the ground hit picks one of two templates at random, so its pools take a while to
+        // reach their peak), tiered JIT.
+        for (int i = 0; i < 3600; i++) Fight();
         var meter = new FrameMeter();
-        for (int i = 0; i < 6000; i++)
+        for (int i = 0; i < 12000; i++)
         {
             meter.Begin();
             Fight();

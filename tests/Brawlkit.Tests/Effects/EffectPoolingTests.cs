@@ -143,3 +143,21 @@ public sealed class EffectPoolingTests : IDisposable
         Assert.Equal(1, _w.PooledUnder(EffectNames.WinConfetti));
     }
 }
+
+public sealed class EffectServiceLifetimeTests
+{
+    [Fact]
+    public void The_service_survives_a_scene_reload_with_its_pools_and_music()
+    {
+        using var w = new EffectWorld();
+        w.engine.Scenes.Register(1, "game", _ => EffectService.Create());
+        w.fx.SetBgMusic(0.24f, 0f, 0f);
+        var spark = w.fx.SpawnHitEffect(Vector3.Zero)!;
+        w.engine.Scenes.LoadSceneNow(1);
+        w.engine.Tick(1f / 60f);
+        Assert.Same(w.fx, EffectManager.Instance);
+        Assert.True(w.fx.menuMusic!.isPlaying);
+        Assert.Same(spark, w.fx.SpawnHitEffect(Vector3.One));
+        Assert.Single(EngineObject.FindObjectsOfType<EffectManager>(includeInactive: true));
+    }
+}

@@ -43,9 +43,13 @@ public static class EffectService
     /// <summary>Positional sounds are full within this distance of the listener (the game camera sits about 12 m off).</summary>
     public const float SoundNearDistance = 12f, SoundFarDistance = 60f;
 
-    /// <summary>Creates and activates the effect service (a copy made when one exists already removes itself).</summary>
+    /// <summary>
+    /// Creates and activates the effect service. When one is running already (the game scene built again) that one is
+    /// returned and nothing is built: a copy would only remove itself.
+    /// </summary>
     public static EffectManager Create(EffectContentOptions? options = null)
     {
+        if (EffectManager.Instance is { } running) return running;
         options ??= new EffectContentOptions();
         var go = new GameObject("EffectManager");
         go.SetActive(false);
