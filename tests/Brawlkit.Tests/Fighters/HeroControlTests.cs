@@ -122,6 +122,24 @@ public sealed class HeroControlTests
         Assert.Contains("TakeDamageMyself", a.damage.calls);
     }
 
+    [Fact]
+    public void Digit_two_requests_the_second_skill_and_items_reach_the_damage_pipeline()
+    {
+        using var a = new HeroArena();
+        a.input.Tap(KeyCode.Alpha2);
+        a.Frames(1);
+        Assert.Equal(2, a.animator.GetInteger(Brawlkit.Utility.ParamValues.AttackIndex));
+        a.hero.CharacterAnimator!.OnSkillWarmUp(0);
+        Assert.Equal(0, a.animator.GetInteger(Brawlkit.Utility.ParamValues.AttackIndex));
+        a.hero.CharacterAnimator.OnSkillWarmUp(1);
+        Assert.Equal(2, a.animator.GetInteger(Brawlkit.Utility.ParamValues.AttackIndex));
+
+        a.hero.PickUpItem(ItemType.Shield);
+        a.hero.PickUpItem(ItemType.Health);
+        a.hero.PickUpItem(ItemType.None);
+        Assert.Equal(new[] { "Shield 1", "Health 0.5" }, a.damage.calls.Where(c => c.StartsWith("Shield") || c.StartsWith("Health")));
+    }
+
     private sealed class TestRing : Behaviour, IAttackRing
     {
         public float radius { get; set; }
