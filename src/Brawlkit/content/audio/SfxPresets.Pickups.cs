@@ -54,21 +54,39 @@ public static partial class SfxPresets
         return new SoundRecipe(0.55f, L(spring));
     }
 
-    /// <summary>Boss fight announcement: a short pickup stab, then a big brass chord over a boom and a crash.</summary>
+    /// <summary>
+    /// Boss fight announcement: a deep voice calling "fight!" ("f" hiss, an "ai" glide, a "t" burst), then a big
+    /// brass chord with a boom and a crash.
+    /// </summary>
     public static SoundRecipe Fight(RandomSource r)
     {
+        const float voiceAt = 0.09f;
+        float voiceLength = R(r, 0.34f, 0.4f);
+        float pitch = R(r, 100, 115);
+        var layers = new List<SoundLayer>
+        {
+            L(Tone(SynthWave.Noise, 900, 0.02, 0.04, 0.04).WithHighPass(1800).WithLowPass(8000), 0.5f),
+            L(new VoiceParams
+            {
+                Duration = voiceLength,
+                PitchStart = pitch * 1.1f, PitchPeak = pitch * 1.25f, PitchEnd = pitch * 0.8f, PeakAt = 0.25f,
+                VowelStart = Vowel.Ah, VowelEnd = Vowel.Ah.Lerp(Vowel.Ee, 0.75f), FormantScale = 0.95f,
+                Onset = 0f, Breath = 0.1f, Jitter = 0.25f, Roughness = 0.15f, Attack = 0.01f, Release = 0.06f,
+            }, 1.8f, voiceAt),
+            L(Tone(SynthWave.Noise, 800, 0, 0.008, 0.03, 0.5f).WithHighPass(2500), 0.6f, voiceAt + voiceLength + 0.03f),
+        };
+
+        // The stinger lands as the word ends, so it does not bury the voice.
+        float hit = voiceAt + voiceLength + 0.06f;
         double root = R(r, 105, 118);
-        var layers = new List<SoundLayer>();
         foreach (double ratio in new[] { 1.0, 1.5, 2.0, 3.0 })
         {
-            var pickup = Tone(SynthWave.Saw, root * ratio * 0.75, 0.005, 0.06, 0.1).WithLowPass(2000);
             var stab = Tone(SynthWave.Saw, root * ratio * R(r, 0.997f, 1.003f), 0.01, 0.35, 0.6, 0.3f)
                 .WithLowPass(2800, 0.2f, 0.5).WithVibrato(5, 0.005f);
-            layers.Add(L(pickup, 0.2f));
-            layers.Add(L(stab, 0.3f, 0.16f));
+            layers.Add(L(stab, 0.18f, hit));
         }
-        layers.Add(L(Thump(r, 80, 35, 0.5f), 0.9f, 0.16f));
-        layers.Add(L(Tone(SynthWave.Noise, 600, 0, 0.05, 1.0, 0.5f).WithHighPass(2000), 0.35f, 0.16f));
+        layers.Add(L(Thump(r, 80, 35, 0.5f), 0.8f, hit));
+        layers.Add(L(Tone(SynthWave.Noise, 600, 0, 0.05, 1.0, 0.5f).WithHighPass(2000), 0.2f, hit));
         return new SoundRecipe(0.9f, layers.ToArray()) { Drive = 1.2f };
     }
 
