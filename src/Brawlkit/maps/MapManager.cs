@@ -1,0 +1,152 @@
+using System.Numerics;
+using Brawlkit.Engine;
+using Brawlkit.Manager;
+
+namespace Brawlkit.Controller;
+
+/// <summary>
+/// The generic map: floating arenas in the sky, one after another along z. Each module stands
+/// <see cref="ModuleSpacing"/> units beyond the previous module's connection; clearing a module opens its connection
+/// and raises the next one into place while the hero jumps over. A boss level's last module comes from the boss list.
+/// </summary>
+public class MapManager : MapBase
+{
+    /// <summary>Distance along z from a module's connection to the next module's origin.</summary>
+    public const float ModuleSpacing = 75f;
+
+    /// <summary>Property of the vertical-fog material that takes the theme's fog colour.</summary>
+    public const string FogColorProperty = "Color_58E0201D";
+
+    /// <summary>Local height at which shown modules rest.</summary>
+    public float local_y;
+
+    /// <summary>Distance between a connection and the next module (the generic map's <see cref="ModuleSpacing"/>).</summary>
+    protected virtual float Spacing => ModuleSpacing;
+
+    /// <summary>Ordinary module templates of this map kind.</summary>
+    protected virtual List<Template>? ModuleTemplates(AssetManager assets) => assets.mapModules;
+
+    /// <summary>Boss module templates of this map kind.</summary>
+    protected virtual List<Template>? BossTemplates(AssetManager assets) => assets.bossModules;
+
+    /// <summary>Index in the theme list for the current level.</summary>
+    protected virtual int ThemeIndex(int currentLevel, int themeCount) => themeCount == 0 ? 0 : currentLevel % themeCount;
+
+    /// <summary>Puts the environment into this map kind's variant.</summary>
+    protected virtual void SetEnvironmentVariant(EnvironmentController env) => env.SetSkyMap();
+
+    /// <summary>Whether it rains for the chosen theme.</summary>
+    protected virtual bool RainsFor(int themeIndex) => themeIndex == 2;
+
+    public override void SpawnMap()
+    {
+        var data = DataManager.Instance;
+        var assets = data?.assetManager;
+        ApplyTheme(data, assets);
+
+        currentModulesIndex = 0;
+        modules.Clear();
+        HasBoss = false;
+        var list = data?.GetCurrentLevelConfig() ?? new List<int>();
+        var row = data?.GetCurrentLevelData();
+        int bossLv = row?.boss_lv ?? -1;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            bool bossSlot = i == n - 1 && bossLv >= 0;
+            HasBoss = bossSlot;
+            var templates = assets is null ? null : bossSlot ? BossTemplates(assets) : ModuleTemplates(assets);
+            int index = list[i];
+            if (templates is null || index < 0 || index >= templates.Count)
+            {
+                Debug.LogError($"Level {row?.id} asks for {(bossSlot ? "boss " : "")}module {index}, but the map has {templates?.Count ?? 0}.");
+                continue;
+            }
+            var go = Instantiate(templates[index], transform);
+            var module = go.GetComponent<MapModuleBase>();
+            if (module is null)
+            {
+                Debug.LogError($"Module template \"{templates[index].name}\" has no module component.");
+                Destroy(go);
+                continue;
+            }
+            module.isLastModule = i == n - 1;
+            module.mapBase = this;
+            if (modules.Count > 0 && modules[^1].connection is { } previous)
+            {
+                var p = go.transform.position;
+                go.transform.position = new Vector3(p.X, p.Y, previous.transform.position.Z + Spacing);
+            }
+            modules.Add(module);
+            if (modules.Count == 1) module.ShowMap(true, local_y);
+            else if (modules.Count == 2) module.ShowMap(false, local_y);
+            else module.HideMap();
+        }
+        if (modules.Count == 0) return;
+        modules[0].LoadMaps();
+        SpawnPlayer(data?.userData.currentCharacterId ?? 0);
+    }
+
+    private void ApplyTheme(DataManager? data, AssetManager? assets)
+    {
+        var env = EnvironmentController.Instance;
+        if (env is not null) SetEnvironmentVariant(env);
+        int themes = assets?.themeMaps.Count ?? 0;
+        int themeIndex = ThemeIndex(data?.userData.currentLevel ?? 0, themes);
+        if (themes > 0)
+        {
+            var theme = assets!.themeMaps[Math.Clamp(themeIndex, 0, themes - 1)];
+            theme.Apply();
+            if (env?.verticalFog is { IsAlive: true } fog) fog.material.SetColor(FogColorProperty, theme.fogColor);
+        }
+        if (env is null) return;
+        env.SetRain(RainsFor(themeIndex));
+        env.TurnTrail(true);
+    }
+
+    public override void OnStartGame() => GetCurrentModule()?.ShowConnection();
+
+    public override MapModuleBase? GetCurrentModule() =>
+        currentModulesIndex >= 0 && currentModulesIndex < modules.Count ? modules[currentModulesIndex] : null;
+
+    public override MapModuleBase? GetNextModule() =>
+        currentModulesIndex + 1 >= 0 && currentModulesIndex + 1 < modules.Count ? modules[currentModulesIndex + 1] : null;
+
+    public override GameObject? GetNextPlayerPosition() => GetNextModule()?.playerPosition;
+
+    public override bool CanNextModule()
+    {
+        var module = GetCurrentModule();
+        if (module is null || !module.CanNextModule()) return false;
+        UpdateStage(currentModulesIndex);
+        if (module.isLastModule)
+        {
+            GameplayManager.Instance?.OnEndGame(true);
+        }
+        else
+        {
+            module.ShowConnection();
+            ShowNextModule();
+        }
+        HideArea();
+        return true;
+    }
+
+    public override void ShowNextModule() => GetNextModule()?.ShowMap(false, local_y);
+
+    public override void LoadNextModule()
+    {
+        ShowArea();
+        GetCurrentModule()?.LeaveMaps();
+        currentModulesIndex++;
+        var module = GetCurrentModule();
+        if (module is null) return;
+        module.LoadMaps();
+        if (HasBoss && module.isLastModule)
+        {
+            ResolveCollaborators();
+            sounds?.SpawnSoundFightEffect(module.transform.position);
+            sounds?.SetBgMusic(0f, 0f, 0.2f);
+        }
+    }
+}
