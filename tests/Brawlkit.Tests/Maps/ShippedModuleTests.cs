@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brawlkit.Content.Maps;
+using Brawlkit.Controller;
+using Brawlkit.Engine;
+using Brawlkit.Manager;
+
+namespace Brawlkit.Tests.Maps;
+
+public sealed class ShippedModuleTests : IDisposable
+{
+    private readonly GameEngine _engine = new(new EngineOptions { seed = 1 });
+
+    public ShippedModuleTests() =>
+        ModuleFighters.Of(_engine).build = spawn => new GameObject(spawn.templateName).AddComponent<StandingFighter>().gameObject;
+
+    public void Dispose() => _engine.Dispose();
+
+    private static bool Floor(Vector3 at) =>
+        Physics.Raycast(at + new Vector3(0f, 2.5f, 0f), -Vector3.UnitY, 4f, LayerMask.GetMask("Default"), QueryTriggerInteraction.Ignore);
+
+    /// <summary>Builds a template shown in place with its connection open, so every collider is in the world.</summary>
+    private MapModuleBase Show(Template t)
+    {
+        var module = EngineObject.Instantiate(t).GetComponent<MapModuleBase>()!;
+        module.ShowMap(true, 0f);
+        foreach (var f in module.characters) f.transform.localPosition -= new Vector3(0f, MapModuleBase.FighterDrop, 0f);
+        module.ShowConnection();
+        _engine.Tick(1f / 60f);
+        _engine.Run(60, 1f / 60f);
+        return module;
+    }
+
+    public static TheoryData<int, bool> Templates()
+    {
+        var d = new TheoryData<int, bool>();
+        for (int i = 0; i < 8; i++) d.Add(i, false);
+        for (int i = 0; i < 3; i++) d.Add(i, true);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_module_has_floor_under_its_hero_and_fighters_and_a_way_on(int index, bool boss)
+    {
+        var assets = MapContent.AddGenericMap(AssetManager.CreateShipped());
+        Assert.Equal(8, assets.mapModules.Count);
+        Assert.Equal(3, assets.bossModules.Count);
+        var module = Show((boss ? assets.bossModules : assets.mapModules)[index]);
+
+        Assert.True(Floor(module.playerPosition!.transform.position), "no floor under the hero's start");
+        Assert.NotNull(module.cameraStart);
+        Assert.NotNull(module.cameraEnd);
+        var spawns = module.GetComponentsInChildren<EnemySpawn>(includeInactive: true);
+        foreach (var s in spawns) Assert.True(Floor(s.transform.position), $"no floor under {s.name} at {s.transform.localPosition}");
+        // A ring of slots around the hero's start and around each fighter stays on the floor.
+        foreach (var centre in spawns.Where(s => !s.supporter).Select(s => s.transform.position).Append(module.playerPosition.transform.position))
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                var slot = centre + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 1.5f;
+                Assert.True(Floor(slot), $"no floor 1.5 units around {centre}");
+            }
+
+        var kinds = module.characters.Select(c => c.gameObject.transform.parent!.GetComponent<EnemySpawn>()!.kind).ToList();
+        Assert.True(kinds.Count >= 3);
+        if (boss)
+        {
+            Assert.Equal(1, kinds.Count(k => k == ModuleFighterKind.Boss));
+            Assert.True(module.bossModuleSpawner!.supporterCount >= 3);
+            Assert.True(module.CanCallSupporter());
+            Assert.True(Floor(module.bossModuleSpawner.GetPosition() - new Vector3(0f, 30f, 0f)));
+            return;
+        }
+        Assert.Contains(ModuleFighterKind.Melee, kinds);
+        Assert.True(kinds.Distinct().Count() >= 2, "a module mixes kinds of fighter");
+        var trigger = module.connection!.GetComponentsInChildren<BoxCollider>().Single(c => c.isTrigger);
+        Assert.Equal(ModuleKit.JumpUpTag, trigger.gameObject.tag);
+        Assert.True(Floor(module.connection.transform.position), "no floor on the jump pad");
+        // The bridge joins the arena: floor all along the way from the hero's side of the pad back to the arena.
+        for (float z = 1f; z < ModuleKit.BridgeLength + 2f; z += 1f)
+            Assert.True(Floor(module.connection.transform.position - new Vector3(0f, 0f, z)), $"gap in the bridge {z} before the pad");
+    }
+}
