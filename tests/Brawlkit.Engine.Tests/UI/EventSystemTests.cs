@@ -110,3 +110,35 @@ public sealed class EventSystemTests
         public void OnEndDrag(PointerEventData e) => events.Add("end");
     }
 }
+
+public sealed class InputFieldTests
+{
+    [Fact]
+    public void Pressing_focuses_typing_edits_and_return_ends_the_edit()
+    {
+        using var f = new UIFixture();
+        var box = UIBuild.Image("field", f.canvas.transform, "panel_inner", Color.white, UIBuild.Center, Vector2.Zero, new Vector2(400, 120));
+        var field = box.gameObject.AddComponent<InputField>();
+        field.textComponent = UIBuild.FillLabel(box.transform, "", 40, Color.black);
+        field.contentType = InputContentType.IntegerNumber;
+        field.characterLimit = 3;
+        string? ended = null;
+        field.onEndEdit.AddListener(s => ended = s);
+        var ui = UISystem.Of(f.engine);
+
+        ui.SubmitText("9");                 // typed before focus: not ours
+        f.Click(Vector2.Zero);
+        Assert.True(field.isFocused);
+        ui.SubmitText("4a27");
+        f.engine.Tick(1f / 60f);
+        Assert.Equal("427", field.text);    // letters dropped, limit kept
+        f.input.Tap(KeyCode.Backspace);
+        f.engine.Tick(1f / 60f);
+        Assert.Equal("42", field.text);
+        f.input.Tap(KeyCode.Return);
+        f.engine.Tick(1f / 60f);
+        Assert.False(field.isFocused);
+        Assert.Equal("42", ended);
+        Assert.Equal("42", field.textComponent.text);
+    }
+}

@@ -9,8 +9,10 @@ namespace Brawlkit.Engine.UI;
 /// follows the finger within the base's radius; <see cref="Direction"/> is the handle's offset as a fraction of the
 /// radius (length at most 1, zero inside <see cref="deadZone"/>); on release the base hides and the direction is zero.
 /// While no finger is down, the keyboard (WASD, arrows) and the gamepad stick steer through the same direction, so
-/// every input drives the hero the same way.
+/// every input drives the hero the same way. It updates right after the event system and before game behaviours, so
+/// whoever reads it in its update sees this frame's direction.
 /// </summary>
+[DefaultExecutionOrder(-900)]
 public class FloatingJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
 {
     /// <summary>The base: its size sets the radius (half its width).</summary>
