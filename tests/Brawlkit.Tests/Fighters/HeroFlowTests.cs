@@ -242,6 +242,21 @@ public sealed class HeroFlowTests
         Assert.Equal(2, a.Entries(HeroArena.Idle));
     }
 
+    [Fact]
+    public void A_copied_fighter_owns_its_buffers_settings_and_state_records()
+    {
+        using var a = new HeroArena();
+        a.controller.attackBuffer.Enqueue(AttackStateEnum.Attack);
+        var copy = EngineObject.Instantiate(a.hero.gameObject).GetComponent<Character>()!;
+        Assert.Empty(copy.Controller!.attackBuffer);
+        Assert.NotSame(a.controller.actionBuffer, copy.Controller.actionBuffer);
+        Assert.Same(copy, copy.Controller.Character);
+        copy.MovementSettings.MaxHorizontalSpeed = 3f;
+        Assert.Equal(8f, a.hero.MovementSettings.MaxHorizontalSpeed);
+        Assert.NotSame(a.hero.CharacterStateData!.stunState, copy.CharacterStateData!.stunState);
+        Assert.NotSame(a.hero.RotationSettings, copy.RotationSettings);
+    }
+
     private static TestModuleMap Map(HeroArena a)
     {
         var driver = new GameObject("Level").AddComponent<GameplayManager>();

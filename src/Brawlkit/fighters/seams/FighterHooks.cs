@@ -4,10 +4,10 @@ using Brawlkit.Utility;
 namespace Brawlkit.Controller;
 
 /// <summary>
-/// The scene-wide collaborators the fighters call: attack manager, skill effects, tutorial, skill manager,
-/// gadgets, screens, camera, environment, attack ring, hero trail, slow motion, in-level buttons and the off-screen
-/// indicator. Each one registers itself here when it is created and clears its slot when destroyed; every call site
-/// skips an empty slot. One set per running engine.
+/// The scene-wide collaborators the fighters call. Those the level driver already holds (skill manager, gadgets, slow
+/// motion, screens, in-level screen, trail, skill effects) are read from it; the others (attack manager, tutorial,
+/// camera, environment, attack ring, off-screen indicator) register themselves here when created and clear their slot
+/// when destroyed. Every call site skips an absent collaborator. One set per running engine.
 /// </summary>
 public sealed class FighterHooks
 {
@@ -26,30 +26,26 @@ public sealed class FighterHooks
         }
     }
 
+    // Scene-wide collaborators with no home yet: each registers itself here.
     public IAttackManager? attackManager;
     public ITutorialSteps? tutorial;
-    public IGadgetPickup? skills;
-    public IGadgetUse? gadgets;
-    public IHeroScreens? screens;
     public IFighterCamera? cameraController;
-    public ISkillSlowMotion? slowMotion;
     public IEnvironmentFollow? environment;
     public IAttackRing? attackRing;
-    public IHeroTrail? heroTrail;
-    public IButtonStatus? buttonStatus;
     public IOffscreenMarkers? markers;
 
-    /// <summary>The skill effects by slot: this set's own, else the level driver's if it offers slots.</summary>
-    public ISkillEffectSlots? skillEffectSlots;
+    // Collaborators the level driver already holds: the fighters use them when they offer the fighters' side too.
+    private static GameplayManager? Driver => GameplayManager.Instance;
+    public IGadgetPickup? skills => Driver?.skillManager as IGadgetPickup;
+    public IGadgetUse? gadgets => Driver?.gadget_Controller as IGadgetUse;
+    public ISkillSlowMotion? slowMotion => Driver?.slowMotionController as ISkillSlowMotion;
+    public IHeroScreens? screens => Driver?.screenManager as IHeroScreens;
+    public IButtonStatus? buttonStatus => Driver?.inLevelScreen as IButtonStatus;
+    public IHeroTrail? heroTrail => Driver?.trailEffect as IHeroTrail;
+    internal ISkillEffectSlots? SkillSlots => Driver?.skillEffects as ISkillEffectSlots;
 
-    internal ISkillEffectSlots? SkillSlots => skillEffectSlots ?? GameplayManager.Instance?.skillEffects as ISkillEffectSlots;
-
-    /// <summary>Hides every skill effect (the slots' owner, else the level driver's skill effects).</summary>
-    internal void HideAllSkillEffects()
-    {
-        if (skillEffectSlots is not null) skillEffectSlots.HideAllEffect();
-        else GameplayManager.Instance?.skillEffects?.HideAllEffect();
-    }
+    /// <summary>Hides every skill effect.</summary>
+    internal void HideAllSkillEffects() => Driver?.skillEffects?.HideAllEffect();
 
     /// <summary>The current map's module flow, when the map offers one.</summary>
     internal static IModuleFlow? Map => GameplayManager.Instance?.mapManager as IModuleFlow;
