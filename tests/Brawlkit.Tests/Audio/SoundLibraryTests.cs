@@ -34,8 +34,15 @@ public class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixture<Soun
         Assert.False(clip.Loops);
     }
 
+    /// <summary>Every list in the catalogue: the service's lists and the spare kinds.</summary>
+    public static TheoryData<string> AllLists => [.. SoundCatalog.Entries.Where(e => e.IsList).Select(e => e.Name)];
+
     [Theory]
     [MemberData(nameof(ClipLists))]
+    public void Every_list_the_effects_ask_for_exists(string name) => Assert.True(_lib.List(name).Count >= 3, name);
+
+    [Theory]
+    [MemberData(nameof(AllLists))]
     public void Every_list_has_several_clearly_different_variations(string name)
     {
         var list = _lib.List(name);

@@ -116,6 +116,15 @@ public static partial class SfxPresets
         return new SoundRecipe(0.6f, L(air));
     }
 
+    /// <summary>Energy shot: a bright pulse diving in pitch, with a fizz of noise.</summary>
+    public static SoundRecipe Laser(RandomSource r)
+    {
+        var zap = Tone(Pick(r, SynthWave.Square, SynthWave.Saw), R(r, 900, 1500), 0, R(r, 0.04f, 0.08f), R(r, 0.1f, 0.18f), 0.3f)
+            .WithDuty(R(r, 0.2f, 0.7f), R(r, -0.3f, 0.3f)).WithSlide(R(r, 0.25f, 0.45f), 0.15).WithLowPass(6000).WithHighPass(150);
+        var fizz = Tone(SynthWave.Noise, 700, 0, 0.01, 0.06).WithHighPass(3000);
+        return new SoundRecipe(0.6f, L(zap), L(fizz, 0.15f));
+    }
+
     /// <summary>Rocket or gun fired: a punchy burst with a falling tone.</summary>
     public static SoundRecipe Shoot(RandomSource r)
     {

@@ -46,6 +46,14 @@ public static partial class SfxPresets
         return new SoundRecipe(0.45f, L(blip), L(tick, 0.2f));
     }
 
+    /// <summary>Interface blip for popups and highlights: a short two-step chirp, softer than a coin.</summary>
+    public static SoundRecipe Blip(RandomSource r)
+    {
+        var chirp = Tone(Pick(r, SynthWave.Square, SynthWave.Sine), R(r, 700, 1100), 0, R(r, 0.02f, 0.04f), R(r, 0.05f, 0.09f))
+            .WithDuty(R(r, 0f, 0.4f)).WithArpeggio(R(r, 1.2f, 1.5f), 0.03).WithLowPass(4000);
+        return new SoundRecipe(0.45f, L(chirp));
+    }
+
     /// <summary>Jump take-off: a springy rising square.</summary>
     public static SoundRecipe Jump(RandomSource r)
     {

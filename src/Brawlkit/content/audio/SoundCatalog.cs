@@ -65,6 +65,9 @@ public static class SoundCatalog
         One(SoundNames.MinigunEnd, SfxPresets.MinigunSpinDown),
         One(SoundNames.RocketFlight, SfxPresets.RocketFlight, loops: true),
         One(SoundNames.Rain, SfxPresets.Rain, loops: true),
+
+        List(SoundNames.Laser, 3, SfxPresets.Laser),
+        List(SoundNames.Blip, 3, SfxPresets.Blip),
     ];
 
     /// <summary>Name of variation <paramref name="index"/> of an entry: the entry name for single clips, "name_index" in lists.</summary>

@@ -52,4 +52,8 @@ public static class SoundNames
     public const string MinigunEnd = "minigunEnd";
     public const string RocketFlight = "rocketFlight";
     public const string Rain = "rain";
+
+    // Spare kinds for content still to come (skills, interface highlights).
+    public const string Laser = "laser";
+    public const string Blip = "blip";
 }
