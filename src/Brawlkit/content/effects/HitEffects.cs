@@ -90,7 +90,7 @@ internal static class HitEffects
     public static void SlashArc(GameObject root, float sweepDegrees, float tilt)
     {
         Root(root, 0.35f);
-        Pulse(root, "Arc", SlashMesh.Crescent(sweepDegrees), Palette.Slash, 0.14f, 0.8f, 1.05f, startOpacity: 0.75f,
+        Pulse(root, "Arc", SlashMesh.Crescent(sweepDegrees, thickness: 0.24f), Palette.Slash, 0.12f, 0.8f, 1.05f, startOpacity: 0.55f,
             euler: new Vector3(0f, 0f, tilt), offset: new Vector3(0f, 1.1f, 0f));
         Layer(root, "Glints", ParticleEmitShape.Cone, life: new(0.1f, 0.2f), speed: new(4f, 7f), size: new(0.05f, 0.09f),
             color: Palette.Slash, colorMax: Palette.SkillHit, burst: 8, angle: 55f, drag: 4f,

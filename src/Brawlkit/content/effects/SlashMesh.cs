@@ -6,11 +6,11 @@ namespace Brawlkit.Content;
 /// <summary>Crescent meshes for slash arcs: thick in the middle, tapering to points, lying in the xz plane ahead (+z).</summary>
 internal static class SlashMesh
 {
-    private static readonly Dictionary<int, Mesh> s_cache = new();
+    private static readonly Dictionary<(float, float, float, int), Mesh> s_cache = new();
 
     public static Mesh Crescent(float sweepDegrees, float radius = 1.2f, float thickness = 0.32f, int segments = 20)
     {
-        int key = (int)(sweepDegrees * 10);
+        var key = (sweepDegrees, radius, thickness, segments);
         lock (s_cache)
         {
             if (s_cache.TryGetValue(key, out var cached)) return cached;
