@@ -15,7 +15,8 @@ namespace Brawlkit.Bench.Render;
 /// the screen blur on, through the whole desktop loop (engine tick, renderer, present) without a frame cap; then, in the
 /// same process, a plain loop drawing a frozen frame of the same scene (every mesh with its material values, the same
 /// lights and fog, every shadow and particle quad, the sky and the blur) straight through the graphics library, with no
-/// engine in between. Prints both and their ratio.
+/// engine in between (one draw per mesh, as a hand-written loop would). The engine runs twice, with plain repeated meshes
+/// instanced and with single draws. Prints the figures and the ratios to the plain loop.
 /// Run under a display, for example: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Brawlkit.Bench -- render
 /// </summary>
 public sealed class RenderScenario : IScenario
@@ -39,8 +40,14 @@ public sealed class RenderScenario : IScenario
         for (int round = 1; round <= 2; round++)
         {
             var (plainMean, plainP95) = RunPlain(frames, snap);
+            Renderer.useInstancing = true;
             var (engineMean, engineP95) = RunEngine(frames);
-            Console.WriteLine($"  round {round}: engine + renderer mean {engineMean:0.00} ms, p95 {engineP95:0.00} ms | plain loop mean {plainMean:0.00} ms, p95 {plainP95:0.00} ms | ratio mean {engineMean / plainMean:0.00}, p95 {engineP95 / plainP95:0.00}");
+            Renderer.useInstancing = false;
+            var (singleMean, singleP95) = RunEngine(frames);
+            Renderer.useInstancing = true;
+            Console.WriteLine($"  round {round}: plain loop mean {plainMean:0.00} ms, p95 {plainP95:0.00} ms");
+            Console.WriteLine($"           engine + renderer (instanced) mean {engineMean:0.00} ms, p95 {engineP95:0.00} ms, ratio mean {engineMean / plainMean:0.00}, p95 {engineP95 / plainP95:0.00}");
+            Console.WriteLine($"           engine + renderer (single draws) mean {singleMean:0.00} ms, p95 {singleP95:0.00} ms, ratio mean {singleMean / plainMean:0.00}, p95 {singleP95 / plainP95:0.00}");
         }
         return 0;
     }
@@ -136,7 +143,7 @@ public sealed class RenderScenario : IScenario
         var sprites = new Sprites();
         var blur = new Blur(shaders);
         var material = Raylib.LoadMaterialDefault();
-        material.Shader = shaders.lit;
+        material.Shader = shaders.lit.shader;
         var gpu = snap.meshes.Select(d => (mesh: cache.Get(d.mesh), model: Handedness.ModelToGL(d.model), colour: Palette.ToRaylib(d.colour), d)).ToArray();
         var cam = new Camera3D
         {
@@ -146,14 +153,14 @@ public sealed class RenderScenario : IScenario
             FovY = snap.fov,
             Projection = CameraProjection.Perspective,
         };
-        shaders.Set(shaders.locFog, snap.fog);
-        shaders.Set(shaders.locAmbient, snap.ambient);
-        shaders.Set(shaders.locLightDir, snap.lightDir);
-        shaders.Set(shaders.locLightColor, snap.lightColour);
-        shaders.Set(shaders.locViewPos, cam.Position);
-        Raylib.SetShaderValueV(shaders.lit, shaders.locPointPos, snap.pointPos, ShaderUniformDataType.Vec3, Shaders.MaxPointLights);
-        Raylib.SetShaderValueV(shaders.lit, shaders.locPointColor, snap.pointColour, ShaderUniformDataType.Vec4, Shaders.MaxPointLights);
-        shaders.Set(shaders.locPointCount, snap.pointPos.Count(p => p != Vector3.Zero));
+        shaders.lit.Set(shaders.lit.locFog, snap.fog);
+        shaders.lit.Set(shaders.lit.locAmbient, snap.ambient);
+        shaders.lit.Set(shaders.lit.locLightDir, snap.lightDir);
+        shaders.lit.Set(shaders.lit.locLightColor, snap.lightColour);
+        shaders.lit.Set(shaders.lit.locViewPos, cam.Position);
+        Raylib.SetShaderValueV(shaders.lit.shader, shaders.lit.locPointPos, snap.pointPos, ShaderUniformDataType.Vec3, Shaders.MaxPointLights);
+        Raylib.SetShaderValueV(shaders.lit.shader, shaders.lit.locPointColor, snap.pointColour, ShaderUniformDataType.Vec4, Shaders.MaxPointLights);
+        shaders.lit.Set(shaders.lit.locPointCount, snap.pointPos.Count(p => p != Vector3.Zero));
 
         var ms = new List<double>(frames);
         for (int frame = 0; frame < frames + FrameStats.WarmUpFrames; frame++)
@@ -177,10 +184,10 @@ public sealed class RenderScenario : IScenario
                     Rlgl.DisableDepthMask();
                     Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
                 }
-                shaders.Set(shaders.locEmission, d.emission);
-                shaders.Set(shaders.locOpacity, d.opacity);
-                shaders.Set(shaders.locLit, d.lit ? 1 : 0);
-                shaders.Set(shaders.locDither, d.blend == Engine.BlendMode.Opaque ? 1 : 0);
+                shaders.lit.Set(shaders.lit.locEmission, d.emission);
+                shaders.lit.Set(shaders.lit.locOpacity, d.opacity);
+                shaders.lit.Set(shaders.lit.locLit, d.lit ? 1 : 0);
+                shaders.lit.Set(shaders.lit.locDither, d.blend == Engine.BlendMode.Opaque ? 1 : 0);
                 Palette.SetDiffuse(ref material, colour);
                 Raylib.DrawMesh(mesh, material, model);
             }

@@ -8,7 +8,7 @@ namespace Brawlkit.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's scene through the main camera, in this order: sky; opaque meshes (frustum-culled, one lit
-/// shader, uniforms set only when they change); blob shadows; transparent and additive meshes back to front; trails;
+/// shader, plain repeated meshes instanced, uniforms set only when they change); blob shadows; transparent and additive meshes back to front; trails;
 /// particles. With a screen blur above zero the whole picture goes through <see cref="Blur"/>.
 /// </summary>
 public sealed class Renderer : IDisposable
@@ -20,7 +20,10 @@ public sealed class Renderer : IDisposable
     private readonly TrailDrawer _trails;
     private readonly ShadowDrawer _shadows;
     private readonly Blur _blur;
-    private RlMaterial _material;
+    private RlMaterial _material, _instancedMaterial;
+    private readonly InstanceBatcher _batcher = new();
+    private readonly Action<MeshRenderer> _drawSingle;
+    private ViewInfo _view;
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new(64);
     private static readonly Comparison<(float distance, MeshRenderer renderer)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
 
@@ -40,10 +43,16 @@ public sealed class Renderer : IDisposable
         _shadows = new ShadowDrawer(_sprites);
         _blur = new Blur(_shaders);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shaders.lit;
+        _material.Shader = _shaders.lit.shader;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _shaders.instanced.shader;
+        _drawSingle = r => DrawOne(r, r.mesh!, r.sharedMaterial!, _view, null, cull: false);
     }
 
-    /// <summary>Draws counted in the last frame (meshes, after culling).</summary>
+    /// <summary>Draw plain repeated meshes as instances (on by default; benchmarks compare both ways).</summary>
+    public static bool useInstancing = true;
+
+    /// <summary>Draw calls for meshes in the last frame (after culling and instancing).</summary>
     public int meshDraws { get; private set; }
     public int particlesDrawn => _particles.drawn;
 
@@ -103,6 +112,9 @@ public sealed class Renderer : IDisposable
         Raylib.BeginMode3D(cam);
     }
 
+    private LitProgram[] _programs => _programsCache ??= new[] { _shaders.lit, _shaders.instanced };
+    private LitProgram[]? _programsCache;
+
     private void SetFrameUniforms(RenderWorld world, in ViewInfo view)
     {
         var s = world.settings;
@@ -129,18 +141,8 @@ public sealed class Renderer : IDisposable
             nearestDist[at] = d;
             if (points < Shaders.MaxPointLights) points++;
         }
-        _shaders.Set(_shaders.locViewPos, Handedness.ToGL(view.position));
-        _shaders.Set(_shaders.locAmbient, Palette.Rgb(s.ambientLight));
-        if (key is not null)
-        {
-            _shaders.Set(_shaders.locLightDir, Handedness.ToGL(Vector3.Normalize(key.transform.forward)));
-            _shaders.Set(_shaders.locLightColor, Palette.Rgb(key.color) * key.intensity);
-        }
-        else
-        {
-            _shaders.Set(_shaders.locLightDir, new Vector3(0, -1, 0));
-            _shaders.Set(_shaders.locLightColor, Vector3.Zero);
-        }
+        var keyDir = key is null ? new Vector3(0, -1, 0) : Handedness.ToGL(Vector3.Normalize(key.transform.forward));
+        var keyColour = key is null ? Vector3.Zero : Palette.Rgb(key.color) * key.intensity;
         Span<Vector3> pos = stackalloc Vector3[Shaders.MaxPointLights];
         Span<Vector4> col = stackalloc Vector4[Shaders.MaxPointLights];
         for (int k = 0; k < points; k++)
@@ -150,9 +152,20 @@ public sealed class Renderer : IDisposable
             var c = Palette.Rgb(l.color) * l.intensity;
             col[k] = new Vector4(c, MathF.Max(0.01f, l.range));
         }
-        Raylib.SetShaderValueV(_shaders.lit, _shaders.locPointPos, pos, ShaderUniformDataType.Vec3, Shaders.MaxPointLights);
-        Raylib.SetShaderValueV(_shaders.lit, _shaders.locPointColor, col, ShaderUniformDataType.Vec4, Shaders.MaxPointLights);
-        _shaders.Set(_shaders.locPointCount, points);
+        foreach (var p in _programs)
+        {
+            p.Set(p.locViewPos, Handedness.ToGL(view.position));
+            p.Set(p.locAmbient, Palette.Rgb(s.ambientLight));
+            p.Set(p.locLightDir, keyDir);
+            p.Set(p.locLightColor, keyColour);
+            Raylib.SetShaderValueV(p.shader, p.locPointPos, pos, ShaderUniformDataType.Vec3, Shaders.MaxPointLights);
+            Raylib.SetShaderValueV(p.shader, p.locPointColor, col, ShaderUniformDataType.Vec4, Shaders.MaxPointLights);
+            p.Set(p.locPointCount, points);
+        }
+        // Instances are always plain: no emission, full opacity, opaque dither path.
+        _shaders.instanced.Set(_shaders.instanced.locEmission, Vector3.Zero);
+        _shaders.instanced.Set(_shaders.instanced.locOpacity, 1f);
+        _shaders.instanced.Set(_shaders.instanced.locDither, 1);
         _frameFog = new Vector4(Palette.Rgb(view.fogColor), view.fogDensity);
         _lastFog = new Vector4(-1f);
     }
@@ -165,13 +178,18 @@ public sealed class Renderer : IDisposable
             meshDraws = 0;
             // Our triangles wind clockwise seen from outside; through the z mirror GL sees them the same way on screen.
             Rlgl.SetCullFace(0);
+            _view = view;
             for (int i = 0; i < renderers.Length; i++)
             {
                 var r = renderers[i];
                 if (r.mesh is null || r.sharedMaterial is not { } m) continue;
                 if (m.blendMode != Engine.BlendMode.Opaque) continue;
-                DrawOne(r, r.mesh, m, view, null);
+                if (!Visible(r, r.mesh, view, out var model) || m.opacity <= 0.004f) continue;
+                if (useInstancing && InstanceBatcher.Eligible(m)) _batcher.Add(r, r.mesh, m, model);
+                else DrawOne(r, r.mesh, m, view, null, cull: false);
             }
+            _batcher.Flush(_meshes, _shaders.instanced, ref _instancedMaterial, _frameFog, _drawSingle);
+            meshDraws += _batcher.draws;
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(1);
             return;
@@ -194,30 +212,42 @@ public sealed class Renderer : IDisposable
             var r = _blended[i].renderer;
             var m = r.sharedMaterial!;
             var blend = m.blendMode == Engine.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha;
-            DrawOne(r, r.mesh!, m, view, blend);
+            DrawOne(r, r.mesh!, m, view, blend, cull: true);
         }
         Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawOne(MeshRenderer r, Engine.Mesh mesh, Engine.Material m, in ViewInfo view, Raylib_cs.BlendMode? blend)
+    /// <summary>Frustum test on the mesh's bounding sphere, scaled by the largest axis of the world matrix.</summary>
+    private static bool Visible(MeshRenderer r, Engine.Mesh mesh, in ViewInfo view, out Matrix4x4 model)
     {
-        var t = r.transform;
-        var model = t.localToWorldMatrix;
-        var s = t.lossyScale;
-        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        if (!view.SphereVisible(Vector3.Transform(mesh.boundsCenter, model), mesh.boundsRadius * scale)) return;
-        if (m.opacity <= 0.004f) return;
+        model = r.transform.localToWorldMatrix;
+        float sx = new Vector3(model.M11, model.M12, model.M13).LengthSquared();
+        float sy = new Vector3(model.M21, model.M22, model.M23).LengthSquared();
+        float sz = new Vector3(model.M31, model.M32, model.M33).LengthSquared();
+        float scale = MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        return view.SphereVisible(Vector3.Transform(mesh.boundsCenter, model), mesh.boundsRadius * scale);
+    }
+
+    private void DrawOne(MeshRenderer r, Engine.Mesh mesh, Engine.Material m, in ViewInfo view, Raylib_cs.BlendMode? blend, bool cull)
+    {
+        Matrix4x4 model;
+        if (cull)
+        {
+            if (!Visible(r, mesh, view, out model) || m.opacity <= 0.004f) return;
+        }
+        else model = r.transform.localToWorldMatrix;
+        var p = _shaders.lit;
 
         var emission = Palette.Rgb(m.effectiveEmission);
-        if (emission != _lastEmission) { _shaders.Set(_shaders.locEmission, emission); _lastEmission = emission; }
-        if (m.opacity != _lastOpacity) { _shaders.Set(_shaders.locOpacity, m.opacity); _lastOpacity = m.opacity; }
+        if (emission != _lastEmission) { p.Set(p.locEmission, emission); _lastEmission = emission; }
+        if (m.opacity != _lastOpacity) { p.Set(p.locOpacity, m.opacity); _lastOpacity = m.opacity; }
         int lit = m.lit ? 1 : 0;
-        if (lit != _lastLit) { _shaders.Set(_shaders.locLit, lit); _lastLit = lit; }
+        if (lit != _lastLit) { p.Set(p.locLit, lit); _lastLit = lit; }
         int dither = blend is null ? 1 : 0;
-        if (dither != _lastDither) { _shaders.Set(_shaders.locDither, dither); _lastDither = dither; }
+        if (dither != _lastDither) { p.Set(p.locDither, dither); _lastDither = dither; }
         var fog = m.fogged ? _frameFog : new Vector4(_frameFog.X, _frameFog.Y, _frameFog.Z, 0f);
-        if (fog != _lastFog) { _shaders.Set(_shaders.locFog, fog); _lastFog = fog; }
+        if (fog != _lastFog) { p.Set(p.locFog, fog); _lastFog = fog; }
 
         var colour = m.color;
         Palette.SetDiffuse(ref _material, Palette.ToRaylib(colour));

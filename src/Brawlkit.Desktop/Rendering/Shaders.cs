@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Brawlkit.Desktop.Rendering;
 
-/// <summary>The GLSL programs: the one lit shader every mesh uses, and the separable blur.</summary>
+/// <summary>The GLSL programs: the lit shader every mesh uses (single and instanced), and the separable blur.</summary>
 public sealed class Shaders : IDisposable
 {
     public const int MaxPointLights = 4;
@@ -25,6 +25,34 @@ public sealed class Shaders : IDisposable
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Instances carry their model matrix (raylib's layout) with the surface colour tucked into its bottom row, which
+    // is (0, 0, 0) for every affine transform: one attribute stream gives placement and colour. Normals use the
+    // matrix divided by each column's squared length, which equals the inverse transpose for rotation × scale.
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec3 tint = vec3(m[0][3], m[1][3], m[2][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
+            mat3 r = mat3(m);
+            vec3 inv = 1.0 / vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]));
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(r * (vertexNormal * inv));
+            fragColor = vertexColor * vec4(tint, 1.0);
+            gl_Position = mvp * world;
         }
         """;
 
@@ -108,46 +136,72 @@ public sealed class Shaders : IDisposable
         }
         """;
 
-    public Shader lit { get; }
-    public Shader blur { get; }
+    /// <summary>The lit program for single draws.</summary>
+    public LitProgram lit { get; }
 
-    public readonly int locViewPos, locLightDir, locLightColor, locAmbient, locEmission, locOpacity, locLit, locDither, locFog,
-        locPointPos, locPointColor, locPointCount, locBlurDirection;
+    /// <summary>The same lighting for instanced draws (placement and colour per instance).</summary>
+    public LitProgram instanced { get; }
+
+    public Shader blur { get; }
+    public readonly int locBlurDirection;
 
     public Shaders()
     {
-        lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        lit = new LitProgram(Raylib.LoadShaderFromMemory(LitVertex, LitFragment), instancedProgram: false);
+        instanced = new LitProgram(Raylib.LoadShaderFromMemory(InstancedVertex, LitFragment), instancedProgram: true);
         blur = Raylib.LoadShaderFromMemory(null, BlurFragment);
-        if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(blur)) throw new InvalidOperationException("The renderer's shaders did not compile (see the log above).");
-        unsafe
-        {
-            lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(lit, "matModel");
-            lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(lit, "matNormal");
-            lit.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(lit, "viewPos");
-        }
-        locViewPos = Raylib.GetShaderLocation(lit, "viewPos");
-        locLightDir = Raylib.GetShaderLocation(lit, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(lit, "lightColor");
-        locAmbient = Raylib.GetShaderLocation(lit, "ambient");
-        locEmission = Raylib.GetShaderLocation(lit, "emission");
-        locOpacity = Raylib.GetShaderLocation(lit, "opacity");
-        locLit = Raylib.GetShaderLocation(lit, "lit");
-        locDither = Raylib.GetShaderLocation(lit, "dither");
-        locFog = Raylib.GetShaderLocation(lit, "fog");
-        locPointPos = Raylib.GetShaderLocation(lit, "pointPos");
-        locPointColor = Raylib.GetShaderLocation(lit, "pointColor");
-        locPointCount = Raylib.GetShaderLocation(lit, "pointCount");
+        if (!Raylib.IsShaderValid(blur)) throw new InvalidOperationException("The blur shader did not compile (see the log above).");
         locBlurDirection = Raylib.GetShaderLocation(blur, "direction");
     }
 
-    public void Set(int loc, float v) => Raylib.SetShaderValue(lit, loc, v, ShaderUniformDataType.Float);
-    public void Set(int loc, int v) => Raylib.SetShaderValue(lit, loc, v, ShaderUniformDataType.Int);
-    public void Set(int loc, Vector3 v) => Raylib.SetShaderValue(lit, loc, v, ShaderUniformDataType.Vec3);
-    public void Set(int loc, Vector4 v) => Raylib.SetShaderValue(lit, loc, v, ShaderUniformDataType.Vec4);
-
     public void Dispose()
     {
-        Raylib.UnloadShader(lit);
+        Raylib.UnloadShader(lit.shader);
+        Raylib.UnloadShader(instanced.shader);
         Raylib.UnloadShader(blur);
     }
+}
+
+/// <summary>A compiled lit program and the locations of its uniforms.</summary>
+public sealed class LitProgram
+{
+    public readonly Shader shader;
+    public readonly int locViewPos, locLightDir, locLightColor, locAmbient, locEmission, locOpacity, locLit, locDither, locFog,
+        locPointPos, locPointColor, locPointCount;
+
+    public LitProgram(Shader shader, bool instancedProgram)
+    {
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile (see the log above).");
+        this.shader = shader;
+        unsafe
+        {
+            if (instancedProgram)
+            {
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            }
+            else
+            {
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+                shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+            }
+            shader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(shader, "viewPos");
+        }
+        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
+        locEmission = Raylib.GetShaderLocation(shader, "emission");
+        locOpacity = Raylib.GetShaderLocation(shader, "opacity");
+        locLit = Raylib.GetShaderLocation(shader, "lit");
+        locDither = Raylib.GetShaderLocation(shader, "dither");
+        locFog = Raylib.GetShaderLocation(shader, "fog");
+        locPointPos = Raylib.GetShaderLocation(shader, "pointPos");
+        locPointColor = Raylib.GetShaderLocation(shader, "pointColor");
+        locPointCount = Raylib.GetShaderLocation(shader, "pointCount");
+    }
+
+    public void Set(int loc, float v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
+    public void Set(int loc, int v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Int);
+    public void Set(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+    public void Set(int loc, Vector4 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
 }

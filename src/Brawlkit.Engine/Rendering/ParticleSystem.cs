@@ -8,8 +8,8 @@ namespace Brawlkit.Engine;
 /// (animation phase, scaled time unless <see cref="ParticleMainModule.useUnscaledTime"/>) with its own random sequence,
 /// so it behaves the same with or without a window and never disturbs the game's random numbers.
 /// <para>States: playing (emitting while the cycle runs), then stopped once emission has ended and the last particle has
-/// died; <see cref="isPlaying"/> stays true until then. Enabling the component plays it again when
-/// <see cref="ParticleMainModule.playOnAwake"/> is set, so pooled effects restart when reused.</para>
+/// died; <see cref="isPlaying"/> stays true until then. Disabling clears and stops it; enabling plays it again when
+/// <see cref="ParticleMainModule.playOnAwake"/> is set, so pooled effects restart clean when reused.</para>
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
@@ -58,7 +58,13 @@ public sealed class ParticleSystem : Behaviour
         if (main.playOnAwake) Play();
     }
 
-    protected override void OnDisable() => RenderWorld.Current.particleSystems.Remove(this);
+    /// <summary>A deactivated system drops its particles and stops, so a pooled effect never comes back with stale ones.</summary>
+    protected override void OnDisable()
+    {
+        RenderWorld.Current.particleSystems.Remove(this);
+        Clear();
+        _playing = _emitting = _paused = false;
+    }
 
     /// <summary>Starts (or restarts) a cycle from the beginning; live particles stay.</summary>
     public void Play()

@@ -98,7 +98,8 @@ public sealed class ParticleSystemTests : IDisposable
         _engine.Run(1);
         Assert.Equal(5, copy.particleCount);
         ps.gameObject.SetActive(false);
-        ps.Clear();
+        Assert.Equal(0, ps.particleCount);
+        Assert.False(ps.isPlaying);
         ps.gameObject.SetActive(true);
         _engine.Run(1);
         Assert.Equal(5, ps.particleCount);
