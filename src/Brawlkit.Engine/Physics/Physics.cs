@@ -30,6 +30,16 @@ public static class Physics
         set => World.queriesHitTriggers = value;
     }
 
+    /// <summary>
+    /// When true, every query first brings moved transforms into the world (as <see cref="SyncTransforms"/>), so geometry
+    /// moved this frame is seen at once. Off by default: queries then see the last step's poses.
+    /// </summary>
+    public static bool autoSyncTransforms
+    {
+        get => World.autoSyncTransforms;
+        set => World.autoSyncTransforms = value;
+    }
+
     /// <summary>Repeatable results whatever the thread count (slower); for tests and replays.</summary>
     public static bool deterministic
     {

@@ -27,8 +27,9 @@ internal sealed partial class PhysicsWorld
         _ => queriesHitTriggers,
     };
 
-    private void BeginQuery(int mask, QueryTriggerInteraction q, Jitter2.Dynamics.RigidBody? skip = null)
+    private void BeginQuery(int mask, QueryTriggerInteraction q, Jitter2.Dynamics.RigidBody? skip = null, bool sync = true)
     {
+        if (sync && autoSyncTransforms) PullTransforms(0f);
         _qMask = mask;
         _qTriggers = HitsTriggers(q);
         _qSkipBody = skip;
@@ -103,7 +104,7 @@ internal sealed partial class PhysicsWorld
     internal bool CapsuleCast(float radius, float halfLength, Vector3 centre, Vector3 motion, int mask, Jitter2.Dynamics.RigidBody? skip,
         out Collider collider, out Vector3 point, out Vector3 normal, out float fraction)
     {
-        BeginQuery(mask, QueryTriggerInteraction.Ignore, skip);
+        BeginQuery(mask, QueryTriggerInteraction.Ignore, skip, sync: false);
         _sweepPre ??= ProxyAccepted;
         var q = JQuaternion.Identity;
         JVector p = centre, d = motion;
@@ -120,7 +121,7 @@ internal sealed partial class PhysicsWorld
         out Vector3 push)
     {
         push = Vector3.Zero;
-        BeginQuery(mask, QueryTriggerInteraction.Ignore, skip);
+        BeginQuery(mask, QueryTriggerInteraction.Ignore, skip, sync: false);
         var ext = new Vector3(radius, halfLength + radius, radius);
         var box = new JBoundingBox(centre - ext, centre + ext);
         _queryHits.Clear();

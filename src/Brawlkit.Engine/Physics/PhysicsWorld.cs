@@ -34,6 +34,9 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Step on Jitter's worker threads (off by default: tests run many engines side by side).</summary>
     public bool multithreaded;
 
+    /// <summary>Queries first move the world to the transforms (costs a pass over every collider per query).</summary>
+    public bool autoSyncTransforms;
+
     /// <summary>Whether queries report triggers when asked to follow the global setting.</summary>
     public bool queriesHitTriggers = true;
 

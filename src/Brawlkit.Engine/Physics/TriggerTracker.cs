@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Brawlkit.Engine;
 
@@ -52,6 +53,9 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
                     if (o._isTrigger && o._id < c._id) continue; // the other trigger's pass finds this pair
                     int olayer = o._layer = o.gameObject.layer;
                     if (!owner.PairAllowed(c, o, layer, olayer)) continue;
+                    // The tree answers with padded boxes; the shapes' own boxes rule most candidates out cheaply.
+                    var obox = os.WorldBoundingBox;
+                    if (JBoundingBox.Disjoint(box, obox)) continue;
                     long key = PhysicsWorld.PairKey(c, o);
                     if (_current.ContainsKey(key)) continue;
                     var oo = obody.Orientation;

@@ -63,9 +63,16 @@ public sealed class QueryTests : PhysicsFixture
         Assert.Equal(-1f, hit.normal.Z, 2);
 
         wall.transform.position = new Vector3(0, 0, 9);
+        Assert.Equal(4.5f, P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f) ? hit.distance : -1f, 3);
         Steps(1);
         Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f));
         Assert.Equal(8.5f, hit.distance, 3);
+        wall.transform.position = new Vector3(0, 0, 7);
+        P.SyncTransforms();
+        Assert.Equal(6.5f, P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f) ? hit.distance : -1f, 3);
+        P.autoSyncTransforms = true;
+        wall.transform.position = new Vector3(0, 0, 9);
+        Assert.Equal(8.5f, P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f) ? hit.distance : -1f, 3);
 
         wall.enabled = false;
         Assert.False(P.Raycast(Vector3.Zero, Vector3.UnitZ, 20f));

@@ -41,8 +41,13 @@ public sealed class RagdollTests : PhysicsFixture
         Assert.Equal(10, ragdoll.parts.Count);
         Steps(2);
 
+        var torsoLog = bones.torso.gameObject.AddComponent<Listener>();
         ragdoll.SetDynamic(new Vector3(1f, 0.5f, 0.3f));
         Seconds(3f);
+
+        Assert.Contains("collide floor", torsoLog.log);
+        foreach (var neighbour in new[] { "head", "lua", "rua", "lth", "rth" })
+            Assert.DoesNotContain("collide " + neighbour, torsoLog.log);
 
         foreach (var part in ragdoll.parts)
         {
