@@ -266,8 +266,8 @@ public class Character : Behaviour, IFighter
     {
         var hooks = FighterHooks.Current;
         hooks.buttonStatus?.RaiseButtonStatus(true);
-        hooks.cameraController?.CameraShake(50f);
-        FighterHooks.Map?.LoadNextModule();
+        CameraController.Instance?.CameraShake(50f);
+        MapBase.Current?.LoadNextModule();
         hooks.tutorial?.NextTutorial();
         mustSynch = false;
         if (_characterAnimator is not null) _characterAnimator.jumpUp = true;
@@ -318,9 +318,8 @@ public class Character : Behaviour, IFighter
         }
         else
         {
-            var map = FighterHooks.Map;
-            map?.currentModule?.OnCharacterDeath();
-            map?.CanNextModule();
+            MapBase.CurrentModuleOfLevel?.OnCharacterDeath();
+            MapBase.Current?.CanNextModule();
             registry?.RemoveEnemy(this);
         }
         hooks.attackManager?.TurnOffAll(this);
@@ -333,11 +332,11 @@ public class Character : Behaviour, IFighter
         if (!IsDied) return;
         if (GameplayManager.Instance is { } driver) driver.isEnded = false;
         IsDied = false;
+        // The mover is off while the fighter is placed (a teleport, not a sweep) and on afterwards.
         var mover = _characterController;
-        bool wasEnabled = mover is { enabled: true };
         if (mover is not null) mover.enabled = false;
-        if (FighterHooks.Map?.currentModule is { } module) transform.position = module.playerPosition;
-        if (mover is not null && (wasEnabled || !mover.enabled)) mover.enabled = true;
+        if (MapBase.CurrentModuleOfLevel?.playerPosition is { IsAlive: true } at) transform.position = at.transform.position;
+        if (mover is not null) mover.enabled = true;
         _characterAnimator?.OnRevive();
         _damageDetector?.TurnOffRagdoll();
         _damageDetector?.OnRevive();

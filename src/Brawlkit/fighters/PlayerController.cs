@@ -40,7 +40,7 @@ public class PlayerController : Controller
     {
         // On the first activation the fighter may not have linked itself yet.
         var hero = Character ?? GetComponent<Character>();
-        if (hero is not null) FighterHooks.Current.cameraController?.SetTarget(hero.transform);
+        if (hero is not null) CameraController.Instance?.SetTarget(hero.transform);
         var input = FindInput();
         if (input is null) return;
         _subscribed = input;
@@ -76,9 +76,12 @@ public class PlayerController : Controller
 
         var hooks = FighterHooks.Current;
         var p = hero.transform.position;
-        hooks.cameraController?.UpdateFollowFov(hero.transform, hero.IsGrounded);
-        hooks.environment?.SetTrail(p, !hero.IsGrounded);
-        hooks.environment?.UpdateLighting(p);
+        CameraController.Instance?.UpdateFollowFov(hero.transform, hero.IsGrounded);
+        if (EnvironmentController.Instance is { } environment)
+        {
+            environment.SetTrail(p, !hero.IsGrounded);
+            environment.UpdateLighting(p);
+        }
         if (hooks.attackRing is { } ring) ring.transform.position = p;
     }
 
@@ -151,6 +154,6 @@ public class PlayerController : Controller
     {
         if (Character is null || !touched.CompareTag("JumpUp")) return;
         touched.SetActive(false);
-        Character.SetJumpInput(true, FighterHooks.Map?.GetNextModule());
+        Character.SetJumpInput(true, MapBase.Current?.GetNextModule()?.transform);
     }
 }

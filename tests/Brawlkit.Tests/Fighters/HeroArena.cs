@@ -78,20 +78,21 @@ internal sealed class TestAttackManager : IAttackManager
     }
 }
 
-/// <summary>A map that hands out the next module and counts module loads.</summary>
-internal sealed class TestModuleMap : Behaviour, ILevelMap, IModuleFlow, IFightModule
+/// <summary>A map kind with two plain modules that counts module loads.</summary>
+internal sealed class TestModuleMap : MapBase
 {
-    public Transform? next { get; set; }
+    public MapModuleBase? current, next;
     public int loads;
-    public Vector3 playerPosition { get; set; }
-    public IFightModule? currentModule => this;
-    public void SpawnMap() { }
-    public void OnStartGame() { }
-    public Transform? GetNextModule() => next;
-    public void LoadNextModule() => loads++;
-    public void CanNextModule() { }
-    public void OnCharacterDeath() { }
-    public void CallSupporter() { }
+    public override MapModuleBase? GetCurrentModule() => current;
+    public override MapModuleBase? GetNextModule() => next;
+    public override void LoadNextModule() => loads++;
+
+    public static MapModuleBase Module(string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        return go.AddComponent<MapModuleBase>();
+    }
 }
 
 /// <summary>

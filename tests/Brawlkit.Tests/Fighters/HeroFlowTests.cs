@@ -186,8 +186,7 @@ public sealed class HeroFlowTests
     {
         using var a = new HeroArena();
         var map = Map(a);
-        map.next = new GameObject("module 2").transform;
-        map.next.position = new Vector3(0f, 0f, 40f);
+        map.next = TestModuleMap.Module("module 2", new Vector3(0f, 0f, 40f));
         var pad = new GameObject("pad") { tag = "JumpUp" };
         pad.transform.position = new Vector3(0f, 0.5f, 1.5f);
         var box = pad.AddComponent<BoxCollider>();
@@ -217,6 +216,10 @@ public sealed class HeroFlowTests
     public void Death_happens_once_and_revive_restores_the_built_in_weapon_set()
     {
         using var a = new HeroArena(weaponId: 4);
+        var map = Map(a);
+        map.current = TestModuleMap.Module("module 1", Vector3.Zero);
+        map.current.playerPosition = new GameObject("hero spot");
+        map.current.playerPosition.transform.position = new Vector3(3f, 0f, 4f);
         var bridge = a.hero.CharacterAnimator!;
         Assert.Equal(4, a.animator.GetInteger(ParamValues.Weapon_int));
         bridge.SetWeaponId(1); // a picked-up weapon
@@ -234,6 +237,7 @@ public sealed class HeroFlowTests
         Assert.False(a.hero.IsDied);
         Assert.True(a.animator.enabled);
         Assert.True(a.hero.Mover.enabled);
+        Assert.Equal(new Vector3(3f, 0f, 4f), a.hero.transform.position);
         Assert.Same(a.hero, a.registry.player);
         Assert.Equal(4, a.animator.GetInteger(ParamValues.Weapon_int));
         Assert.Equal(4f, a.animator.GetFloat(ParamValues.Weapon_float));

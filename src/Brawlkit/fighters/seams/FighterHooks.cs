@@ -6,7 +6,7 @@ namespace Brawlkit.Controller;
 /// <summary>
 /// The scene-wide collaborators the fighters call. Those the level driver already holds (skill manager, gadgets, slow
 /// motion, screens, in-level screen, trail, skill effects) are read from it; the others (attack manager, tutorial,
-/// camera, environment, attack ring, off-screen indicator) register themselves here when created and clear their slot
+/// attack ring, off-screen indicator) register themselves here when created and clear their slot
 /// when destroyed. Every call site skips an absent collaborator. One set per running engine.
 /// </summary>
 public sealed class FighterHooks
@@ -29,8 +29,6 @@ public sealed class FighterHooks
     // Scene-wide collaborators with no home yet: each registers itself here.
     public IAttackManager? attackManager;
     public ITutorialSteps? tutorial;
-    public IFighterCamera? cameraController;
-    public IEnvironmentFollow? environment;
     public IAttackRing? attackRing;
     public IOffscreenMarkers? markers;
 
@@ -38,7 +36,7 @@ public sealed class FighterHooks
     private static GameplayManager? Driver => GameplayManager.Instance;
     public IGadgetPickup? skills => Driver?.skillManager as IGadgetPickup;
     public IGadgetUse? gadgets => Driver?.gadget_Controller as IGadgetUse;
-    public ISkillSlowMotion? slowMotion => Driver?.slowMotionController as ISkillSlowMotion;
+    public SlowMotionController? slowMotion => Driver?.slowMotionController as SlowMotionController;
     public IHeroScreens? screens => Driver?.screenManager as IHeroScreens;
     public IButtonStatus? buttonStatus => Driver?.inLevelScreen as IButtonStatus;
     public IHeroTrail? heroTrail => Driver?.trailEffect as IHeroTrail;
@@ -46,7 +44,4 @@ public sealed class FighterHooks
 
     /// <summary>Hides every skill effect.</summary>
     internal void HideAllSkillEffects() => Driver?.skillEffects?.HideAllEffect();
-
-    /// <summary>The current map's module flow, when the map offers one.</summary>
-    internal static IModuleFlow? Map => GameplayManager.Instance?.mapManager as IModuleFlow;
 }

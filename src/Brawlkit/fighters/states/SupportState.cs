@@ -9,6 +9,6 @@ public class SupportState : StateBase
     public override void OnEnter(CharacterState characterState, Animator animator, AnimatorStateInfo stateInfo)
     {
         base.OnEnter(characterState, animator, stateInfo);
-        FighterHooks.Map?.currentModule?.CallSupporter();
+        MapBase.CurrentModuleOfLevel?.CallSupporter();
     }
 }
