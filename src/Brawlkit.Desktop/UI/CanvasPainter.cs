@@ -167,7 +167,8 @@ public sealed class CanvasPainter : ICanvasPainter, IDisposable
             case Image img: DrawImage(img, rt, alpha); break;
             case Text text: DrawText(text, rt, alpha, pixelScale); break;
             case BlurImage blur:
-                Raylib.DrawRectangleRec(Down(rt.rect), Rl(blur.drawColor, alpha * blur.veilOpacity));
+                var veil = Rl(blur.drawColor, alpha * blur.veilOpacity);
+                if (veil.A > 0) Raylib.DrawRectangleRec(Down(rt.rect), veil);
                 break;
         }
     }

@@ -118,6 +118,15 @@ public sealed class Canvas : Behaviour
         return ViewportToCanvasPosition(new Vector2(screenPoint.X / MathF.Max(1, screen.width), screenPoint.Y / MathF.Max(1, screen.height)));
     }
 
+    /// <summary>A world point seen through a camera (the main camera when none is given), relative to the canvas centre.</summary>
+    public Vector2 WorldToCanvasPosition(Vector3 world, Camera? camera = null)
+    {
+        camera ??= Camera.main;
+        if (camera is null) return Vector2.Zero;
+        var v = camera.WorldToViewportPoint(world);
+        return ViewportToCanvasPosition(new Vector2(v.X, v.Y));
+    }
+
     /// <summary>
     /// A world point seen through a camera (its view-projection matrix, row-vector convention v * M, clip z in [-1, 1] or
     /// [0, 1]) as a position relative to the canvas centre, in canvas units. Points behind the camera are mirrored, as a

@@ -81,3 +81,23 @@ public sealed class RectTransformTests
         Near(100, rt.localPosition.X);
     }
 }
+
+public sealed class CanvasConversionTests
+{
+    [Fact]
+    public void Screen_viewport_and_world_points_convert_to_positions_from_the_canvas_centre()
+    {
+        using var f = new UIFixture(540, 960);
+        var c = f.canvas;
+        Assert.Equal(new Vector2(-540, -960), c.ViewportToCanvasPosition(Vector2.Zero));
+        Assert.Equal(new Vector2(270, 480), c.ScreenToCanvasPosition(new Vector2(405, 720)));
+
+        var camGo = new GameObject("cam");
+        var cam = camGo.AddComponent<Camera>();
+        camGo.transform.position = new Vector3(0, 0, -10);
+        f.engine.Tick(1f / 60f);
+        Assert.Equal(Vector2.Zero, c.WorldToCanvasPosition(Vector3.Zero, cam));
+        var right = c.WorldToCanvasPosition(new Vector3(1, 0, 0), cam);
+        Assert.True(right.X > 0 && MathF.Abs(right.Y) < 1e-3f);
+    }
+}
