@@ -247,6 +247,27 @@ public sealed class HeroFlowTests
     }
 
     [Fact]
+    public void Grounded_flag_holds_while_paused_and_for_a_tenth_of_a_second_after()
+    {
+        using var a = new HeroArena();
+        a.controller.enabled = false;
+        Map(a);
+        var driver = GameplayManager.Instance!;
+        Assert.True(a.hero.IsGrounded);
+        driver.isPaused = true;
+        a.hero.Mover!.enabled = false;
+        a.hero.transform.position = new Vector3(0f, 30f, 0f);
+        a.hero.Mover.enabled = true;
+        a.Frames(10);
+        Assert.True(a.hero.IsGrounded);
+        driver.isPaused = false;
+        a.Frames(4); // 0.067 s
+        Assert.True(a.hero.IsGrounded);
+        a.Frames(4); // 0.133 s
+        Assert.False(a.hero.IsGrounded);
+    }
+
+    [Fact]
     public void A_copied_fighter_owns_its_buffers_settings_and_state_records()
     {
         using var a = new HeroArena();
