@@ -12,6 +12,7 @@ namespace Brawlkit.Engine;
 /// overlaps after a physics step raises <c>OnTriggerEnter</c>/<c>OnTriggerExit</c> on the behaviours of both objects,
 /// so a mover notices a "JumpUp" trigger through <c>OnTriggerEnter</c> and a solid "JumpUp" object through
 /// <c>OnControllerColliderHit</c>.</para>
+/// It never collides with colliders on its own object or below it (a fighter's own limbs).
 /// Disabling it takes its capsule out of the world (teleport the object, then enable it again). The capsule does not
 /// turn with the object; <see cref="Collider.center"/> is scaled but not rotated.
 /// </summary>
@@ -126,7 +127,7 @@ public sealed class CharacterController : Collider
         _hits.Clear();
 
         // Free the capsule if something moved into it since the last move.
-        for (int i = 0; i < 3 && world.CapsulePenetration(r, half, c, mask, skip, out var push); i++)
+        for (int i = 0; i < 3 && world.CapsulePenetration(r, half, c, mask, skip, transform, out var push); i++)
             c += push + push.Normalized() * skinWidth;
 
         if (motion.Length() >= minMoveDistance)
@@ -202,7 +203,7 @@ public sealed class CharacterController : Collider
             float len = remaining.Length();
             if (len < MinMove) break;
             var dir = remaining / len;
-            if (!world.CapsuleCast(r, half, c, remaining, mask, skip, out var col, out var point, out var n, out var fraction) || fraction >= 1f)
+            if (!world.CapsuleCast(r, half, c, remaining, mask, skip, transform, out var col, out var point, out var n, out var fraction) || fraction >= 1f)
             {
                 c += remaining;
                 break;
@@ -210,7 +211,7 @@ public sealed class CharacterController : Collider
             if (n.LengthSquared() < 0.5f)
             {
                 // Started touching: free the capsule and try again.
-                if (world.CapsulePenetration(r, half, c, mask, skip, out var push)) c += push + push.Normalized() * skinWidth;
+                if (world.CapsulePenetration(r, half, c, mask, skip, transform, out var push)) c += push + push.Normalized() * skinWidth;
                 else c += dir * MathF.Min(len, skinWidth);
                 continue;
             }
@@ -251,13 +252,13 @@ public sealed class CharacterController : Collider
     private bool TryStep(PhysicsWorld world, float r, float half, ref Vector3 c, Vector3 horizontal, int mask, RigidBody? skip, float cosSlope, Vector3 wholeMotion)
     {
         var up = new Vector3(0f, stepOffset, 0f);
-        if (world.CapsuleCast(r, half, c, up, mask, skip, out _, out _, out _, out var upFraction) && upFraction < 1f)
+        if (world.CapsuleCast(r, half, c, up, mask, skip, transform, out _, out _, out _, out var upFraction) && upFraction < 1f)
             up *= MathF.Max(0f, upFraction - 0.01f);
         c += up;
         int hitCount = _hits.Count;
         Slide(world, r, half, ref c, horizontal, mask, skip, cosSlope, wholeMotion);
         var down = -up - new Vector3(0f, skinWidth * 2f, 0f);
-        if (!world.CapsuleCast(r, half, c, down, mask, skip, out _, out _, out var n, out var fraction) || fraction >= 1f || n.Y < cosSlope - 1e-4f)
+        if (!world.CapsuleCast(r, half, c, down, mask, skip, transform, out _, out _, out var n, out var fraction) || fraction >= 1f || n.Y < cosSlope - 1e-4f)
         {
             if (_hits.Count > hitCount) _hits.RemoveRange(hitCount, _hits.Count - hitCount);
             return false;

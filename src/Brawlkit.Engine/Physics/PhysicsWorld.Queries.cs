@@ -11,6 +11,7 @@ internal sealed partial class PhysicsWorld
     private int _qMask;
     private bool _qTriggers;
     private Jitter2.Dynamics.RigidBody? _qSkipBody;
+    private Transform? _qSkipTree;
     private DynamicTree.RayCastFilterPre? _rayPre;
     private DynamicTree.SweepCastFilterPre? _sweepPre;
     private readonly List<IDynamicTreeProxy> _queryHits = new();
@@ -27,12 +28,13 @@ internal sealed partial class PhysicsWorld
         _ => queriesHitTriggers,
     };
 
-    private void BeginQuery(int mask, QueryTriggerInteraction q, Jitter2.Dynamics.RigidBody? skip = null, bool sync = true)
+    private void BeginQuery(int mask, QueryTriggerInteraction q, Jitter2.Dynamics.RigidBody? skip = null, bool sync = true, Transform? skipTree = null)
     {
         if (sync && autoSyncTransforms) PullTransforms(0f);
         _qMask = mask;
         _qTriggers = HitsTriggers(q);
         _qSkipBody = skip;
+        _qSkipTree = skipTree;
     }
 
     /// <summary>Whether a query with the current settings may report this collider (main thread: reads the live layer).</summary>
@@ -41,7 +43,8 @@ internal sealed partial class PhysicsWorld
         if (!c._inWorld) return false;
         if (c._isTrigger && !_qTriggers) return false;
         if ((_qMask & (1 << c.gameObject.layer)) == 0) return false;
-        return _qSkipBody is null || c.Body != _qSkipBody;
+        if (_qSkipBody is not null && c.Body == _qSkipBody) return false;
+        return _qSkipTree is null || !c.transform.IsChildOf(_qSkipTree);
     }
 
     private bool ProxyAccepted(IDynamicTreeProxy proxy) => proxy is IColliderShape s && QueryAccepts(s.Owner);
@@ -102,9 +105,9 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>Sweeps an upright capsule (used by the character mover); the normal points toward the capsule.</summary>
     internal bool CapsuleCast(float radius, float halfLength, Vector3 centre, Vector3 motion, int mask, Jitter2.Dynamics.RigidBody? skip,
-        out Collider collider, out Vector3 point, out Vector3 normal, out float fraction)
+        Transform? skipTree, out Collider collider, out Vector3 point, out Vector3 normal, out float fraction)
     {
-        BeginQuery(mask, QueryTriggerInteraction.Ignore, skip, sync: false);
+        BeginQuery(mask, QueryTriggerInteraction.Ignore, skip, sync: false, skipTree);
         _sweepPre ??= ProxyAccepted;
         var q = JQuaternion.Identity;
         JVector p = centre, d = motion;
@@ -118,10 +121,10 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>Finds solid shapes an upright capsule overlaps and the push (along the returned normal) that frees it.</summary>
     internal bool CapsulePenetration(float radius, float halfLength, Vector3 centre, int mask, Jitter2.Dynamics.RigidBody? skip,
-        out Vector3 push)
+        Transform? skipTree, out Vector3 push)
     {
         push = Vector3.Zero;
-        BeginQuery(mask, QueryTriggerInteraction.Ignore, skip, sync: false);
+        BeginQuery(mask, QueryTriggerInteraction.Ignore, skip, sync: false, skipTree);
         var ext = new Vector3(radius, halfLength + radius, radius);
         var box = new JBoundingBox(centre - ext, centre + ext);
         _queryHits.Clear();

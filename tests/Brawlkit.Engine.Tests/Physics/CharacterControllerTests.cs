@@ -42,10 +42,15 @@ public sealed class CharacterControllerTests : PhysicsFixture
         => Box(name, new Vector3((minX + maxX) / 2, top - thickness / 2, 0), new Vector3(maxX - minX, thickness, 40));
 
     [Fact]
-    public void Walking_on_a_floor_keeps_the_mover_grounded_at_floor_height()
+    public void Walking_on_a_floor_keeps_the_mover_grounded_at_floor_height_and_its_own_limbs_never_block_it()
     {
         Floor();
         var (mover, _, log) = Fighter(new Vector3(0, 0.05f, 0), new Vector3(8, 0, 0));
+        var fist = new GameObject("own fist");
+        fist.transform.SetParent(mover.transform, false);
+        fist.transform.localPosition = new Vector3(0.6f, 1f, 0);
+        fist.AddComponent<Rigidbody>().isKinematic = true;
+        fist.AddComponent<BoxCollider>().size = new Vector3(0.3f, 0.3f, 0.3f);
         Seconds(1f);
 
         Assert.True(mover.isGrounded);
