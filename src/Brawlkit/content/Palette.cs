@@ -63,4 +63,52 @@ public static class Palette
     /// <summary>The boss's one glowing accent.</summary>
     public static readonly Color BossAccent = Hex("#FF2E4D");
     public static readonly Color BossShadow = Hex("#3A1030");
+
+    // --- Fighters: shared ------------------------------------------------------------------------------------------
+    /// <summary>Skin tones the bodies pick from (hands and faces).</summary>
+    public static readonly Color[] Skin = { Hex("#FFD2AE"), Hex("#E8A77C"), Hex("#B9784F"), Hex("#7A4A30") };
+    /// <summary>Eyes, brows and mouths.</summary>
+    public static readonly Color FaceInk = Hex("#231A24");
+    /// <summary>Boots and gloves of most fighters: dark so the saturated suits carry the colour.</summary>
+    public static readonly Color BootDark = Hex("#2B2833");
+
+    // --- Fighters: heroes (the brightest things on screen) ---------------------------------------------------------
+    /// <summary>Suit, trim and accent of each hero, in hero id order.</summary>
+    public static readonly (Color suit, Color trim, Color accent)[] Heroes =
+    {
+        (Hex("#FF4A2E"), Hex("#FFD23D"), Hex("#FFFFFF")), // Rook: red and gold
+        (Hex("#2EB8FF"), Hex("#FFFFFF"), Hex("#FF3DAA")), // Vex: sky blue with a pink visor
+        (Hex("#FF9A1F"), Hex("#3D3D52"), Hex("#FFE45C")), // Brick: orange brawler
+        (Hex("#43E05C"), Hex("#FFF04D"), Hex("#1F7A3D")), // Kestrel: green with yellow wings
+        (Hex("#B44DFF"), Hex("#3DF5FF"), Hex("#FFFFFF")), // Onyx: violet and cyan
+        (Hex("#FF3D7A"), Hex("#FFFFFF"), Hex("#FFCC1F")), // Sable: hot pink with a gold cape
+    };
+
+    // --- Fighters: enemies (muted by kind) -------------------------------------------------------------------------
+    /// <summary>Bare-handed enemies: dusty blues, browns and olives.</summary>
+    public static readonly Color[] EnemyMelee = { Hex("#5E7490"), Hex("#8A6F58"), Hex("#6E7A52") };
+    /// <summary>Enemies carrying a club: a muted plum.</summary>
+    public static readonly Color EnemyWeapon = Hex("#7A5A7E");
+    /// <summary>Ranged enemies: muted teal (rockets) and rust (knives).</summary>
+    public static readonly Color EnemyRocket = Hex("#4F7F7A");
+    public static readonly Color EnemyKnife = Hex("#94604A");
+    /// <summary>Trousers, vests and caps of the enemies.</summary>
+    public static readonly Color EnemyCloth = Hex("#4A4650");
+    public static readonly Color EnemyClothLight = Hex("#9C968C");
+    /// <summary>The boss's supporters: dark red-grey in the boss's colours, duller.</summary>
+    public static readonly Color Supporter = Hex("#5A3A44");
+    /// <summary>The boss's body: near black with a purple tinge (its glow is <see cref="BossAccent"/>).</summary>
+    public static readonly Color BossBody = Hex("#2A2630");
+    public static readonly Color BossArmour = Hex("#45404F");
+
+    // --- Weapons ---------------------------------------------------------------------------------------------------
+    public static readonly Color Wood = Hex("#9C6A3C");
+    public static readonly Color Steel = Hex("#B8C2CC");
+    public static readonly Color Gunmetal = Hex("#4C5560");
+    public static readonly Color Warhead = Hex("#E8402E");
+
+    // --- Arena -----------------------------------------------------------------------------------------------------
+    public static readonly Color ArenaFloor = Hex("#8FA7A0");
+    public static readonly Color ArenaFloorDark = Hex("#7A938C");
+    public static readonly Color ArenaRim = Hex("#EDE2C0");
 }

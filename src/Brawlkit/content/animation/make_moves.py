@@ -1,0 +1,587 @@
+#!/usr/bin/env python3
+"""Writes the fighters' clips and animation controllers into src/Brawlkit/data/animation.
+
+The JSON files are the content the game loads; this script is how they are authored: poses are written once, feet
+are planted on the floor by forward kinematics over the shared rig, and the four controllers are assembled from the
+same blocks (locomotion, blows, reactions, stun, jump) so a change to one flow reaches every fighter.
+Run it from anywhere: python3 src/Brawlkit/content/animation/make_moves.py
+"""
+import json, math, os
+
+OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'data', 'animation')
+
+# ---------------------------------------------------------------------------------------------------------------------
+# The shared rig (FighterBuilder.Proportions): bone offsets from the parent, used to plant feet.
+HIP_H = 0.98
+LEG = {'L': -0.11, 'R': 0.11}
+THIGH, SHIN, ANKLE = 0.45, 0.45, 0.08
+SOLE = [(0.0, -ANKLE, 0.205), (0.0, -ANKLE, -0.095)]  # toe and heel under the ankle
+
+
+def rot(e, v):
+    """Applies Euler degrees [x, y, z] (z first, then x, then y; left-handed, y up) to v."""
+    x, y, z = (math.radians(a) for a in e)
+    px, py, pz = v
+    c, s = math.cos(z), math.sin(z)
+    px, py = px * c - py * s, px * s + py * c
+    c, s = math.cos(x), math.sin(x)
+    py, pz = py * c - pz * s, py * s + pz * c
+    c, s = math.cos(y), math.sin(y)
+    px, pz = px * c + pz * s, -px * s + pz * c
+    return (px, py, pz)
+
+
+def add(a, b):
+    return (a[0] + b[0], a[1] + b[1], a[2] + b[2])
+
+
+def chain(rots, offsets, point):
+    """World offset of point under a chain of (rotation, offset-from-parent) from the outermost bone inwards."""
+    p = point
+    for e, off in zip(reversed(rots), reversed(offsets)):
+        p = add(rot(e, p), off)
+    return p
+
+
+def sole_heights(rotations, side):
+    h = rotations.get('Hips', [0, 0, 0])
+    t = rotations.get(side_name('UpperLeg', side), [0, 0, 0])
+    k = rotations.get(side_name('LowerLeg', side), [0, 0, 0])
+    f = rotations.get(side_name('Foot', side), [0, 0, 0])
+    out = []
+    for s in SOLE:
+        p = chain([h, t, k, f], [(0, HIP_H, 0), (LEG[side], 0, 0), (0, -THIGH, 0), (0, -SHIN, 0)], s)
+        out.append(p[1])
+    return out
+
+
+def side_name(part, side):
+    return ('Left' if side == 'L' else 'Right') + part
+
+
+def mirror_rots(r):
+    """The mirror image of a bone set: left and right swap, y and z turn the other way."""
+    out = {}
+    for b, e in r.items():
+        nb = b.replace('Left', '#').replace('Right', 'Left').replace('#', 'Right')
+        out[nb] = [e[0], -e[1], -e[2]]
+    return out
+
+
+def mirror_pos(p):
+    return {b.replace('Left', '#').replace('Right', 'Left').replace('#', 'Right'): [-v[0], v[1], v[2]] for b, v in p.items()}
+
+
+class P:
+    """A full pose: rotations and hip offset. Poses are written complete and planted, so keys never leave a bone to chance."""
+
+    def __init__(self, rots=None, hips=(0, 0, 0), plant='LR', lift=0.0):
+        self.rots = {k: list(v) for k, v in (rots or {}).items()}
+        self.hips = list(hips)
+        if plant:
+            lows = []
+            for s in plant:
+                lows += sole_heights(self.rots, s)
+            self.hips[1] = -min(lows) + lift + hips[1]
+        self.hips = [round(v, 4) for v in self.hips]
+
+    def over(self, extra, hips=None, plant='LR', lift=0.0):
+        r = dict(self.rots)
+        r.update({k: list(v) for k, v in extra.items()})
+        h = list(self.hips) if hips is None else list(hips)
+        if plant:
+            h[1] = 0.0
+        return P(r, h, plant, lift)
+
+    def mirrored(self, plant='LR'):
+        m = mirror_pos({'Hips': self.hips})['Hips']
+        return P(mirror_rots(self.rots), (m[0], 0 if plant else m[1], m[2]), plant)
+
+    def key(self, t, ease=None):
+        k = {'t': t, 'rot': {b: [round(x, 2) for x in e] for b, e in self.rots.items()}, 'pos': {'Hips': self.hips}}
+        if ease:
+            k['ease'] = ease
+        return k
+
+
+BONES = ['Hips', 'Spine', 'Chest', 'Neck', 'Head', 'LeftUpperArm', 'RightUpperArm', 'LeftLowerArm', 'RightLowerArm',
+         'LeftHand', 'RightHand', 'LeftUpperLeg', 'RightUpperLeg', 'LeftLowerLeg', 'RightLowerLeg', 'LeftFoot', 'RightFoot']
+
+
+def full(r):
+    out = {b: [0, 0, 0] for b in BONES}
+    out.update(r)
+    return out
+
+
+def legs(lt, lk, rt, rk, lf=None, rf=None, lz=-4, rz=4, ly=0, ry=0):
+    """Thigh and knee angles per side; feet kept level unless given."""
+    return {
+        'LeftUpperLeg': [lt, ly, lz], 'LeftLowerLeg': [lk, 0, 0], 'LeftFoot': [lf if lf is not None else -(lt + lk), 0, -lz],
+        'RightUpperLeg': [rt, ry, rz], 'RightLowerLeg': [rk, 0, 0], 'RightFoot': [rf if rf is not None else -(rt + rk), 0, -rz],
+    }
+
+
+# ---------------------------------------------------------------------------------------------------------------------
+# Poses. Arms: x < 0 raises forward, z out to the side (left negative); elbows bend with x < 0 on the lower arm;
+# knees with x > 0; spine x > 0 bends forward, y > 0 turns right.
+
+GUARD_ARMS = {
+    'LeftUpperArm': [-42, 28, -16], 'LeftLowerArm': [-112, 0, 0], 'LeftHand': [0, 0, 8],
+    'RightUpperArm': [-30, -30, 20], 'RightLowerArm': [-122, 0, 0], 'RightHand': [0, 0, -8],
+}
+STANCE_LEGS = legs(-22, 26, 14, 24, rf=-30, lz=-5, rz=6)
+STANCE = P(full({**GUARD_ARMS, **STANCE_LEGS, 'Hips': [0, 16, 0], 'Spine': [4, -6, 0], 'Chest': [6, -6, 0], 'Neck': [0, -2, 0], 'Head': [-6, -2, 0]}))
+STANCE_LOW = STANCE.over({**legs(-28, 36, 10, 34, rf=-34, lz=-5, rz=6), 'Chest': [9, -6, 0]})
+RELAXED = P(full({'LeftUpperArm': [-8, 0, -10], 'LeftLowerArm': [-20, 0, 0], 'RightUpperArm': [-8, 0, 10], 'RightLowerArm': [-20, 0, 0],
+                  **legs(-4, 6, -4, 6, lz=-3, rz=3), 'Chest': [2, 0, 0]}))
+
+
+def run_pose(phase):
+    """One contact or passing pose of the run, phase 0 (left foot forward) or 1 (passing, right leg swinging)."""
+    if phase == 0:
+        return P(full({'LeftUpperLeg': [-38, 0, -3], 'LeftLowerLeg': [22, 0, 0], 'LeftFoot': [-4, 0, 3],
+                       'RightUpperLeg': [24, 0, 3], 'RightLowerLeg': [70, 0, 0], 'RightFoot': [20, 0, -3],
+                       'LeftUpperArm': [38, 0, -10], 'LeftLowerArm': [-75, 0, 0], 'RightUpperArm': [-50, 0, 10], 'RightLowerArm': [-85, 0, 0],
+                       'Hips': [0, 8, 0], 'Spine': [10, -4, 0], 'Chest': [6, -6, 0], 'Head': [-10, -2, 0]}), plant='L')
+    return P(full({'LeftUpperLeg': [-8, 0, -3], 'LeftLowerLeg': [30, 0, 0], 'LeftFoot': [-22, 0, 3],
+                   'RightUpperLeg': [-30, 0, 3], 'RightLowerLeg': [95, 0, 0], 'RightFoot': [10, 0, -3],
+                   'LeftUpperArm': [-10, 0, -10], 'LeftLowerArm': [-80, 0, 0], 'RightUpperArm': [-10, 0, 10], 'RightLowerArm': [-80, 0, 0],
+                   'Spine': [10, 0, 0], 'Chest': [6, 0, 0], 'Head': [-10, 0, 0]}), plant='L', lift=0.06)
+
+
+clips = []
+events_of = {}
+
+
+def clip(name, length, keys, loop=False, ease='InOutSine', events=None):
+    c = {'name': name, 'length': length, 'loop': loop, 'ease': ease, 'keys': keys}
+    if events:
+        c['events'] = [dict(t=t, name=n) for t, n in events]
+    clips.append(c)
+    return name
+
+
+def mirror_clip(name, of, swaps=None):
+    c = {'name': name, 'mirror': of}
+    if swaps:
+        c['swapEvents'] = swaps
+    clips.append(c)
+    return name
+
+
+# --- Locomotion ------------------------------------------------------------------------------------------------------
+clip('Idle', 1.8, [STANCE.key(0), STANCE_LOW.over({'Chest': [10, -6, 0], 'Head': [-8, -2, 0]}).key(0.5), STANCE.key(1)], loop=True)
+r0, r1 = run_pose(0), run_pose(1)
+clip('Run', 0.64, [r0.key(0), r1.key(0.25), r0.mirrored('R').key(0.5), r1.mirrored('R').key(0.75), r0.key(1)], loop=True, ease='Linear',
+     events=[(0.02, 'FootL'), (0.52, 'FootR')])
+clip('Relaxed', 2.4, [RELAXED.key(0), RELAXED.over({'Chest': [4, 0, 0], 'Head': [4, 0, 0]}).key(0.5), RELAXED.key(1)], loop=True)
+
+# --- Blows -----------------------------------------------------------------------------------------------------------
+# Each blow: guard, a visible wind-up, a fast strike into full extension (OutQuad, so the fist arrives hard), a short
+# hold that carries the hit window, then a slower recovery to guard. The windows in the controllers sit on the hold.
+
+
+def blow(name, length, windup, strike, follow=None, t_wind=0.22, t_strike=0.38, t_hold=0.5, events=None, back=STANCE):
+    keys = [STANCE.key(0), windup.key(t_wind, 'OutSine'), strike.key(t_strike, 'OutQuad'), (follow or strike).key(t_hold, 'Linear'),
+            back.key(1.0, 'InOutSine')]
+    return clip(name, length, keys, events=(events or []) + [(t_strike, 'Hit')])
+
+
+jab_wind = STANCE.over({'LeftUpperArm': [-48, 30, -18], 'LeftLowerArm': [-125, 0, 0], 'Hips': [0, 22, 0], 'Chest': [8, -10, 0]})
+jab = STANCE.over({'LeftUpperArm': [-88, 8, -4], 'LeftLowerArm': [-6, 0, 0], 'LeftHand': [0, 0, 0], 'Hips': [0, 6, 0], 'Spine': [6, -4, 0],
+                   'Chest': [10, -2, 0], 'Head': [-8, 4, 0], **legs(-26, 24, 18, 16, rf=-26, lz=-5, rz=6)})
+blow('Punch_Jab', 0.46, jab_wind, jab, t_wind=0.2, t_strike=0.36, t_hold=0.5, events=[(0.3, 'FootL')])
+
+cross_wind = STANCE.over({'RightUpperArm': [-24, -34, 24], 'RightLowerArm': [-128, 0, 0], 'Hips': [0, 26, 0], 'Chest': [6, 6, 0]})
+cross = STANCE.over({'RightUpperArm': [-88, -14, 6], 'RightLowerArm': [-8, 0, 0], 'LeftUpperArm': [-30, 30, -20], 'LeftLowerArm': [-118, 0, 0],
+                     'Hips': [0, -12, 0], 'Spine': [6, -10, 0], 'Chest': [10, -16, 0], 'Head': [-8, 18, 0],
+                     **legs(-26, 30, 20, 18, rf=-20, lz=-5, rz=6)})
+blow('Punch_Cross', 0.54, cross_wind, cross, t_wind=0.24, t_strike=0.4, t_hold=0.52, events=[(0.38, 'FootR')])
+
+hook_wind = STANCE.over({'LeftUpperArm': [-60, 10, -55], 'LeftLowerArm': [-80, 0, 0], 'Hips': [0, 30, 0], 'Chest': [6, 4, 0]})
+hook = STANCE.over({'LeftUpperArm': [-80, 60, -40], 'LeftLowerArm': [-95, -10, 0], 'Hips': [0, -6, 0], 'Spine': [6, -12, 0], 'Chest': [8, -20, 0],
+                    'Head': [-6, 16, 0]})
+blow('Punch_Hook', 0.56, hook_wind, hook, t_wind=0.24, t_strike=0.4, t_hold=0.52)
+
+upper_wind = STANCE.over({'RightUpperArm': [-10, -20, 14], 'RightLowerArm': [-100, 0, 0], 'Chest': [18, 8, 0],
+                          **legs(-34, 50, 12, 46, rf=-40, lz=-5, rz=6)})
+upper = STANCE.over({'RightUpperArm': [-128, -20, 8], 'RightLowerArm': [-70, 0, 0], 'Hips': [0, -10, 0], 'Spine': [-4, -8, 0],
+                     'Chest': [-6, -14, 0], 'Head': [-12, 10, 0], **legs(-16, 12, 12, 10, rf=-30, lz=-5, rz=6)})
+blow('Punch_Uppercut', 0.62, upper_wind, upper, t_wind=0.28, t_strike=0.44, t_hold=0.56, events=[(0.2, 'FootR')])
+
+# Kicks stand on the left foot: the planted side carries the body's weight, the kicking leg is free.
+kick_chamber = STANCE.over({'RightUpperLeg': [-85, 0, 6], 'RightLowerLeg': [100, 0, 0], 'RightFoot': [10, 0, 0], 'Spine': [-4, 0, 0],
+                            'Chest': [-2, -6, 0], 'LeftUpperArm': [-50, 30, -26], 'RightUpperArm': [-10, -20, 30]}, plant='L')
+kick = kick_chamber.over({'RightUpperLeg': [-92, 0, 6], 'RightLowerLeg': [8, 0, 0], 'RightFoot': [-20, 0, 0], 'Spine': [-8, 0, 0], 'Chest': [-8, -6, 0],
+                          'Head': [4, -2, 0]}, plant='L')
+blow('Kick_Front', 0.7, kick_chamber, kick, t_wind=0.3, t_strike=0.44, t_hold=0.56, events=[(0.75, 'FootR')])
+
+round_chamber = STANCE.over({'Hips': [0, 70, -10], 'LeftUpperLeg': [-30, 0, -4], 'LeftLowerLeg': [30, 0, 0], 'LeftFoot': [0, -50, 0],
+                             'RightUpperLeg': [-70, 0, 40], 'RightLowerLeg': [110, 0, 0], 'Chest': [0, -40, 12], 'Head': [0, -30, 0]}, plant='L')
+round_ = round_chamber.over({'Hips': [0, 85, -18], 'RightUpperLeg': [-70, 0, 62], 'RightLowerLeg': [10, 0, 0], 'RightFoot': [20, 0, 0],
+                             'Chest': [0, -55, 20], 'Head': [0, -40, -10], 'LeftUpperArm': [-40, 20, -50], 'RightUpperArm': [10, 0, 40]}, plant='L')
+blow('Kick_Roundhouse', 0.78, round_chamber, round_, t_wind=0.32, t_strike=0.46, t_hold=0.6, events=[(0.8, 'FootR')])
+
+# The spin kick turns the whole body once round on the left foot: keys a third of a turn apart so every slerp takes the
+# short way round in the right direction.
+spin_keys = [STANCE.key(0)]
+for i, (t, yaw) in enumerate([(0.18, 40), (0.34, 160), (0.46, 280), (0.56, 370)]):
+    leg_out = i >= 2
+    pose = STANCE.over({'Hips': [0, yaw, -8 if leg_out else 0], 'RightUpperLeg': [-60, 0, 55] if leg_out else [-30, 0, 20],
+                        'RightLowerLeg': [15, 0, 0] if leg_out else [80, 0, 0], 'Chest': [0, -10, 10 if leg_out else 0],
+                        'LeftUpperArm': [-30, 0, -60], 'RightUpperArm': [-20, 0, 60], 'LeftLowerArm': [-40, 0, 0], 'RightLowerArm': [-40, 0, 0],
+                        'LeftUpperLeg': [-24, 0, -4], 'LeftLowerLeg': [32, 0, 0], 'LeftFoot': [-8, 0, 4]}, plant='L')
+    spin_keys.append(pose.key(t, 'Linear' if i else 'OutSine'))
+spin_keys.append(STANCE.over({'Hips': [0, 376, 0]}).key(0.72))
+spin_keys.append(STANCE.key(1.0))
+clip('Kick_Spin', 0.9, spin_keys, events=[(0.46, 'Hit'), (0.08, 'FootL'), (0.7, 'FootR')])
+
+# Dash attack: a sprint at the target, then a flying knee-and-fist lunge.
+dash = P(full({'LeftUpperLeg': [-50, 0, -3], 'LeftLowerLeg': [40, 0, 0], 'LeftFoot': [-4, 0, 0], 'RightUpperLeg': [30, 0, 3], 'RightLowerLeg': [80, 0, 0],
+               'RightFoot': [20, 0, 0], 'LeftUpperArm': [50, 0, -14], 'LeftLowerArm': [-40, 0, 0], 'RightUpperArm': [50, 0, 14], 'RightLowerArm': [-40, 0, 0],
+               'Spine': [22, 0, 0], 'Chest': [12, 0, 0], 'Head': [-22, 0, 0]}), plant='L')
+dash_pass = r1.over({'Spine': [22, 0, 0], 'Chest': [12, 0, 0], 'Head': [-22, 0, 0], 'LeftUpperArm': [30, 0, -14], 'RightUpperArm': [30, 0, 14],
+                     'LeftLowerArm': [-40, 0, 0], 'RightLowerArm': [-40, 0, 0]}, plant='L', lift=0.05)
+clip('Dash_Run', 0.5, [dash.key(0), dash_pass.key(0.25), dash.mirrored('R').key(0.5), dash_pass.mirrored('R').key(0.75), dash.key(1)], loop=True, ease='Linear', events=[(0.02, 'FootL'), (0.52, 'FootR')])
+dash_wind = STANCE_LOW.over({'RightUpperArm': [-20, -30, 30], 'RightLowerArm': [-120, 0, 0], 'Chest': [18, 10, 0]})
+dash_hit = P(full({'RightUpperArm': [-95, -6, 4], 'RightLowerArm': [-4, 0, 0], 'LeftUpperArm': [20, 0, -30], 'LeftLowerArm': [-60, 0, 0],
+                   'RightUpperLeg': [-80, 0, 4], 'RightLowerLeg': [110, 0, 0], 'LeftUpperLeg': [20, 0, -4], 'LeftLowerLeg': [40, 0, 0],
+                   'LeftFoot': [30, 0, 0], 'Spine': [10, -10, 0], 'Chest': [8, -12, 0], 'Head': [-12, 12, 0]}), plant='L', lift=0.18)
+blow('Dash_Strike', 0.62, dash_wind, dash_hit, t_wind=0.14, t_strike=0.3, t_hold=0.46, events=[(0.62, 'FootL')])
+
+# Weapon set: a club in the right hand, swung with the whole body.
+w_guard = STANCE.over({'RightUpperArm': [-20, -20, 24], 'RightLowerArm': [-80, 0, 0]})
+swing_wind = STANCE.over({'RightUpperArm': [-60, -10, 80], 'RightLowerArm': [-60, 0, 0], 'Hips': [0, 40, 0], 'Chest': [4, 20, 0], 'Head': [-6, -20, 0]})
+swing = STANCE.over({'RightUpperArm': [-85, 60, 30], 'RightLowerArm': [-20, 0, 0], 'RightHand': [0, 0, -30], 'Hips': [0, -15, 0], 'Chest': [8, -35, 0],
+                     'Head': [-6, 20, 0]})
+blow('Weapon_Swing', 0.62, swing_wind, swing, t_wind=0.26, t_strike=0.42, t_hold=0.54, back=w_guard)
+over_wind = STANCE.over({'RightUpperArm': [-175, -10, 10], 'RightLowerArm': [-90, 0, 0], 'LeftUpperArm': [-150, 20, -10], 'LeftLowerArm': [-80, 0, 0],
+                         'Spine': [-8, 0, 0], 'Chest': [-10, 0, 0]})
+over = STANCE_LOW.over({'RightUpperArm': [-70, -10, 10], 'RightLowerArm': [-10, 0, 0], 'LeftUpperArm': [-60, 20, -10], 'LeftLowerArm': [-30, 0, 0],
+                        'Spine': [18, 0, 0], 'Chest': [16, 0, 0], 'Head': [-20, 0, 0]})
+blow('Weapon_Overhead', 0.74, over_wind, over, t_wind=0.3, t_strike=0.46, t_hold=0.6, back=w_guard, events=[(0.46, 'FootR')])
+back_wind = STANCE.over({'RightUpperArm': [-70, 70, -20], 'RightLowerArm': [-90, 0, 0], 'Hips': [0, -20, 0], 'Chest': [6, -35, 0]})
+back_ = STANCE.over({'RightUpperArm': [-80, -40, 80], 'RightLowerArm': [-10, 0, 0], 'Hips': [0, 30, 0], 'Chest': [6, 25, 0], 'Head': [-6, -20, 0]})
+blow('Weapon_Backhand', 0.6, back_wind, back_, t_wind=0.26, t_strike=0.42, t_hold=0.54, back=w_guard)
+for c in clips:
+    if c['name'].startswith('Weapon_'):
+        c['events'] += [{'t': 0.26, 'name': 'BeginWeaponTrail_Event'}, {'t': 0.6, 'name': 'EndWeaponTrail_Event'}]
+
+# Boss normal attacks: slower, heavier wind-ups that telegraph the blow.
+slam_wind = STANCE.over({'LeftUpperArm': [-170, 20, -10], 'RightUpperArm': [-170, -20, 10], 'LeftLowerArm': [-40, 0, 0], 'RightLowerArm': [-40, 0, 0],
+                         'Spine': [-10, 0, 0], 'Chest': [-14, 0, 0], 'Head': [-10, 0, 0], 'Hips': [0, 0, 0]})
+slam = P(full({'LeftUpperArm': [-88, 14, -6], 'RightUpperArm': [-88, -14, 6], 'LeftLowerArm': [-5, 0, 0], 'RightLowerArm': [-5, 0, 0],
+               'Spine': [30, 0, 0], 'Chest': [22, 0, 0], 'Head': [-30, 0, 0], **legs(-50, 80, -50, 80, lz=-12, rz=12)}))
+blow('Boss_Slam', 1.05, slam_wind, slam, t_wind=0.4, t_strike=0.52, t_hold=0.7, events=[(0.52, 'FootL')])
+hay_wind = STANCE.over({'RightUpperArm': [-40, -10, 95], 'RightLowerArm': [-70, 0, 0], 'Hips': [0, 50, 0], 'Chest': [0, 30, -6], 'Head': [-8, -30, 0],
+                        **legs(-30, 40, 20, 36, rf=-40, lz=-6, rz=8)})
+hay = STANCE.over({'RightUpperArm': [-90, 70, 10], 'RightLowerArm': [-30, 0, 0], 'Hips': [0, -25, 0], 'Chest': [12, -40, 0], 'Head': [-8, 30, 0],
+                   'LeftUpperArm': [-20, 0, -40], 'LeftLowerArm': [-60, 0, 0]})
+blow('Boss_Haymaker', 0.95, hay_wind, hay, t_wind=0.38, t_strike=0.5, t_hold=0.66, events=[(0.5, 'FootR')])
+roar_pose = P(full({'LeftUpperArm': [-20, 0, -100], 'RightUpperArm': [-20, 0, 100], 'LeftLowerArm': [-70, 0, 0], 'RightLowerArm': [-70, 0, 0],
+                    'LeftHand': [0, 0, 30], 'RightHand': [0, 0, -30], 'Spine': [-10, 0, 0], 'Chest': [-16, 0, 0], 'Head': [-26, 0, 0],
+                    **legs(-20, 30, -20, 30, lz=-14, rz=14)}))
+clip('Boss_Call', 1.3, [STANCE.key(0), STANCE_LOW.over({'Chest': [20, 0, 0], 'Head': [10, 0, 0]}).key(0.22), roar_pose.key(0.4, 'OutBack'),
+                        roar_pose.over({'Head': [-30, 0, 0], 'Chest': [-18, 0, 0]}).key(0.75), STANCE.key(1)])
+
+# Ranged: the launcher rides the right shoulder; the thrower throws overhand.
+aim = STANCE.over({'RightUpperArm': [-70, -30, 30], 'RightLowerArm': [-70, 0, 0], 'LeftUpperArm': [-80, 40, -10], 'LeftLowerArm': [-50, 0, 0],
+                   'Chest': [2, -4, 0], 'Head': [-4, 0, 0]})
+recoil = aim.over({'Spine': [-12, 0, 0], 'Chest': [-10, -4, 0], 'Head': [-14, 0, 0], **legs(-18, 20, 22, 14, rf=-30, lz=-5, rz=6)})
+clip('Rocket_Shoot', 1.1, [STANCE.key(0), aim.key(0.3, 'OutSine'), aim.key(0.45), recoil.key(0.52, 'OutQuad'), aim.key(0.75), STANCE.key(1)],
+     events=[(0.46, 'Shoot')])
+throw_wind = STANCE.over({'RightUpperArm': [-160, -20, 30], 'RightLowerArm': [-110, 0, 0], 'Hips': [0, 35, 0], 'Chest': [-8, 25, 0], 'Head': [-6, -25, 0],
+                          'LeftUpperArm': [-80, 30, -20], 'LeftLowerArm': [-20, 0, 0]})
+throw = STANCE.over({'RightUpperArm': [-80, -20, 0], 'RightLowerArm': [-10, 0, 0], 'Hips': [0, -10, 0], 'Chest': [16, -20, 0], 'Head': [-14, 15, 0],
+                     'LeftUpperArm': [-10, 10, -30], 'LeftLowerArm': [-60, 0, 0], **legs(-30, 30, 20, 20, rf=-24, lz=-5, rz=6)})
+blow('Knife_Throw', 0.72, throw_wind, throw, t_wind=0.3, t_strike=0.42, t_hold=0.52, events=[(0.42, 'Shoot')])
+
+# --- Dodge -----------------------------------------------------------------------------------------------------------
+duck = P(full({'Spine': [30, 0, 0], 'Chest': [20, 0, 0], 'Head': [-26, 0, 0], 'LeftUpperArm': [-80, 30, -20], 'LeftLowerArm': [-110, 0, 0],
+               'RightUpperArm': [-80, -30, 20], 'RightLowerArm': [-110, 0, 0], **legs(-70, 100, 10, 60, rf=-50, lz=-6, rz=6)}))
+clip('Dodge', 0.46, [STANCE.key(0), duck.key(0.2, 'OutQuad'), duck.over({'Chest': [14, 0, 0], 'Head': [-20, 0, 0]}).key(0.55), STANCE.key(1, 'InOutSine')],
+     events=[(0.12, 'FootL'), (0.5, 'FootR')])
+
+# --- Reactions: the hit part snaps back by hit direction in two frames, the body follows, then guard returns --------
+
+
+def reaction(name, snap, length=0.55, settle=None):
+    clip(name, length, [STANCE.key(0), snap.key(0.14, 'OutQuad'), (settle or snap).key(0.4, 'OutSine'), STANCE.key(1)])
+
+
+reaction('High_Back_2', STANCE.over({'Spine': [-14, 0, 0], 'Chest': [-20, 0, 0], 'Head': [-35, 0, 0], 'LeftUpperArm': [-20, 0, -40],
+                                     'RightUpperArm': [-20, 0, 40], **legs(-30, 20, 24, 30, rf=-30, lz=-5, rz=6)}), length=0.7)
+reaction('High_Back_1', STANCE.over({'Spine': [-8, 0, 0], 'Chest': [-12, 0, 0], 'Head': [-25, 0, 0]}))
+reaction('KB_Hit_p_HighFront_Weak', STANCE.over({'Chest': [-10, 0, 0], 'Head': [-30, 0, 0], 'LeftUpperArm': [-30, 20, -30], 'RightUpperArm': [-20, -20, 30]}))
+reaction('KB_Hit_p_HighRight_Weak', STANCE.over({'Chest': [0, -16, 12], 'Head': [0, -30, 24], 'Spine': [0, -6, 6]}))
+clips.append({'name': 'KB_Hit_p_HighLeft_Weak', 'mirror': 'KB_Hit_p_HighRight_Weak'})
+reaction('KB_Hit_p_HighUpper_Weak', STANCE.over({'Spine': [-18, 0, 0], 'Chest': [-22, 0, 0], 'Head': [-45, 0, 0], 'LeftUpperArm': [-30, 0, -50],
+                                                 'RightUpperArm': [-30, 0, 50], **legs(-14, 10, -14, 10, lz=-5, rz=6)}), length=0.65)
+reaction('KB_Hit_p_MidFront_Weak', STANCE.over({'Spine': [26, 0, 0], 'Chest': [20, 0, 0], 'Head': [10, 0, 0], 'LeftUpperArm': [-50, 30, -10],
+                                                'LeftLowerArm': [-90, 0, 0], 'RightUpperArm': [-50, -30, 10], 'RightLowerArm': [-90, 0, 0],
+                                                **legs(-30, 50, 20, 44, rf=-40, lz=-5, rz=6)}))
+reaction('KB_Hit_p_MidRight_Weak', STANCE.over({'Spine': [10, -20, 14], 'Chest': [6, -16, 10], 'Head': [0, 10, -10]}))
+clips.append({'name': 'KB_Hit_p_MidLeft_Weak', 'mirror': 'KB_Hit_p_MidRight_Weak'})
+reaction('KB_Hit_p_LowRight_Weak', STANCE.over({'Spine': [20, -10, 14], 'Chest': [10, -10, 6], 'Head': [-6, 0, 0],
+                                                **legs(-26, 50, 10, 60, rf=-44, lz=-5, rz=6)}))
+clips.append({'name': 'KB_Hit_p_LowLeft_Weak', 'mirror': 'KB_Hit_p_LowRight_Weak'})
+
+# --- Stun --------------------------------------------------------------------------------------------------------------
+dazed = P(full({'LeftUpperArm': [-4, 0, -14], 'RightUpperArm': [-4, 0, 14], 'LeftLowerArm': [-14, 0, 0], 'RightLowerArm': [-14, 0, 0],
+                'Spine': [10, 0, 6], 'Chest': [8, 0, 4], 'Head': [16, 10, 14], **legs(-14, 26, 4, 22, lz=-8, rz=8)}))
+clip('Stun_Start', 0.7, [STANCE.key(0), STANCE.over({'Chest': [-20, 0, 0], 'Head': [-35, 0, 0], 'LeftUpperArm': [-30, 0, -60],
+                                                     'RightUpperArm': [-30, 0, 60], **legs(-20, 20, 30, 40, rf=-30)}).key(0.2, 'OutQuad'),
+                          dazed.key(0.7), dazed.key(1)], events=[(0.25, 'FootR'), (0.6, 'FootL')])
+clip('Stun_Loop', 1.6, [dazed.key(0), dazed.mirrored().over({'Head': [18, -12, -14]}).key(0.5), dazed.key(1)], loop=True)
+
+# --- Win ---------------------------------------------------------------------------------------------------------------
+pump = P(full({'RightUpperArm': [-170, 0, 10], 'RightLowerArm': [-20, 0, 0], 'LeftUpperArm': [-10, 0, -20], 'LeftLowerArm': [-110, 0, 0],
+               'LeftHand': [0, 0, 0], 'Chest': [-8, 0, 0], 'Head': [-14, 0, 0], **legs(-6, 8, -6, 8, lz=-10, rz=10)}))
+pump_low = pump.over({'RightUpperArm': [-150, 0, 20], 'RightLowerArm': [-60, 0, 0], **legs(-20, 34, -20, 34, lz=-10, rz=10)})
+clip('Win', 1.0, [pump_low.key(0), pump.key(0.3, 'OutBack'), pump.key(0.6), pump_low.key(1)], loop=True)
+
+# --- Jump: crouch and launch, rise tucked, fall reaching for the floor, a forward flip, a landing that absorbs -------
+crouch = P(full({'Spine': [20, 0, 0], 'Chest': [10, 0, 0], 'Head': [-20, 0, 0], 'LeftUpperArm': [40, 0, -14], 'RightUpperArm': [40, 0, 14],
+                 'LeftLowerArm': [-20, 0, 0], 'RightLowerArm': [-20, 0, 0], **legs(-60, 100, -60, 100, lz=-6, rz=6)}))
+launch = P(full({'LeftUpperArm': [-150, 0, -20], 'RightUpperArm': [-150, 0, 20], 'Spine': [-6, 0, 0], 'LeftFoot': [40, 0, 0], 'RightFoot': [40, 0, 0],
+                 **{k: v for k, v in legs(-4, 4, -4, 4).items() if 'Foot' not in k}}), plant='', hips=(0, 0.1, 0))
+rise = P(full({'LeftUpperArm': [-120, 0, -30], 'RightUpperArm': [-120, 0, 30], 'LeftLowerArm': [-30, 0, 0], 'RightLowerArm': [-30, 0, 0],
+               **legs(-70, 90, -20, 60, lf=20, rf=30)}), plant='', hips=(0, 0.1, 0))
+fall = P(full({'LeftUpperArm': [-60, 0, -70], 'RightUpperArm': [-60, 0, 70], 'LeftLowerArm': [-20, 0, 0], 'RightLowerArm': [-20, 0, 0],
+               'Chest': [6, 0, 0], **legs(-30, 40, -10, 30, lf=10, rf=10)}), plant='', hips=(0, 0, 0))
+clip('Jump_Start', 0.3, [STANCE.key(0), crouch.key(0.5, 'OutSine'), launch.key(1, 'OutQuad')],
+     events=[(0.5, 'BeginShadowTrail_Event')])
+clip('Jump_Rise', 0.6, [rise.key(0), rise.over({'Head': [-10, 0, 0]}, plant='').key(0.5), rise.key(1)], loop=True)
+clip('Jump_Fall', 0.6, [fall.key(0), fall.over({'LeftUpperArm': [-70, 0, -80], 'RightUpperArm': [-70, 0, 80]}, plant='').key(0.5), fall.key(1)], loop=True,
+     events=[(0.0, 'EndShadowTrail_Event')])
+tuck = {'LeftUpperArm': [-60, 0, -10], 'RightUpperArm': [-60, 0, 10], 'LeftLowerArm': [-120, 0, 0], 'RightLowerArm': [-120, 0, 0],
+        **legs(-110, 130, -110, 130, lf=0, rf=0)}
+flip_keys = [rise.key(0)]
+for t, pitch in [(0.2, 90), (0.4, 200), (0.6, 300), (0.78, 360)]:
+    flip_keys.append(P(full({**tuck, 'Hips': [pitch, 0, 0], 'Spine': [30, 0, 0], 'Head': [20, 0, 0]}), plant='', hips=(0, 0.35, 0)).key(t, 'Linear'))
+flip_keys.append(fall.key(1))
+clip('Jump_Flip', 0.7, flip_keys, events=[(0.05, 'BeginShadowTrail_Event'), (0.9, 'EndShadowTrail_Event')])
+land = P(full({'Spine': [24, 0, 0], 'Chest': [12, 0, 0], 'Head': [-24, 0, 0], 'LeftUpperArm': [-30, 0, -40], 'RightUpperArm': [-30, 0, 40],
+               'LeftLowerArm': [-40, 0, 0], 'RightLowerArm': [-40, 0, 0], **legs(-70, 110, -60, 100, lz=-8, rz=8)}))
+clip('Jump_Land', 0.42, [fall.key(0), land.key(0.22, 'OutQuad'), STANCE.key(1, 'InOutSine')], events=[(0.04, 'Landing_Event'), (0.08, 'FootL'), (0.12, 'FootR')])
+
+# --- Start pose (elevator ride: braced, one fist on the knee) ----------------------------------------------------------
+brace = P(full({'Spine': [16, 0, 0], 'Chest': [8, 0, 0], 'Head': [-14, 0, 0], 'LeftUpperArm': [-40, 0, -10], 'LeftLowerArm': [-40, 0, 0],
+                'RightUpperArm': [-30, -20, 20], 'RightLowerArm': [-120, 0, 0], **legs(-60, 70, 10, 50, rf=-50, lz=-8, rz=8)}))
+clip('Start_Pose', 2.2, [brace.key(0), brace.over({'Chest': [12, 0, 0], 'Head': [-10, 0, 0]}).key(0.5), brace.key(1)], loop=True)
+clip('Ready', 0.5, [brace.key(0), STANCE_LOW.key(0.6, 'OutSine'), STANCE.key(1)], events=[(0.5, 'FootR')])
+
+with open(os.path.join(OUT, 'fighters.clips.json'), 'w') as f:
+    json.dump({'clips': clips}, f, indent=1)
+
+# ---------------------------------------------------------------------------------------------------------------------
+# Controllers.
+REACTIONS = ['High_Back_2', 'High_Back_1', 'KB_Hit_p_HighLeft_Weak', 'KB_Hit_p_HighFront_Weak', 'KB_Hit_p_HighRight_Weak',
+             'KB_Hit_p_HighUpper_Weak', 'KB_Hit_p_LowLeft_Weak', 'KB_Hit_p_LowRight_Weak', 'KB_Hit_p_MidFront_Weak',
+             'KB_Hit_p_MidLeft_Weak', 'KB_Hit_p_MidRight_Weak']
+PARAMS = {
+    'Attack': 'bool', 'AttackIndex': 'int', 'DashAttack': 'bool', 'HorizontalSpeed': 'float', 'VerticalSpeed': 'float',
+    'IsGrounded': {'type': 'bool', 'default': True}, 'Hor': 'float', 'Ver': 'float', 'Target': 'float', 'Weapon_int': 'int',
+    'Weapon_float': 'float', 'Reaction': 'trigger', 'ReactionIndex': 'int', 'Return': 'trigger', 'Win': 'trigger', 'Jump': 'trigger',
+    'JumpUp': 'trigger', 'Minigun': 'bool', 'Sp': 'trigger', 'Ready': 'trigger', 'Skill': 'trigger',
+}
+IDLE = 'BT_Idle_Running'
+
+
+def cs(*actions):
+    return [{'$type': 'CharacterState', 'ExecuteActions': list(actions)}]
+
+
+DAMAGE = {'$ref': 'damage'}
+DODGE_CHECK = {'$ref': 'checkDodge'}
+
+
+def attack(start, end, parts, pos='High', direction='Front', max_hit=1, **extra):
+    a = {'$type': 'AttackState', 'startAttackTime': start, 'endAttackTime': end, 'attackParts': parts, 'pos': pos, 'dir': direction,
+         'maxHit': max_hit, 'mustCollide': True}
+    a.update(extra)
+    return a
+
+
+def combat(begin, end, total):
+    return {'$type': 'CombatState', 'begin': begin, 'end': end, 'totalCombo': total}
+
+
+def move(*windows, to_target=True):
+    return {'$type': 'MoveState', 'orientRotationToTarget': to_target,
+            'directions': [{'speed': s, 'begin': b, 'end': e, 'forwardValue': f, 'rightValue': 0} for b, e, s, f in windows]}
+
+
+class Graph:
+    def __init__(self, name, hero=False, boss=False, ranged=False):
+        self.name, self.hero, self.boss, self.ranged = name, hero, boss, ranged
+        self.states = []
+        self.first, self.follow = [], []  # (condition list, state) for the idle blows and the follow-ups
+
+    def state(self, name, clip=None, behaviours=None, transitions=None, **kw):
+        s = {'name': name}
+        if clip:
+            s['clip'] = clip
+        s.update(kw)
+        if behaviours:
+            s['behaviours'] = behaviours
+        s['transitions'] = transitions or []
+        self.states.append(s)
+        return s
+
+
+def blow_state(g, name, clip, atk, window, total, speed=1.0, lunge=None, exit_time=0.92):
+    acts = [atk]
+    if lunge:
+        acts.append(lunge)
+    acts += [combat(window[0], window[1], total), DAMAGE, DODGE_CHECK]
+    s = g.state(name, clip, cs(*acts), speed=speed)
+    s['_exit'] = exit_time
+    return s
+
+
+def finish(g, s, follow_conditions):
+    """Follow-ups, dash, then back to idle when the clip ends."""
+    # "Return" (a broken weapon) drops the blow at once, so the trigger never lingers to cut a later stun short.
+    tr = [{'to': IDLE, 'when': ['Return'], 'duration': 0.12}]
+    for cond, to in follow_conditions:
+        tr.append({'to': to, 'when': ['Attack'] + cond, 'duration': 0.08})
+    if g.hero:
+        tr.append({'to': 'Dash_Attack', 'when': ['DashAttack'], 'duration': 0.08})
+    tr.append({'to': IDLE, 'exitTime': s.pop('_exit'), 'duration': 0.18})
+    s['transitions'] = tr
+
+
+def build(g, totals, weapon_set=True):
+    # The hero's step into a blow; other fighters' scripted steps run five times faster, so theirs is written smaller.
+    lunge = move((0.2, 0.42, 0.6 if g.hero else 0.12, 1))
+    fists = [
+        ('Attack_0', 'Punch_Jab', attack(0.28, 0.5, ['LeftHand', 'LeftForeArm'], 'High', 'Front'), (0.42, 0.8), None),
+        ('Attack_1', 'Punch_Cross', attack(0.3, 0.52, ['RightHand', 'RightForeArm'], 'High', 'Left'), (0.45, 0.82), lunge),
+        ('Attack_2', 'Kick_Front', attack(0.38, 0.58, ['RightFoot', 'RightLeg'], 'Mid', 'Front'), (0.5, 0.85), None),
+    ]
+    combos = [
+        ('Combo_0', 'Punch_Hook', attack(0.3, 0.52, ['LeftHand', 'LeftForeArm'], 'High', 'Right'), (0.42, 0.8), None),
+        ('Combo_1', 'Punch_Uppercut', attack(0.34, 0.56, ['RightHand', 'RightForeArm'], 'High', 'Up'), (0.48, 0.82), lunge),
+        ('Combo_2', 'Kick_Roundhouse', attack(0.4, 0.6, ['RightFoot', 'RightLeg'], 'High', 'Left'), (0.52, 0.85), None),
+        ('Combo_3', 'Kick_Spin', attack(0.42, 0.6, ['RightFoot', 'RightLeg'], 'Mid', 'Right', max_hit=3), (0.58, 0.88), None),
+    ][:totals]
+    weapons = [
+        ('W_Attack_0', 'Weapon_Swing', attack(0.32, 0.54, ['RightWeapon', 'RightHand'], 'High', 'Left', max_hit=2), (0.45, 0.82)),
+        ('W_Attack_1', 'Weapon_Overhead', attack(0.36, 0.6, ['RightWeapon', 'RightHand'], 'High', 'Down', max_hit=2), (0.5, 0.85)),
+        ('W_Attack_2', 'Weapon_Backhand', attack(0.32, 0.54, ['RightWeapon', 'RightHand'], 'High', 'Right', max_hit=2), (0.45, 0.82)),
+    ]
+    w_cond = ['Weapon_int > 0', 'Weapon_int < 4']
+    for name, clp, atk, win, lg in fists:
+        blow_state(g, name, clp, atk, win, totals, lunge=lg)
+    for name, clp, atk, win, lg in combos:
+        blow_state(g, name, clp, atk, win, totals, lunge=lg)
+    if weapon_set:
+        for name, clp, atk, win in weapons:
+            blow_state(g, name, clp, dict(atk), win, 3)
+    first = []
+    if weapon_set:
+        first += [(w_cond + [f'AttackIndex == {i}'], f'W_Attack_{i}') for i in range(3)]
+    if g.ranged:
+        first += [(['Weapon_int == 4'], 'Shoot'), (['Weapon_int == 5'], 'Throw')]
+    first += [([f'AttackIndex == {i}'], f'Attack_{i}') for i in range(3)]
+    if g.boss:
+        first = [([f'AttackIndex == {i}'], f'Attack_{i}') for i in (3, 4)] + first
+    follow = []
+    if weapon_set:
+        follow += [(w_cond + [f'AttackIndex == {i}'], f'W_Attack_{(i + 1) % 3}') for i in range(3)]
+    follow += [([f'AttackIndex == {i}'], f'Combo_{i}') for i in range(totals)]
+    for s in g.states:
+        if s['name'].startswith(('Attack_', 'Combo_', 'W_Attack_')):
+            finish(g, s, follow)
+    return first
+
+
+def common(g, first):
+    hero = g.hero
+    idle_acts = [{'$type': 'FreeState'}, {'$type': 'CheckAttackState'}, DODGE_CHECK, DAMAGE]
+    if hero:
+        idle_acts.append({'$type': 'ButtonCheckingState'})
+    tr = [{'to': to, 'when': ['Attack'] + cond, 'duration': 0.06} for cond, to in first]
+    if hero:
+        tr.append({'to': 'Dash_Attack', 'when': ['DashAttack'], 'duration': 0.06})
+    if g.boss:
+        tr.append({'to': 'Call_Supporter', 'when': ['Sp'], 'duration': 0.1})
+    tr.append({'to': 'Fall', 'when': ['!IsGrounded', 'VerticalSpeed < -0.4'], 'duration': 0.2})
+    idle = {'name': IDLE, 'tag': 'Move',
+            'blend': {'type': '1D', 'parameter': 'HorizontalSpeed', 'children': [{'clip': 'Idle', 'threshold': 0}, {'clip': 'Run', 'threshold': 1}]},
+            'behaviours': cs(*idle_acts), 'transitions': tr}
+    g.states.insert(0, idle)
+    # Dodge: the fighter can still be struck by blows it cannot dodge; the hero's buttons come back with it.
+    dodge_acts = [{'$type': 'DodgeState'}, {'$type': 'CheckDamageState', 'ignorePlayer': True}]
+    g.state('Dodge', 'Dodge', cs(*dodge_acts), transitions=[{'to': IDLE, 'exitTime': 0.86, 'duration': 0.12}])
+    for r in REACTIONS:
+        g.state(r, r, cs(DAMAGE), transitions=[{'to': IDLE, 'exitTime': 0.9, 'duration': 0.15}])
+    g.state('Start Stun', 'Stun_Start', cs(DAMAGE), transitions=[{'to': 'Stun', 'exitTime': 0.98, 'duration': 0.1}])
+    g.state('Stun', 'Stun_Loop', cs({'$type': 'StunState'}, DAMAGE), transitions=[{'to': IDLE, 'when': ['Return'], 'duration': 0.2}])
+    g.state('Win', 'Win')
+    g.state('Jump_Start', 'Jump_Start', transitions=[{'to': 'Jump_Air', 'exitTime': 0.95, 'duration': 0.08}])
+    air = g.state('Jump_Air', transitions=[
+        {'to': 'Jump_Flip', 'when': ['JumpUp'], 'duration': 0.08},
+        {'to': 'Jump_Land', 'when': ['IsGrounded'], 'duration': 0.06}])
+    air['blend'] = {'type': '1D', 'parameter': 'VerticalSpeed', 'children': [{'clip': 'Jump_Fall', 'threshold': -0.3}, {'clip': 'Jump_Rise', 'threshold': 0.3}]}
+    g.state('Jump_Flip', 'Jump_Flip', transitions=[{'to': 'Jump_Land', 'when': ['IsGrounded'], 'duration': 0.06},
+                                                 {'to': 'Jump_Air', 'exitTime': 0.95, 'duration': 0.1}])
+    g.state('Fall', 'Jump_Fall', transitions=[{'to': 'Jump_Land', 'when': ['IsGrounded'], 'duration': 0.06}])
+    g.state('Jump_Land', 'Jump_Land', cs(DAMAGE), transitions=[{'to': IDLE, 'exitTime': 0.8, 'duration': 0.15}])
+    g.state('Start State', 'Start_Pose', transitions=[{'to': 'Ready', 'when': ['Ready'], 'duration': 0.15}])
+    g.state('Ready', 'Ready', transitions=[{'to': IDLE, 'exitTime': 0.9, 'duration': 0.12}])
+
+
+def write(g):
+    any_state = [
+        {'to': 'Start Stun', 'when': ['Reaction', 'ReactionIndex == 11'], 'duration': 0.05},
+        {'to': 'Win', 'when': ['Win'], 'duration': 0.2},
+        {'to': 'Jump_Start', 'when': ['Jump'], 'duration': 0.08},
+    ]
+    doc = {'name': g.name, 'parameters': PARAMS, 'defaultState': IDLE,
+           'shared': {'damage': {'$type': 'CheckDamageState'}, 'checkDodge': {'$type': 'CheckDodgeState'}},
+           'states': g.states, 'anyState': any_state}
+    with open(os.path.join(OUT, g.name + '.controller.json'), 'w') as f:
+        json.dump(doc, f, indent=1)
+
+
+# Hero: fists and kicks with a four-blow follow-up set, the club set, the dash attack.
+hero = Graph('Hero', hero=True)
+first = build(hero, 4)
+hero.state('Dash_Attack', 'Dash_Run', cs({'$type': 'DashAttackState', 'sqrAttack': 1.6}, DAMAGE),
+           transitions=[{'to': 'Dash_Strike', 'when': ['Attack'], 'duration': 0.05}, {'to': IDLE, 'exitTime': 3.0, 'duration': 0.2}], speed=1.2)
+ds = blow_state(hero, 'Dash_Strike', 'Dash_Strike', attack(0.2, 0.48, ['RightHand', 'RightForeArm', 'RightLeg'], 'Mid', 'Back', max_hit=2),
+                (0.4, 0.85), 4, lunge=move((0.05, 0.35, 0.8, 1)))
+finish(hero, ds, [([f'AttackIndex == {i}'], f'Combo_{i}') for i in range(4)])
+common(hero, first)
+write(hero)
+
+# Enemies: bare-handed or clubbed, two follow-ups.
+enemy = Graph('Enemy')
+first = build(enemy, 2)
+common(enemy, first)
+write(enemy)
+
+# Ranged enemies: the launcher and the knives fire on the clip's "Shoot" event; they still brawl when bare-handed.
+ranged = Graph('EnemyRanged', ranged=True)
+first = build(ranged, 2, weapon_set=False)
+ranged.state('Shoot', 'Rocket_Shoot', cs({'$type': 'FreeState'}, DAMAGE), transitions=[{'to': IDLE, 'exitTime': 0.95, 'duration': 0.15}])
+ranged.state('Throw', 'Knife_Throw', cs({'$type': 'FreeState'}, DAMAGE), transitions=[{'to': IDLE, 'exitTime': 0.92, 'duration': 0.15}])
+common(ranged, first)
+write(ranged)
+
+# Boss: heavy normal attacks 3 and 4, the supporter call, the same brawling set.
+boss = Graph('Boss', boss=True)
+first = build(boss, 3)
+for name, clp, atk, win in [('Attack_3', 'Boss_Slam', attack(0.48, 0.7, ['LeftHand', 'RightHand', 'LeftForeArm', 'RightForeArm'], 'High', 'Down', max_hit=3,
+                                                            bossEffect=False, canDodge=True), (0.72, 0.9)),
+                            ('Attack_4', 'Boss_Haymaker', attack(0.46, 0.66, ['RightHand', 'RightForeArm'], 'High', 'Left', max_hit=2,
+                                                                 bossEffect=False), (0.7, 0.9))]:
+    s = blow_state(boss, name, clp, atk, win, 3)
+    finish(boss, s, [([f'AttackIndex == {i}'], f'Combo_{i}') for i in range(3)])
+boss.state('Call_Supporter', 'Boss_Call', cs({'$type': 'SupportState'}, DAMAGE), transitions=[{'to': IDLE, 'exitTime': 0.95, 'duration': 0.2}])
+common(boss, first)
+write(boss)
+print('wrote', len(clips), 'clips and 4 controllers to', os.path.normpath(OUT))

@@ -1,0 +1,112 @@
+using System.Numerics;
+using System.Text.Json;
+using Brawlkit.Content;
+using Brawlkit.Engine;
+
+namespace Brawlkit.Tests.Content.Fighters;
+
+public sealed class FighterTemplateTests : IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "brawlkit-fighters-" + Guid.NewGuid().ToString("N"));
+
+    public FighterTemplateTests()
+    {
+        Directory.CreateDirectory(_dir);
+        Debug.consoleEnabled = false;
+        _engine = new GameEngine(new EngineOptions { dataDirectory = _dir, seed = 3 });
+        FighterAnimations.Load(AnimationLibrary.Of(_engine));
+    }
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    public static TheoryData<string> Looks()
+    {
+        var data = new TheoryData<string>();
+        foreach (var l in FighterCatalog.All) data.Add(l.name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void Every_template_builds_with_its_parts(string name)
+    {
+        var look = FighterCatalog.Find(name)!;
+        var go = EngineObject.Instantiate(FighterCatalog.Template(name)!);
+        _engine.Tick(1f / 60f);
+        var body = go.GetComponent<FighterBody>()!;
+        Assert.NotNull(body);
+
+        // Attacking parts: triggers tagged "BodyParts" under the bone they are named after.
+        var expectedBones = new[]
+        {
+            HumanBodyBones.LeftHand, HumanBodyBones.RightHand, HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot,
+            HumanBodyBones.LeftLowerLeg, HumanBodyBones.RightLowerLeg, HumanBodyBones.LeftLowerArm, HumanBodyBones.RightLowerArm,
+        };
+        var parts = body.attackParts;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            Assert.Equal(FighterBody.BodyPartsTag, parts[i].tag);
+            var c = parts[i].GetComponent<Collider>();
+            Assert.True(c is { isTrigger: true }, parts[i].name);
+            Assert.Same(body.Bone(expectedBones[i]), parts[i].transform.parent);
+        }
+
+        // Sensors: triggers on torso and head that are not attacking parts themselves.
+        foreach (var sensor in new[] { body.torsoSensor, body.headSensor })
+        {
+            Assert.True(sensor.isTrigger);
+            Assert.NotEqual(FighterBody.BodyPartsTag, sensor.gameObject.tag);
+        }
+        Assert.Same(body.Bone(HumanBodyBones.Chest), body.torsoSensor.transform.parent);
+        Assert.Same(body.Bone(HumanBodyBones.Head), body.headSensor.transform.parent);
+
+        Assert.Same(body.Bone(HumanBodyBones.RightHand), body.weaponHolder.parent);
+        Assert.Same(go.transform, body.healthBarAnchor.parent);
+        Assert.True(body.healthBarAnchor.position.Y > HeadTop(body), "health bar anchor sits above the head");
+
+        int layer = LayerMask.NameToLayer(look.kind == FighterKind.Hero ? "Player" : "Enemy");
+        foreach (var t in go.GetComponentsInChildren<Transform>(true)) Assert.Equal(layer, t.gameObject.layer);
+
+        Assert.NotNull(go.GetComponent<BlobShadow>());
+        Assert.NotNull(go.GetComponent<CharacterController>());
+        Assert.NotNull(go.GetComponent<Ragdoll>());
+        var animator = go.GetComponent<Animator>()!;
+        Assert.Equal(look.controller, animator.runtimeAnimatorController?.name);
+        Assert.Equal(look.weaponId is 4 or 5, body.firePoint is not null);
+        Assert.True(body.renderers.Count > 20, "a body of many primitives");
+    }
+
+    [Fact]
+    public void One_hero_per_hero_row_each_with_its_own_head_and_the_brightest_colours()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "data", "heroes.json");
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        int rows = doc.RootElement.GetArrayLength();
+        Assert.Equal(rows, FighterCatalog.Heroes.Length);
+        for (int id = 0; id < rows; id++) Assert.Equal(FighterCatalog.HeroName(id), FighterCatalog.Heroes[id].name);
+        Assert.Equal(rows, FighterCatalog.Heroes.Select(h => h.head).Distinct().Count());
+
+        static float Vivid(Color c) => (MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b))) * MathF.Max(c.r, MathF.Max(c.g, c.b));
+        float dullestHero = FighterCatalog.Heroes.Min(h => Vivid(h.suit));
+        float loudestOther = FighterCatalog.Others.Max(o => Vivid(o.suit));
+        Assert.True(dullestHero > loudestOther * 1.5f, $"heroes {dullestHero} vs others {loudestOther}");
+    }
+
+    [Fact]
+    public void The_boss_stands_a_head_taller_and_broader_than_a_hero()
+    {
+        var hero = EngineObject.Instantiate(FighterCatalog.Template(FighterCatalog.HeroName(0))!).GetComponent<FighterBody>()!;
+        var boss = EngineObject.Instantiate(FighterCatalog.Template(FighterCatalog.Boss)!).GetComponent<FighterBody>()!;
+        float headHeight = 0.34f;
+        Assert.True(HeadTop(boss) - HeadTop(hero) >= headHeight * 0.9f);
+        float Width(FighterBody b) => Vector3.Distance(b.Bone(HumanBodyBones.LeftUpperArm).position, b.Bone(HumanBodyBones.RightUpperArm).position) * b.look.bulk;
+        Assert.True(Width(boss) > Width(hero) * 1.3f);
+    }
+
+    private static float HeadTop(FighterBody b) => b.Bone(HumanBodyBones.Head).position.Y + 0.238f * b.transform.lossyScale.Y;
+}
