@@ -31,7 +31,7 @@ public static class ArenaLineupScene
             int count = front ? heroes : looks.Count - heroes;
             float x = (index - (count - 1) * 0.5f) * (front ? 1.35f : 1.45f);
             float z = front ? 0f : 2.6f;
-            var body = ArenaStage.Spawn(looks[i].name, new Vector3(x, 0f, z), new Vector3(x * 0.7f, 0f, -6f));
+            var body = ArenaStage.Spawn(looks[i].name, new Vector3(x, 0f, z), new Vector3(x * 0.7f, 0f, -6f), bodyOnly: true);
             var (state, t) = Poses[Math.Min(i, Poses.Length - 1)];
             var animator = body.GetComponent<Animator>()!;
             animator.Play(state, 0, t);

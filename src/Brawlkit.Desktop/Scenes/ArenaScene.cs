@@ -17,8 +17,8 @@ public static class ArenaScene
     public static void Build(Scene scene)
     {
         var camera = ArenaStage.Build();
-        var hero = ArenaStage.Spawn(FighterCatalog.HeroName(0), new Vector3(-3f, 0f, -3.5f), Vector3.Zero);
-        var front = ArenaStage.Spawn(FighterCatalog.EnemyThug, new Vector3(0f, 0f, 1.6f), new Vector3(0f, 0f, -2f));
+        var hero = ArenaStage.Spawn(FighterCatalog.HeroName(0), new Vector3(-3f, 0f, -3.5f), Vector3.Zero, bodyOnly: true);
+        var front = ArenaStage.Spawn(FighterCatalog.EnemyThug, new Vector3(0f, 0f, 1.6f), new Vector3(0f, 0f, -2f), bodyOnly: true);
         ArenaStage.Spawn(FighterCatalog.EnemyClub, new Vector3(-2.6f, 0f, 3f), new Vector3(0f, 0f, -2f));
         ArenaStage.Spawn(FighterCatalog.EnemyRocket, new Vector3(2.8f, 0f, 3.2f), new Vector3(0f, 0f, -2f));
 

@@ -62,10 +62,11 @@ public static class ArenaStage
         col.center = new Vector3(0f, -0.5f, 0f);
     }
 
-    /// <summary>A fighter of the catalogue at a place, facing a point.</summary>
-    public static FighterBody Spawn(string look, Vector3 at, Vector3 faceTowards)
+    /// <summary>A fighter of the catalogue at a place, facing a point (<paramref name="bodyOnly"/>: without fighter logic).</summary>
+    public static FighterBody Spawn(string look, Vector3 at, Vector3 faceTowards, bool bodyOnly = false)
     {
-        var go = EngineObject.Instantiate(FighterCatalog.Template(look)!);
+        var l = FighterCatalog.Find(look)!;
+        var go = EngineObject.Instantiate(bodyOnly ? FighterCatalog.BodyTemplateOf(l) : FighterCatalog.TemplateOf(l));
         go.transform.position = at;
         var d = faceTowards - at;
         d.Y = 0f;

@@ -62,8 +62,18 @@ public static class FighterCatalog
 
     public static FighterLook? Find(string name) => All.FirstOrDefault(l => l.name == name);
 
-    /// <summary>A template building <paramref name="look"/>; instantiate it with <c>EngineObject.Instantiate</c>.</summary>
-    public static Template TemplateOf(FighterLook look) => new(look.name, root => FighterBuilder.Build(root, look));
+    /// <summary>
+    /// A template of the whole fighter of <paramref name="look"/> (body, controller, animation bridge, fighter); instantiate
+    /// it with <c>EngineObject.Instantiate</c>. Load the animations first (<see cref="FighterAnimations.Load"/>).
+    /// </summary>
+    public static Template TemplateOf(FighterLook look) => new(look.name, root =>
+    {
+        FighterBuilder.Build(root, look);
+        FighterAssembly.AddFighter(root, look);
+    });
+
+    /// <summary>A template of the body alone (posed previews, menus): it animates but has no fighter logic.</summary>
+    public static Template BodyTemplateOf(FighterLook look) => new(look.name, root => FighterBuilder.Build(root, look));
 
     /// <summary>The template of a look by name, or none.</summary>
     public static Template? Template(string name) => Find(name) is { } l ? TemplateOf(l) : null;
@@ -80,11 +90,11 @@ public static class FighterCatalog
         return new[]
         {
             Hero(0, HeadGear.SpikyHair) with { belt = true, hair = Palette.FaceInk, gloves = true, trim = c[0].trim },
-            Hero(1, HeadGear.VisorHelmet) with { shoulders = ShoulderStyle.RoundPads, belt = true, gloves = true },
+            Hero(1, HeadGear.VisorHelmet) with { female = true, shoulders = ShoulderStyle.RoundPads, belt = true, gloves = true },
             Hero(2, HeadGear.Mohawk) with { shoulders = ShoulderStyle.SpikedPads, bareArms = true, bulk = 1.15f, belt = true, skin = Palette.Skin[2], hair = c[2].accent },
             Hero(3, HeadGear.WingHelmet) with { cape = true, gloves = true, pants = c[3].accent },
             Hero(4, HeadGear.TopKnot) with { shoulders = ShoulderStyle.BigPlates, belt = true, skin = Palette.Skin[1] },
-            Hero(5, HeadGear.Ponytail) with { cape = true, shoulders = ShoulderStyle.RoundPads, hair = Palette.Heroes[5].accent, skin = Palette.Skin[0], gloves = true },
+            Hero(5, HeadGear.Ponytail) with { female = true, cape = true, shoulders = ShoulderStyle.RoundPads, hair = Palette.Heroes[5].accent, skin = Palette.Skin[0], gloves = true },
         };
 
         FighterLook Hero(int id, HeadGear head) => new()

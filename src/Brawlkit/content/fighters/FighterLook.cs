@@ -73,6 +73,8 @@ public sealed record FighterLook
     public bool bareArms { get; init; }
     /// <summary>Gloves in the trim colour instead of bare hands.</summary>
     public bool gloves { get; init; }
+    /// <summary>Speaks with the female hurt voice.</summary>
+    public bool female { get; init; }
     /// <summary>Frowning brows (enemies).</summary>
     public bool angry { get; init; }
     /// <summary>Width factor of the torso, pelvis and limbs.</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Text.Json;
 using Brawlkit.Content;
 using Brawlkit.Engine;
+using Brawlkit.Controller;
+using Brawlkit.StateMachine;
 using Brawlkit.Utility;
 
 namespace Brawlkit.Tests.Content.Fighters;
@@ -10,34 +12,38 @@ public sealed class FighterAnimationTests : IDisposable
 {
     private static readonly string Folder = FighterAnimations.DefaultDataFolder;
 
-    /// <summary>The state logic the controllers are authored with.</summary>
-    private static readonly string[] LogicTypes =
-    {
-        "CharacterState", "FreeState", "MoveState", "CheckAttackState", "CombatState", "AttackState", "DashAttackState",
-        "CheckDodgeState", "DodgeState", "CheckDamageState", "StunState", "ButtonCheckingState", "SupportState",
-    };
-
     private readonly GameEngine _engine;
     private readonly AnimationLibrary _library;
-    private readonly FighterAnimations.LoadReport _report;
 
     public FighterAnimationTests()
     {
         Debug.consoleEnabled = false;
         _engine = new GameEngine(new EngineOptions { seed = 5 });
         _library = AnimationLibrary.Of(_engine);
-        _report = FighterAnimations.Load(_library);
+        FighterAnimations.Load(_library);
     }
 
     public void Dispose() => _engine.Dispose();
 
     [Fact]
-    public void Every_controller_loads_and_only_state_logic_types_may_be_missing()
+    public void Every_controller_loads_with_its_state_logic_and_authored_values()
     {
-        Assert.Equal(FighterControllers.All.Order(), _report.controllers.Order());
-        // Until the state logic is in the build the controllers load without it; any other missing name is a typo.
-        Assert.All(_report.missingTypes, t => Assert.Contains(t, LogicTypes));
-        if (_report.missingTypes.Count == 0) Assert.Empty(_report.withoutLogic);
+        foreach (var name in FighterControllers.All)
+        {
+            var c = _library.GetController(name);
+            Assert.Contains(c.states, s => s.behaviours.OfType<CharacterState>().Any());
+        }
+        var hero = _library.GetController(FighterControllers.Hero);
+        var jab = hero.FindState("Attack_0")!.behaviours.OfType<CharacterState>().Single().ExecuteActions;
+        var attack = jab.OfType<AttackState>().Single();
+        Assert.Equal(new[] { AttackPartEnum.LeftHand, AttackPartEnum.LeftForeArm }, attack.attackParts);
+        Assert.True(attack.mustCollide);
+        Assert.Equal(4, jab.OfType<CombatState>().Single().totalCombo);
+        // One damage check shared by every state of a controller.
+        var idle = hero.FindState("BT_Idle_Running")!.behaviours.OfType<CharacterState>().Single().ExecuteActions;
+        Assert.Same(idle.OfType<CheckDamageState>().Single(), jab.OfType<CheckDamageState>().Single());
+        var lunge = hero.FindState("Attack_1")!.behaviours.OfType<CharacterState>().Single().ExecuteActions.OfType<MoveState>().Single();
+        Assert.Single(lunge.directions);
     }
 
     public static TheoryData<string> Controllers() => new(FighterControllers.All);

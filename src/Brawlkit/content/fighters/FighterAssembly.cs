@@ -1,0 +1,63 @@
+using Brawlkit.Controller;
+using Brawlkit.Engine;
+using Brawlkit.Manager;
+using FighterController = Brawlkit.Controller.Controller;
+
+namespace Brawlkit.Content;
+
+/// <summary>
+/// Turns a built body into a fighter: the controller (the player's for a hero; the plain controller for everyone else
+/// until the enemy brain joins), the animation bridge, the state scratch record and the fighter component, added last
+/// so it finds its siblings when it wakes. Movement and turning settings are chosen per kind: heroes quick and nimble,
+/// enemies a step slower, the boss heavy.
+/// </summary>
+public static class FighterAssembly
+{
+    public static Character AddFighter(GameObject root, FighterLook look)
+    {
+        FighterController controller = look.kind == FighterKind.Hero ? root.AddComponent<PlayerController>() : root.AddComponent<FighterController>();
+        controller.weaponId = look.weaponId;
+        controller.weaponFx = look.prop == HeldProp.Club ? SoundType.sword : SoundType.hand;
+        controller.voice = look.kind == FighterKind.Boss ? VoiceType.boss_male : look.female ? VoiceType.female : VoiceType.male;
+
+        var bridge = root.AddComponent<CharacterAnimator>();
+        // The boss shrugs blows off: no flinching, though it can still be stunned.
+        bridge.applyReaction = look.kind != FighterKind.Boss;
+        root.AddComponent<CharacterStateData>();
+
+        var fighter = root.AddComponent<Character>();
+        fighter.Controller = controller;
+        var move = fighter.MovementSettings;
+        var turn = fighter.RotationSettings;
+        turn.MinPitchAngle = -80f;
+        turn.MaxPitchAngle = 80f;
+        switch (look.kind)
+        {
+            case FighterKind.Hero:
+                move.MaxHorizontalSpeed = 6.5f;
+                move.Acceleration = 40f;
+                move.Decceleration = 30f;
+                turn._orientRotationToMovement = true;
+                turn.MinRotationSpeed = 540f;
+                turn.MaxRotationSpeed = 900f;
+                break;
+            case FighterKind.Boss:
+                move.MaxHorizontalSpeed = 3.4f;
+                move.Acceleration = 14f;
+                move.Decceleration = 18f;
+                turn._orientRotationToMovement = true;
+                turn.MinRotationSpeed = 180f;
+                turn.MaxRotationSpeed = 300f;
+                break;
+            default:
+                move.MaxHorizontalSpeed = 4.2f;
+                move.Acceleration = 20f;
+                move.Decceleration = 22f;
+                turn._orientRotationToMovement = true;
+                turn.MinRotationSpeed = 300f;
+                turn.MaxRotationSpeed = 540f;
+                break;
+        }
+        return fighter;
+    }
+}
