@@ -58,6 +58,14 @@ public static class DemoScene
         BuildEffects();
     }
 
+    /// <summary>The demo behind a screen blur of 0.8, as a popup would show it.</summary>
+    [DesktopScene("demo-blur")]
+    public static void BuildBlurred(Scene scene)
+    {
+        Build(scene);
+        RenderSettings.screenBlur = 0.8f;
+    }
+
     private static void BuildPlatform()
     {
         var platform = new GameObject("Platform");

@@ -6,12 +6,12 @@ namespace Brawlkit.Desktop.Rendering;
 /// <summary>
 /// The screen blur behind popups: while its strength is above zero the 3D picture is drawn into a render texture, shrunk
 /// to a quarter, blurred with two separable Gaussian passes (wider as the strength grows), and laid over the sharp
-/// picture with the strength as its opacity.
+/// picture with the strength as its opacity. The canvas is painted afterwards, sharp.
 /// </summary>
 public sealed class Blur : IDisposable
 {
     private readonly Shaders _shaders;
-    private RenderTexture2D _scene, _a, _b;
+    private RenderTexture2D _scene, _half, _a, _b;
     private int _w, _h;
 
     public Blur(Shaders shaders) { _shaders = shaders; }
@@ -28,7 +28,9 @@ public sealed class Blur : IDisposable
     {
         Raylib.EndTextureMode();
         int qw = _a.Texture.Width, qh = _a.Texture.Height;
-        Copy(_scene.Texture, _a, qw, qh);
+        // Halve twice: one quarter-size sample per pixel would skip thin lines and make them flicker.
+        Copy(_scene.Texture, _half, _half.Texture.Width, _half.Texture.Height);
+        Copy(_half.Texture, _a, qw, qh);
         float spread = 0.75f + 1.75f * strength;
         for (int pass = 0; pass < 2; pass++)
         {
@@ -64,9 +66,11 @@ public sealed class Blur : IDisposable
         _w = width;
         _h = height;
         _scene = Raylib.LoadRenderTexture(width, height);
+        _half = Raylib.LoadRenderTexture(Math.Max(1, width / 2), Math.Max(1, height / 2));
         _a = Raylib.LoadRenderTexture(Math.Max(1, width / 4), Math.Max(1, height / 4));
         _b = Raylib.LoadRenderTexture(Math.Max(1, width / 4), Math.Max(1, height / 4));
         Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_half.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_a.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_b.Texture, TextureFilter.Bilinear);
     }
@@ -75,6 +79,7 @@ public sealed class Blur : IDisposable
     {
         if (_w == 0) return;
         Raylib.UnloadRenderTexture(_scene);
+        Raylib.UnloadRenderTexture(_half);
         Raylib.UnloadRenderTexture(_a);
         Raylib.UnloadRenderTexture(_b);
         _w = _h = 0;
