@@ -112,6 +112,24 @@ public sealed class HeroControlTests
     }
 
     [Fact]
+    public void Steady_running_and_standing_frames_allocate_nothing()
+    {
+        using var a = new HeroArena();
+        a.Enemy(new Vector3(0f, 0f, 30f)); // targeted every frame, out of reach
+        a.Deflect(new Vector2(0.3f, 0.4f));
+        a.Seconds(0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        a.Seconds(1f);
+        long running = GC.GetAllocatedBytesForCurrentThread() - before;
+        a.Lift();
+        a.Seconds(0.5f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        a.Seconds(1f);
+        long standing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0L, 0L), (running, standing));
+    }
+
+    [Fact]
     public void Falling_below_minus_ten_asks_the_damage_pipeline_for_the_hero_s_death()
     {
         using var a = new HeroArena();
