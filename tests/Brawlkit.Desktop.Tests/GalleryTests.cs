@@ -54,6 +54,43 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
+    public void Gallery_works_headless_its_texts_fit_and_its_controls_respond()
+    {
+        var input = new Brawlkit.Engine.ManualInputSource();
+        using var engine = new Brawlkit.Engine.GameEngine(new Brawlkit.Engine.EngineOptions { seed = 3, input = input, screenWidth = 540, screenHeight = 960 });
+        Brawlkit.Engine.Debug.consoleEnabled = false;
+        engine.Scenes.Register(7, "ui-gallery", GalleryScene.Build);
+        engine.Scenes.LoadSceneNow(7);
+        engine.Run(3);
+
+        var canvas = Brawlkit.Engine.GameObject.Find("Gallery Canvas")!.GetComponent<Canvas>()!;
+        foreach (var t in canvas.GetComponentsInChildren<Brawlkit.Engine.UI.Text>())
+            Assert.False(t.layout.overflows, $"\"{t.text}\" does not fit its box");
+        foreach (var b in canvas.GetComponentsInChildren<Selectable>())
+        {
+            var r = b.rectTransform.rect;
+            Assert.True(MathF.Min(r.width, r.height) >= 120f, $"{b.name} is too small to touch: {r}");
+        }
+
+        // Click the blur toggle: the screen blur fades in.
+        Vector2 Window(Brawlkit.Engine.Transform t) { var p = t.position; return new Vector2(p.X, 960 - p.Y); }
+        var blurButton = Brawlkit.Engine.GameObject.Find("Blur Toggle")!.transform;
+        input.pointerPosition = Window(blurButton); input.pointerHeld = true; engine.Tick(1f / 60f);
+        input.pointerHeld = false; engine.Tick(1f / 60f);
+        engine.Run(30);
+        Assert.True(Brawlkit.Engine.RenderWorld.Of(engine).settings.screenBlur > 0.9f);
+
+        // Touch the stick area and drag: the base shows and the stick steers.
+        var stick = Brawlkit.Engine.GameObject.Find("Joystick Area")!.GetComponent<Brawlkit.Controller.MoveJoystick>()!;
+        input.pointerPosition = new Vector2(120, 850); input.pointerHeld = true; engine.Tick(1f / 60f);
+        for (int i = 1; i <= 6; i++) { input.pointerPosition = new Vector2(120 + i * 8, 850); engine.Tick(1f / 60f); }
+        Assert.True(stick.background!.gameObject.activeSelf);
+        Assert.True(stick.Direction.X > 0.2f);
+        input.pointerHeld = false; engine.Tick(1f / 60f);
+        Assert.False(stick.background.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Rasterised_shapes_are_anti_aliased_and_keep_their_colour_at_transparent_edges()
     {
         var coin = SpriteLibrary.Get("coin").shape;

@@ -74,10 +74,16 @@ public static class GalleryScene
             var pill = Panel(bar, "Pill " + icon, Navy.WithAlpha(0.92f), UIBuild.Left, V(x, 0), V(310, 96), shadow: false, sprite: "pill");
             pill.rectTransform.pivot = V(0, 0.5f);
             Icon(pill.transform, icon, UIBuild.Left, V(-14, 2), 112);
-            var t = Label(pill.transform, amount, 52, Color.white, UIBuild.Left, V(94, 0), V(160, 80));
+            var t = Label(pill.transform, amount, 52, Color.white, UIBuild.Left, V(92, 0), V(150, 80));
             ((RectTransform)t.transform).pivot = V(0, 0.5f);
-            var plus = UIBuild.Button<Button>("Add", pill.transform, "", Green, UIBuild.Right, V(10, 0), V(84, 88));
-            Icon(plus.transform, "plus", UIBuild.Center, V(0, 5), 44);
+            // The visible button is small; its touch area is a clear 124-unit square around it.
+            var hit = UIBuild.Rect("Add", pill.transform, UIBuild.Right, V(-14, 0), V(124, 124), pivot: V(0.5f, 0.5f));
+            var look = UIBuild.Image("Look", hit, "button", Green, UIBuild.Center, V(0, 0), V(84, 88));
+            look.type = ImageType.Sliced;
+            look.raycastTarget = false;
+            hit.AddImage(null, Color.clear);
+            hit.gameObject.AddComponent<Button>().targetGraphic = look;
+            Icon(look.transform, "plus", UIBuild.Center, V(0, 5), 44);
         }
         Pill("coin", "12,450", 20);
         Pill("gem", "385", 400);
