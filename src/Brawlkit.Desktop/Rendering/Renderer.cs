@@ -23,6 +23,7 @@ public sealed class Renderer : IDisposable
     private RlMaterial _material, _instancedMaterial;
     private readonly InstanceBatcher _batcher = new();
     private readonly Action<MeshRenderer> _drawSingle;
+    private readonly LitProgram[] _programs;
     private ViewInfo _view;
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new(64);
     private static readonly Comparison<(float distance, MeshRenderer renderer)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
@@ -46,6 +47,7 @@ public sealed class Renderer : IDisposable
         _material.Shader = _shaders.lit.shader;
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = _shaders.instanced.shader;
+        _programs = new[] { _shaders.lit, _shaders.instanced };
         _drawSingle = r => DrawOne(r, r.mesh!, r.sharedMaterial!, _view, null, cull: false);
     }
 
@@ -61,7 +63,7 @@ public sealed class Renderer : IDisposable
     {
         var world = RenderWorld.Of(engine);
         var settings = world.settings;
-        var camera = MainCamera(world);
+        var camera = world.mainCamera;
         float blur = Mathf.Clamp01(settings.screenBlur);
         if (blur > 0.002f) _blur.BeginScene(width, height);
 
@@ -87,17 +89,6 @@ public sealed class Renderer : IDisposable
         _meshes.EndFrame();
     }
 
-    private static Engine.Camera? MainCamera(RenderWorld world)
-    {
-        Engine.Camera? best = null, tagged = null;
-        foreach (var c in world.cameras.AsSpan())
-        {
-            if (best is null || c.depth < best.depth) best = c;
-            if (c.CompareTag("MainCamera") && (tagged is null || c.depth < tagged.depth)) tagged = c;
-        }
-        return tagged ?? best;
-    }
-
     private static void Begin3D(Engine.Camera camera, in ViewInfo view)
     {
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
@@ -111,9 +102,6 @@ public sealed class Renderer : IDisposable
         };
         Raylib.BeginMode3D(cam);
     }
-
-    private LitProgram[] _programs => _programsCache ??= new[] { _shaders.lit, _shaders.instanced };
-    private LitProgram[]? _programsCache;
 
     private void SetFrameUniforms(RenderWorld world, in ViewInfo view)
     {

@@ -28,20 +28,7 @@ public sealed class Camera : Behaviour
     public float depth;
 
     /// <summary>The enabled camera with the lowest depth whose object is tagged "MainCamera", else the lowest-depth one.</summary>
-    public static Camera? main
-    {
-        get
-        {
-            var list = RenderWorld.Current.cameras.AsSpan();
-            Camera? best = null, tagged = null;
-            foreach (var c in list)
-            {
-                if (best is null || c.depth < best.depth) best = c;
-                if (c.CompareTag("MainCamera") && (tagged is null || c.depth < tagged.depth)) tagged = c;
-            }
-            return tagged ?? best;
-        }
-    }
+    public static Camera? main => RenderWorld.Current.mainCamera;
 
     /// <summary>Width over height of the screen this camera draws to.</summary>
     public float aspect => Screen.height <= 0 ? 1f : (float)Screen.width / Screen.height;

@@ -32,8 +32,20 @@ public sealed class RenderWorld : IAnimationSystem
     /// <summary>Sky, fog, ambient light and screen blur of the running game.</summary>
     public RenderSettingsState settings { get; } = new();
 
-    /// <summary>Counts every change to a renderer's mesh or material binding, so a renderer can cache per frame.</summary>
-    public int version { get; internal set; }
+    /// <summary>The enabled camera with the lowest depth among those tagged "MainCamera", else among all; null when none.</summary>
+    public Camera? mainCamera
+    {
+        get
+        {
+            Camera? best = null, tagged = null;
+            foreach (var c in cameras.AsSpan())
+            {
+                if (best is null || c.depth < best.depth) best = c;
+                if (c.CompareTag("MainCamera") && (tagged is null || c.depth < tagged.depth)) tagged = c;
+            }
+            return tagged ?? best;
+        }
+    }
 
     void IAnimationSystem.Animate()
     {
