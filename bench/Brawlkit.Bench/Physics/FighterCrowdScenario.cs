@@ -44,7 +44,7 @@ public sealed class FighterCrowdScenario : IScenario
         var rng = new System.Random(7);
 
         // The module: a floor and 29 crates and walls.
-        Static("floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
+        Static("floor", new Vector3(0, -0.5f, 0), new Vector3(90, 1, 90));
         for (int i = 0; i < 29; i++)
             Static("box" + i, new Vector3(rng.Next(-25, 25), 0.5f + rng.Next(0, 2), rng.Next(-25, 25)), new Vector3(1 + rng.Next(0, 3), 1 + rng.Next(0, 2), 1 + rng.Next(0, 3)));
 

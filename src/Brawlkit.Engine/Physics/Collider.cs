@@ -28,6 +28,8 @@ public abstract class Collider : Behaviour
     internal Vector3 _syncedPosition;
     internal Quaternion _syncedRotation = Quaternion.Identity;
     internal Vector3 _syncedScale = Vector3.One;
+    internal Jitter2.LinearMath.JVector _sweepFrom;
+    internal bool _sweepValid;
     private Vector3 _center;
 
     /// <summary>A trigger reports overlaps and never collides.</summary>

@@ -130,6 +130,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         c._world = this;
         c._layer = c.gameObject.layer;
         c._inWorld = true;
+        c._sweepValid = false;
         c._listIndex = _colliders.Count;
         _colliders.Add(c);
         Attach(c);

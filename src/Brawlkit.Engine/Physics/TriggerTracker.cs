@@ -65,10 +65,79 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
             }
         }
 
+        SweepFastMovers(colliders, tree);
+
         foreach (var kv in _current)
             if (!_previous.ContainsKey(kv.Key)) events.Trigger(kv.Value.a, kv.Value.b, true);
         foreach (var kv in _previous)
             if (!_current.ContainsKey(kv.Key)) events.Trigger(kv.Value.a, kv.Value.b, false);
         _hits.Clear();
+    }
+
+    /// <summary>Moves longer than this between two passes are teleports, not travel.</summary>
+    private const float TeleportDistance = 5f;
+
+    /// <summary>Slower colliders are only tested where they stand (walking fighters, swinging limbs).</summary>
+    private const float MinSweep = 0.3f;
+
+    /// <summary>
+    /// A collider that travelled further than half its own size (and at least 0.3 units, 15 units/s at 50 Hz) since
+    /// the last pass may have crossed a thin trigger (or, being a trigger, a thin collider) without overlapping it at
+    /// either end: sweep the pair along the way both came (orientations as they are now), so it still enters, and
+    /// leaves at the next pass. Pairs already touching at the last pass, or touching at the start of the sweep, were
+    /// seen by the overlap test and are left to it.
+    /// </summary>
+    private void SweepFastMovers(List<Collider> colliders, DynamicTree tree)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var body = c.Body;
+            if (body is null || !c._sweepValid || c._shapes.Count == 0 || body.MotionType == MotionType.Static) continue;
+            JVector now = body.Position;
+            var from = c._sweepFrom;
+            var delta = now - from;
+            float moved = delta.Length();
+            if (moved < MinSweep || moved > TeleportDistance) continue;
+            var bo = body.Orientation;
+            int layer = c._layer;
+            for (int s = 0; s < c._shapes.Count; s++)
+            {
+                var shape = c._shapes[s];
+                shape.CalculateBoundingBox(bo, now, out var end);
+                var size = end.Max - end.Min;
+                if (moved < 0.5f * MathF.Min(size.X, MathF.Min(size.Y, size.Z))) continue;
+                shape.CalculateBoundingBox(bo, from, out var start);
+                var swept = JBoundingBox.CreateMerged(start, end);
+                _hits.Clear();
+                tree.Query(_hits, swept);
+                for (int h = 0; h < _hits.Count; h++)
+                {
+                    if (_hits[h] is not RigidBodyShape os || os is not IColliderShape owned) continue;
+                    var o = owned.Owner;
+                    if (o == c || !o._inWorld || (!c._isTrigger && !o._isTrigger)) continue;
+                    var obody = os.RigidBody;
+                    if (obody == body) continue;
+                    if (!owner.PairAllowed(c, o, layer, o._layer)) continue;
+                    long key = PhysicsWorld.PairKey(c, o);
+                    if (_current.ContainsKey(key) || _previous.ContainsKey(key)) continue;
+                    var oo = obody.Orientation;
+                    JVector onow = obody.Position;
+                    var ofrom = o._sweepValid ? o._sweepFrom : onow;
+                    var odelta = onow - ofrom;
+                    if (NarrowPhase.Sweep(in shape, in os, bo, oo, from, ofrom, delta, odelta, out _, out _, out _, out var lambda)
+                        && lambda > 0f && lambda <= 1f)
+                        _current[key] = (c, o);
+                }
+            }
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var body = c.Body;
+            if (body is null) { c._sweepValid = false; continue; }
+            c._sweepFrom = body.Position;
+            c._sweepValid = true;
+        }
     }
 }

@@ -90,6 +90,37 @@ public sealed class TriggerTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_fast_bullet_trigger_crossing_a_thin_wall_between_steps_still_enters_and_leaves()
+    {
+        var wall = Box("wall", new Vector3(0, 0, 5), new Vector3(4, 4, 0.1f));
+        var bullet = Ball("bullet", Vector3.Zero, 0.05f, body: true, trigger: true);
+        var rb = bullet.attachedRigidbody!;
+        rb.useGravity = false;
+        rb.velocity = new Vector3(0, 0, 100f);
+        var log = bullet.gameObject.AddComponent<Listener>();
+        var wallLog = wall.gameObject.AddComponent<Listener>();
+        Seconds(0.2f);
+
+        Assert.True(bullet.transform.position.Z > 15f);
+        Assert.Equal(new[] { "enter wall", "exit wall" }, log.log);
+        Assert.Equal(new[] { "enter bullet", "exit bullet" }, wallLog.log);
+    }
+
+    [Fact]
+    public void A_teleported_collider_does_not_sweep_through_what_lies_between()
+    {
+        var sensor = Sensor(new Vector3(0, 0, 10), new Vector3(4, 4, 0.1f));
+        var log = sensor.gameObject.AddComponent<Listener>();
+        var ball = Ball("ball", Vector3.Zero, 0.1f, body: true, kinematic: true);
+        Steps(1);
+        ball.gameObject.SetActive(false);
+        ball.transform.position = new Vector3(0, 0, 20);
+        ball.gameObject.SetActive(true);
+        Steps(2);
+        Assert.Empty(log.log);
+    }
+
+    [Fact]
     public void Two_kinematic_limb_triggers_touching_report_once_each_way()
     {
         var fist = Ball("fist", Vector3.Zero, 0.2f, body: true, kinematic: true, trigger: true);
