@@ -15,6 +15,12 @@ internal sealed partial class PhysicsWorld
     public void FixedStep(float dt)
     {
         if (_disposed) return;
+        if (dt > 0f && dt != stepDelta)
+        {
+            // Slow motion shortens the step: keep drag per second, not per step.
+            stepDelta = dt;
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplySettings();
+        }
         long t0 = Stopwatch.GetTimestamp();
         PullTransforms(dt);
         _contacts.BeginStep();

@@ -40,6 +40,9 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Whether queries report triggers when asked to follow the global setting.</summary>
     public bool queriesHitTriggers = true;
 
+    /// <summary>Length of the current fixed step (damping per step follows it).</summary>
+    public float stepDelta = 0.02f;
+
     /// <summary>Steps run so far.</summary>
     public long stepCount;
 

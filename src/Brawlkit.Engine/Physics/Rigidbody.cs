@@ -235,8 +235,9 @@ public sealed class Rigidbody : Component
         if (_body is null) return;
         _body.AffectedByGravity = _useGravity;
         _body.EnableCcd = _ccd;
-        // Jitter damps by a factor per step; turn our per-second drag into that at the nominal 50 Hz step.
-        _body.Damping = (Math.Clamp(_drag * 0.02f, 0f, 1f), Math.Clamp(_angularDrag * 0.02f, 0f, 1f));
+        // Jitter damps by a factor per step; turn our per-second drag into that for the step length in use.
+        float dt = _world?.stepDelta ?? 0.02f;
+        _body.Damping = (1f - MathF.Exp(-_drag * dt), 1f - MathF.Exp(-_angularDrag * dt));
         var axes = MotionAxes.All;
         if ((_constraints & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
         if ((_constraints & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;

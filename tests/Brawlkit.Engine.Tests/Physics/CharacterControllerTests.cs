@@ -139,6 +139,21 @@ public sealed class CharacterControllerTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_mover_falling_at_40_units_per_second_through_a_thin_trigger_notices_it()
+    {
+        Floor(-3, 3, top: 0f, thickness: 0.5f);
+        var slab = Box("slab", new Vector3(0, 10f, 0), new Vector3(6, 0.05f, 6));
+        slab.isTrigger = true;
+        var (mover, walker, log) = Fighter(new Vector3(0, 30f, 0), Vector3.Zero);
+        walker.verticalSpeed = -40f;
+        walker.gravity = 0f;
+        Seconds(1f);
+
+        Assert.True(mover.isGrounded);
+        Assert.Equal(new[] { "enter slab", "exit slab" }, log.log);
+    }
+
+    [Fact]
     public void A_disabled_mover_leaves_the_world_and_can_be_teleported()
     {
         Floor();
