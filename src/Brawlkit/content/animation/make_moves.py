@@ -432,10 +432,11 @@ class Graph:
 
 
 def blow_state(g, name, clip, atk, window, total, speed=1.0, lunge=None, exit_time=0.92):
-    acts = [atk]
-    if lunge:
-        acts.append(lunge)
-    acts += [combat(window[0], window[1], total), DAMAGE, DODGE_CHECK]
+    acts = [atk, lunge or g.orient]
+    # The follow-up window opens only once this blow's hit window has closed: a follow-up taken earlier would leave
+    # this blow's record armed in the live list while the next blow plays.
+    begin = max(window[0], atk['endAttackTime'])
+    acts += [combat(begin, max(window[1], begin + 0.25), total), DAMAGE, DODGE_CHECK]
     s = g.state(name, clip, cs(*acts), speed=speed)
     s['_exit'] = exit_time
     return s
@@ -454,8 +455,11 @@ def finish(g, s, follow_conditions):
 
 
 def build(g, totals, weapon_set=True):
-    # The hero's step into a blow; other fighters' scripted steps run five times faster, so theirs is written smaller.
-    lunge = move((0.2, 0.42, 0.6 if g.hero else 0.12, 1))
+    # Every blow first turns the fighter to its target with a small step (the orient window), and some then step into
+    # the blow. Other fighters' scripted steps run five times faster than the hero's, so theirs are written smaller.
+    k = 1.0 if g.hero else 0.2
+    g.orient = move((0.0, 0.22, 0.12 * k, 1))
+    lunge = move((0.0, 0.18, 0.12 * k, 1), (0.2, 0.42, 0.6 * k, 1))
     fists = [
         ('Attack_0', 'Punch_Jab', attack(0.28, 0.5, ['LeftHand', 'LeftForeArm'], 'High', 'Front'), (0.42, 0.8), None),
         ('Attack_1', 'Punch_Cross', attack(0.3, 0.52, ['RightHand', 'RightForeArm'], 'High', 'Left'), (0.45, 0.82), lunge),

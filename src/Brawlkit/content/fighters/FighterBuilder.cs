@@ -64,8 +64,10 @@ public static class FighterBuilder
         mover.radius = 0.32f;
         mover.height = 1.8f;
         mover.center = new Vector3(0f, 0.9f, 0f);
-        // Fighters walk through each other and through their own limb bodies; the placement slots keep them apart.
-        mover.collisionMask = ~LayerMask.GetMask("Player", "Enemy");
+        // Fighters of one side pass through each other (the placement slots spread the enemies); the hero and the
+        // enemies bump into each other's bodies, so nobody stands inside the fighter it hits.
+        int layer = LayerMask.NameToLayer(look.kind == FighterKind.Hero ? "Player" : "Enemy");
+        mover.collisionMask = ~(1 << layer);
 
         var shadow = root.AddComponent<BlobShadow>();
         shadow.radius = 0.5f * look.bulk;
@@ -74,7 +76,6 @@ public static class FighterBuilder
         if (GameEngine.Current is { } engine && AnimationLibrary.Of(engine).FindController(look.controller) is { } controller)
             animator.runtimeAnimatorController = controller;
 
-        int layer = LayerMask.NameToLayer(look.kind == FighterKind.Hero ? "Player" : "Enemy");
         SetLayer(root.transform, layer);
         root.transform.localScale = new Vector3(look.scale);
         return body;

@@ -43,7 +43,7 @@ public sealed class FighterAnimationTests : IDisposable
         var idle = hero.FindState("BT_Idle_Running")!.behaviours.OfType<CharacterState>().Single().ExecuteActions;
         Assert.Same(idle.OfType<CheckDamageState>().Single(), jab.OfType<CheckDamageState>().Single());
         var lunge = hero.FindState("Attack_1")!.behaviours.OfType<CharacterState>().Single().ExecuteActions.OfType<MoveState>().Single();
-        Assert.Single(lunge.directions);
+        Assert.Equal(2, lunge.directions.Count);
     }
 
     public static TheoryData<string> Controllers() => new(FighterControllers.All);
@@ -128,7 +128,13 @@ public sealed class FighterAnimationTests : IDisposable
                 {
                     string type = a.TryGetProperty("$type", out var ty) ? ty.GetString()! : "";
                     if (type == "CombatState")
-                        Assert.InRange(a.GetProperty("begin").GetSingle(), 0f, a.GetProperty("end").GetSingle());
+                    {
+                        float begin = a.GetProperty("begin").GetSingle();
+                        Assert.InRange(begin, 0f, a.GetProperty("end").GetSingle());
+                        // Follow-ups only once the blow's own window has closed, so no record lingers armed.
+                        var own = Actions(s).First(x => x.TryGetProperty("$type", out var ot) && ot.GetString() == "AttackState");
+                        Assert.True(begin >= own.GetProperty("endAttackTime").GetSingle(), $"{name}: {s.GetProperty("name").GetString()}: follow-up window opens mid-blow");
+                    }
                     if (type != "AttackState") continue;
                     float start = a.GetProperty("startAttackTime").GetSingle(), end = a.GetProperty("endAttackTime").GetSingle();
                     string where = $"{name}: {s.GetProperty("name").GetString()}";
