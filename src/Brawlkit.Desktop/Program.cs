@@ -1,8 +1,13 @@
+using Brawlkit.Manager;
+
 namespace Brawlkit.Desktop;
 
 /// <summary>Entry point: read the command line, then run the window (or the headless loop).</summary>
 public static class Program
 {
+    /// <summary>Exit code when a balancing table cannot be used.</summary>
+    public const int TablesExitCode = 3;
+
     public static int Main(string[] args)
     {
         var outcome = CommandLine.Parse(args);
@@ -16,6 +21,17 @@ public static class Program
             Console.Error.WriteLine();
             CommandLine.WriteUsage(Console.Error);
             return CommandLine.UsageExitCode;
+        }
+        // The balancing tables are read and checked before anything opens: a broken table is stopped here with one
+        // line naming the file, the row and the key, and the game never runs on half of it.
+        try
+        {
+            GameTables.Use(outcome.options.tables);
+        }
+        catch (TableLoadException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return TablesExitCode;
         }
         try
         {

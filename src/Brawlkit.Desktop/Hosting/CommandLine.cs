@@ -38,7 +38,7 @@ public static class CommandLine
         Arity = ArgumentArity.ZeroOrOne,
     };
     private static readonly Option<int?> Levels = new("--levels") { Description = "Levels to play (reserved for the game)", HelpName = "N" };
-    private static readonly Option<string?> Tables = new("--tables") { Description = "Folder of balancing tables (reserved for the game)", HelpName = "DIR" };
+    private static readonly Option<string?> Tables = new("--tables") { Description = "Read heroes.json, levels.json and skills.json from this folder instead of the shipped ones", HelpName = "DIR" };
 
     private static readonly RootCommand Root = BuildRoot();
 
