@@ -19,9 +19,9 @@ public static class FighterBuilder
         upperArmLength = 0.3f, forearmLength = 0.27f, handLength = 0.1f, thighLength = 0.45f, shinLength = 0.45f, ankleHeight = 0.08f,
     };
 
-    /// <summary>Distance from the head bone to the top of the head.</summary>
-    private const float HeadTop = 0.238f;
     private const float HeadCentre = 0.088f;
+    /// <summary>Heads a little larger than life: a fifth of the height reads as heroic and shows the face at phone size.</summary>
+    private const float HeadScale = 1.12f;
 
     /// <summary>Builds the body of <paramref name="look"/> on <paramref name="root"/> (an empty object).</summary>
     public static FighterBody Build(GameObject root, FighterLook look)
@@ -128,7 +128,7 @@ public static class FighterBuilder
     {
         var look = c.look;
         float w = look.bulk;
-        c.Prim("Pelvis", c.Bone(HumanBodyBones.Hips), PrimitiveType.RoundedCube, look.pants, new Vector3(0f, 0.01f, 0f), new Vector3(0.36f * w, 0.2f, 0.24f * Depth(w)));
+        c.Prim("Pelvis", c.Bone(HumanBodyBones.Hips), PrimitiveType.RoundedCube, look.pants, new Vector3(0f, 0.01f, 0f), new Vector3(0.4f * w, 0.22f, 0.26f * Depth(w)));
         c.Prim("Belly", c.Bone(HumanBodyBones.Spine), PrimitiveType.RoundedCube, look.suit, new Vector3(0f, 0.08f, 0f), new Vector3(0.35f * w, 0.22f, 0.23f * Depth(w)));
         // The chest is the widest block: a V from the shoulders down reads as heroic even at thumb size.
         c.Prim("Chest", c.Bone(HumanBodyBones.Chest), PrimitiveType.RoundedCube, look.suit, new Vector3(0f, 0.12f, 0f), new Vector3(0.5f * w, 0.34f, 0.28f * Depth(w)));
@@ -152,8 +152,10 @@ public static class FighterBuilder
     private static void BuildHead(Ctx c)
     {
         var look = c.look;
-        var head = c.Bone(HumanBodyBones.Head);
-        var centre = new Vector3(0f, HeadCentre, 0f);
+        // Every piece of the head hangs off one scaled shape, so the head's size is one number.
+        var head = Empty("HeadShape", c.Bone(HumanBodyBones.Head), new Vector3(0f, HeadCentre, 0f));
+        head.localScale = new Vector3(HeadScale);
+        var centre = Vector3.Zero;
         c.Prim("Head", head, PrimitiveType.Sphere, look.skin, centre, new Vector3(0.29f, 0.31f, 0.29f));
         bool glowEyes = look.glowingAccent;
         bool visor = look.head is HeadGear.VisorHelmet or HeadGear.WingHelmet || look.head == HeadGear.Hood && look.kind != FighterKind.Enemy;
@@ -236,11 +238,11 @@ public static class FighterBuilder
         var lower = c.Bone(side == 0 ? HumanBodyBones.LeftLowerArm : HumanBodyBones.RightLowerArm);
         var hand = c.Bone(side == 0 ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand);
         var sleeve = look.bareArms ? look.skin : look.suit;
-        c.Capsule("UpperArm", upper, sleeve, 0.068f * w, 0.34f, new Vector3(0f, -0.14f, 0f));
-        c.Capsule("ForeArm", lower, look.gloves ? look.trim : look.skin, 0.06f * w, 0.3f, new Vector3(0f, -0.13f, 0f));
+        c.Capsule("UpperArm", upper, sleeve, 0.08f * w, 0.36f, new Vector3(0f, -0.14f, 0f));
+        c.Capsule("ForeArm", lower, look.gloves ? look.trim : look.skin, 0.07f * w, 0.31f, new Vector3(0f, -0.13f, 0f));
         // Big fists: they are the weapons.
         var fist = look.gloves ? look.trim : look.skin;
-        c.Prim("Fist", hand, PrimitiveType.RoundedCube, fist, new Vector3(0f, -0.06f, 0.005f), new Vector3(0.14f * w, 0.15f, 0.14f * w), glow: look.kind == FighterKind.Boss);
+        c.Prim("Fist", hand, PrimitiveType.RoundedCube, fist, new Vector3(0f, -0.065f, 0.005f), new Vector3(0.165f * w, 0.165f, 0.16f * w), glow: look.kind == FighterKind.Boss);
         switch (look.shoulders)
         {
             case ShoulderStyle.RoundPads:
@@ -263,11 +265,11 @@ public static class FighterBuilder
         var thigh = c.Bone(side == 0 ? HumanBodyBones.LeftUpperLeg : HumanBodyBones.RightUpperLeg);
         var shin = c.Bone(side == 0 ? HumanBodyBones.LeftLowerLeg : HumanBodyBones.RightLowerLeg);
         var foot = c.Bone(side == 0 ? HumanBodyBones.LeftFoot : HumanBodyBones.RightFoot);
-        c.Capsule("Thigh", thigh, look.pants, 0.088f * w, 0.5f, new Vector3(0f, -0.21f, 0f));
-        c.Capsule("Shin", shin, look.pants, 0.075f * w, 0.46f, new Vector3(0f, -0.2f, 0f));
-        c.Capsule("BootTop", shin, look.boots, 0.08f * w, 0.16f, new Vector3(0f, -0.36f, 0f));
+        c.Capsule("Thigh", thigh, look.pants, 0.105f * w, 0.52f, new Vector3(0f, -0.21f, 0f));
+        c.Capsule("Shin", shin, look.pants, 0.088f * w, 0.46f, new Vector3(0f, -0.2f, 0f));
+        c.Capsule("BootTop", shin, look.boots, 0.094f * w, 0.17f, new Vector3(0f, -0.36f, 0f));
         // Big boots sit flat on the sole line (the foot bone is the ankle, 8 cm up).
-        c.Prim("Boot", foot, PrimitiveType.RoundedCube, look.boots, new Vector3(0f, -0.02f, 0.055f), new Vector3(0.15f * w, 0.12f, 0.3f));
+        c.Prim("Boot", foot, PrimitiveType.RoundedCube, look.boots, new Vector3(0f, -0.015f, 0.055f), new Vector3(0.17f * w, 0.13f, 0.32f));
     }
 
     private static void BuildCape(Ctx c)
@@ -344,7 +346,7 @@ public static class FighterBuilder
         head.transform.SetParent(c.Bone(HumanBodyBones.Head), false);
         var sphere = head.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
-        sphere.radius = 0.18f;
+        sphere.radius = 0.18f * HeadScale;
         sphere.center = new Vector3(0f, HeadCentre, 0f);
         c.body.headSensor = sphere;
     }

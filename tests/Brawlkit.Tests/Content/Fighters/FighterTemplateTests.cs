@@ -108,5 +108,37 @@ public sealed class FighterTemplateTests : IDisposable
         Assert.True(Width(boss) > Width(hero) * 1.3f);
     }
 
-    private static float HeadTop(FighterBody b) => b.Bone(HumanBodyBones.Head).position.Y + 0.238f * b.transform.lossyScale.Y;
+    private static float HeadTop(FighterBody b) => b.Bone(HumanBodyBones.Head).position.Y + 0.262f * b.transform.lossyScale.Y;
+}
+
+public sealed class MapFighterTests : IDisposable
+{
+    private readonly GameEngine _engine = new(new EngineOptions { seed = 2 });
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void Spawn_points_get_catalogue_fighters_by_name_or_by_kind_with_looks_taking_turns()
+    {
+        Debug.consoleEnabled = false;
+        Brawlkit.Content.MapFighters.Install(_engine);
+        var build = Brawlkit.Content.Maps.ModuleFighters.Of(_engine).build!;
+        string Built(Brawlkit.Content.Maps.ModuleFighterKind kind, string template = "", bool supporter = false)
+        {
+            var spawn = new GameObject("spawn").AddComponent<Brawlkit.Content.Maps.EnemySpawn>();
+            spawn.kind = kind;
+            spawn.templateName = template;
+            spawn.supporter = supporter;
+            var go = build(spawn)!;
+            Assert.NotNull(go.GetComponent<Brawlkit.Controller.Character>());
+            return go.name;
+        }
+        var melee = Brawlkit.Content.Maps.ModuleFighterKind.Melee;
+        Assert.Equal(3, new[] { Built(melee), Built(melee), Built(melee) }.Distinct().Count());
+        Assert.Equal(FighterCatalog.EnemyClub, Built(Brawlkit.Content.Maps.ModuleFighterKind.Weapon));
+        Assert.NotEqual(Built(Brawlkit.Content.Maps.ModuleFighterKind.Ranged), Built(Brawlkit.Content.Maps.ModuleFighterKind.Ranged));
+        Assert.Equal(FighterCatalog.Boss, Built(Brawlkit.Content.Maps.ModuleFighterKind.Boss, "Enemy_Boss"));
+        Assert.Equal(FighterCatalog.Supporter, Built(melee, supporter: true));
+        Assert.Equal(FighterCatalog.EnemyKnife, Built(melee, FighterCatalog.EnemyKnife));
+    }
 }
