@@ -65,6 +65,7 @@ public sealed class LevelPreviewScript : Behaviour
             if (driver.isEnded) break;
             yield return ie_cross(module);
         }
+        if (driver.isEnded && driver.IsWin) Debug.Log($"Preview: level {(DataManager.Instance?.userData.currentLevel ?? 0) + 1} won.");
     }
 
     private PreviewFighter? Closest()
@@ -158,15 +159,18 @@ public sealed class LevelPreviewScript : Behaviour
         yield return new WaitForSeconds(0.4f);
         if (module.connection is null || Map?.GetNextPlayerPosition() is not { } landing) yield break;
 
+        // Up to the foot of the bridge first, then along it onto the pad.
         var pad = module.connection.transform.position + new Vector3(0f, 0f, 1.2f);
-        while (true)
-        {
-            var to = pad - hero.transform.position;
-            to.Y = 0f;
-            if (to.Length() < 0.4f) break;
-            hero.walkTo = pad;
-            yield return null;
-        }
+        var foot = pad - new Vector3(0f, 0f, Content.Maps.ModuleKit.BridgeLength + 2.5f);
+        foreach (var goal in new[] { foot, pad })
+            while (true)
+            {
+                var to = goal - hero.transform.position;
+                to.Y = 0f;
+                if (to.Length() < 0.4f) break;
+                hero.walkTo = goal;
+                yield return null;
+            }
         hero.walkTo = null;
 
         hero.kinematic = true;
@@ -187,6 +191,8 @@ public sealed class LevelPreviewScript : Behaviour
         _airborne = false;
         CameraController.Instance?.CameraShake(50f);
         Map?.LoadNextModule();
+        if (Map?.GetCurrentModule() is { } now)
+            Debug.Log($"Preview: landed on module {Map.CurrentModule + 1} of {Map.TotalModules} ({now.name}) at {hero.transform.position}; module at {now.transform.position}, active {now.gameObject.activeInHierarchy}.");
         yield return new WaitForSeconds(0.5f);
     }
 }

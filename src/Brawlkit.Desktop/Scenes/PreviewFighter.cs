@@ -148,7 +148,11 @@ public sealed class PreviewFighter : Behaviour, IFighter
             float len = d.Length();
             if (len > 0.05f)
             {
-                p += d / len * MathF.Min(len, walkSpeed * dt);
+                // Never step off the arena: where the straight step has no floor, slide along one axis instead.
+                var step = d / len * MathF.Min(len, walkSpeed * dt);
+                if (HasFloor(p + step)) p += step;
+                else if (HasFloor(p + new Vector3(step.X, 0f, 0f))) p.X += step.X;
+                else if (HasFloor(p + new Vector3(0f, 0f, step.Z))) p.Z += step.Z;
                 Face(goal);
             }
         }
@@ -160,11 +164,16 @@ public sealed class PreviewFighter : Behaviour, IFighter
         Pose(dt);
     }
 
+    private static bool HasFloor(Vector3 at) =>
+        Physics.Raycast(at + new Vector3(0f, 2.2f, 0f), -Vector3.UnitY, 5f, LayerMask.GetMask("Default"), QueryTriggerInteraction.Ignore);
+
     private void Fall(ref Vector3 p, float dt)
     {
         int mask = LayerMask.GetMask("Default");
-        float reach = 0.6f + MathF.Max(0.05f, -_vy * dt + 0.05f);
-        if (_vy <= 0f && Physics.Raycast(p + new Vector3(0f, 0.6f, 0f), -Vector3.UnitY, out var hit, reach, mask, QueryTriggerInteraction.Ignore))
+        // The ray starts well above the feet, so walking into a terrace steps up onto it instead of sinking in.
+        const float lift = 2.2f;
+        float reach = lift + MathF.Max(0.05f, -_vy * dt + 0.05f);
+        if (_vy <= 0f && Physics.Raycast(p + new Vector3(0f, lift, 0f), -Vector3.UnitY, out var hit, reach, mask, QueryTriggerInteraction.Ignore))
         {
             p.Y = hit.point.Y;
             _vy = 0f;
@@ -180,6 +189,7 @@ public sealed class PreviewFighter : Behaviour, IFighter
     {
         if (dead)
         {
+            if (_fall == 0f && GetComponent<BlobShadow>() is { } shadow) shadow.enabled = false;
             _fall = MathF.Min(1f, _fall + dt * 2.5f);
             float e = 1f - (1f - _fall) * (1f - _fall);
             _body.localRotation = Quat.Euler(-85f * e, 0f, 0f);

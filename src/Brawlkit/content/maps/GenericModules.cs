@@ -56,6 +56,8 @@ public static class GenericModules
         b.Railing(new Vector3(-12.3f, 1.6f, 0.5f), new Vector3(-12.3f, 1.6f, 12.2f));
         b.Railing(new Vector3(12.3f, 1.6f, 0.5f), new Vector3(12.3f, 1.6f, 12.2f));
         b.Railing(new Vector3(-12.6f, 0f, -12.6f), new Vector3(12.6f, 0f, -12.6f));
+        b.Railing(new Vector3(-7.3f, 0f, 12.6f), new Vector3(-2.75f, 0f, 12.6f));
+        b.Railing(new Vector3(2.75f, 0f, 12.6f), new Vector3(7.3f, 0f, 12.6f));
         b.Pillar(-5.5f, 11f, 3.5f, 0.6f);
         b.Pillar(5.5f, 11f, 3.5f, 0.6f);
         b.Finish();

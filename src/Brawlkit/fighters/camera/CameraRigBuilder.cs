@@ -11,7 +11,7 @@ namespace Brawlkit.Controller;
 public static class CameraRigBuilder
 {
     /// <summary>The follow camera's place behind and above the hero on the ground.</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 12f, -15f);
+    public static readonly Vector3 FollowOffset = new(0f, 15f, -17f);
 
     public sealed record Rig(Camera camera, CameraBrain brain, CameraController controller, PlayerCamera boom, SpringArm arm,
         VirtualCamera follow, VirtualCamera menu, VirtualCamera win);
