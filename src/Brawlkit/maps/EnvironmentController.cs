@@ -11,7 +11,7 @@ namespace Brawlkit.Controller;
 /// the vertical fog, a light rig over the hero and the air streaks that run while the hero is off the ground. The map
 /// picks the variant and the weather when it applies its theme; the hero's controller feeds the hero's position.
 /// </summary>
-public class EnvironmentController : Behaviour, IEnvironmentFollow
+public class EnvironmentController : Behaviour
 {
     /// <summary>Main light intensity in dry weather, in rain and during a flash.</summary>
     public const float DryIntensity = 1f, RainIntensity = 0.5f, FlashIntensity = 5f;
@@ -48,7 +48,6 @@ public class EnvironmentController : Behaviour, IEnvironmentFollow
     protected override void Awake()
     {
         Instance = this;
-        FighterHooks.Current.environment = this;
         isRain = false;
         if (light is not null) light.intensity = DryIntensity;
         rain?.SetActive(false);
@@ -65,7 +64,6 @@ public class EnvironmentController : Behaviour, IEnvironmentFollow
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
-        if (ReferenceEquals(FighterHooks.Current.environment, this)) FighterHooks.Current.environment = null;
     }
 
     public void SetRoadMap()

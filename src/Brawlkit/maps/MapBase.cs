@@ -8,7 +8,7 @@ namespace Brawlkit.Controller;
 /// of the level's kind, calls <see cref="SpawnMap"/> when the game scene starts and <see cref="OnStartGame"/> when
 /// play begins; fighters' deaths and the hero's landing after a jump drive the rest.
 /// </summary>
-public class MapBase : Behaviour, ILevelMap, IModuleFlow
+public class MapBase : Behaviour, ILevelMap
 {
     /// <summary>Index in <see cref="modules"/> of the module being played.</summary>
     public int currentModulesIndex;
@@ -69,12 +69,6 @@ public class MapBase : Behaviour, ILevelMap, IModuleFlow
     public virtual GameObject? GetNextPlayerPosition() => null;
 
     public virtual void OnStartGame() { }
-
-    // The fighters' view of the module flow: the hero jumps toward the next module's object, and an enemy's death
-    // only asks the map to check the module.
-    IFightModule? IModuleFlow.currentModule => GetCurrentModule();
-    Transform? IModuleFlow.GetNextModule() => GetNextModule()?.transform;
-    void IModuleFlow.CanNextModule() => CanNextModule();
 
     /// <summary>Finds the collaborators not handed over yet, once.</summary>
     protected void ResolveCollaborators()

@@ -9,7 +9,7 @@ namespace Brawlkit.Controller;
 /// the point the hero starts from and optional camera points. It counts the fighters still to kill; a boss module's
 /// <see cref="BossModuleSpawner"/> adds the supporters its boss calls in.
 /// </summary>
-public class MapModuleBase : Behaviour, IFightModule
+public class MapModuleBase : Behaviour
 {
     /// <summary>Local height of a hidden module.</summary>
     public const float HiddenY = -30f;
@@ -48,9 +48,6 @@ public class MapModuleBase : Behaviour, IFightModule
     public BossModuleSpawner? bossModuleSpawner;
 
     private Tween? _rise;
-
-    /// <summary>The hero's start point in the world (the module's own position when it has none).</summary>
-    Vector3 IFightModule.playerPosition => playerPosition is { IsAlive: true } p ? p.transform.position : transform.position;
 
     /// <summary>Fighters still to kill in this module.</summary>
     public int RemainCharacter => remainCharacters;

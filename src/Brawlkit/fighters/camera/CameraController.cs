@@ -10,7 +10,7 @@ namespace Brawlkit.Controller;
 /// Chooses what the player sees in a level: the follow camera on the hero in play, widening in jumps and shaking on
 /// impacts, and the showcase camera that frames a finishing blow from a free side of the hero.
 /// </summary>
-public class CameraController : Behaviour, IFighterCamera
+public class CameraController : Behaviour
 {
     /// <summary>Blend between cameras in normal play, and toward the showcase camera.</summary>
     public const float FollowBlend = 1f, ShowcaseBlend = 0.25f;
@@ -50,7 +50,6 @@ public class CameraController : Behaviour, IFighterCamera
     protected override void Awake()
     {
         Instance = this;
-        FighterHooks.Current.cameraController = this;
         if (cameraBrain is not null) cameraBrain.defaultBlend.time = FollowBlend;
         if (virtualCamera_follow is not null) virtualCamera_shake = virtualCamera_follow.GetComponent<CameraNoise>();
         TurnCamera(false, false, false);
@@ -59,7 +58,6 @@ public class CameraController : Behaviour, IFighterCamera
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
-        if (ReferenceEquals(FighterHooks.Current.cameraController, this)) FighterHooks.Current.cameraController = null;
     }
 
     protected override void Update()

@@ -8,7 +8,7 @@ namespace Brawlkit.Controller;
 /// with the time scale itself, so the moment lingers and then snaps back. Also slows only the enemies while the hero
 /// warms up a skill.
 /// </summary>
-public class SlowMotionController : Behaviour, ISlowMotion, ISkillSlowMotion
+public class SlowMotionController : Behaviour, ISlowMotion
 {
     /// <summary>Time scale at the start of a finishing slow motion.</summary>
     public const float SlowScale = 0.07f;
