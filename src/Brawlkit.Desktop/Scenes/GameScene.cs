@@ -1,0 +1,18 @@
+using Brawlkit.Engine;
+
+namespace Brawlkit.Desktop.Scenes;
+
+/// <summary>
+/// The whole game behind <c>--scene game</c>: the game's scenes are registered and the loading scene starts, just as
+/// a start without <c>--scene</c> will once the game is the default.
+/// </summary>
+public static class GameScene
+{
+    [DesktopScene("game")]
+    public static void Build(Scene scene)
+    {
+        var args = Environment.GetCommandLineArgs();
+        GameBoot.Register(GameEngine.Current, new GameOptions { dev = args.Contains("--dev") });
+        SceneManager.LoadScene(0);
+    }
+}

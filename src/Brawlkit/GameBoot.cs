@@ -1,0 +1,134 @@
+using System.Numerics;
+using Brawlkit.Content;
+using Brawlkit.Content.Maps;
+using Brawlkit.Content.Screens;
+using Brawlkit.Controller;
+using Brawlkit.Engine;
+using Brawlkit.Manager;
+using Brawlkit.Services;
+using Brawlkit.UI;
+using Brawlkit.Utility;
+
+namespace Brawlkit;
+
+/// <summary>What a run of the game asks of its start-up.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Developer mode: the menu shows the level jump and the coin cheat.</summary>
+    public bool dev { get; init; }
+
+    /// <summary>A folder of balancing tables to use instead of the shipped ones; null for the shipped ones.</summary>
+    public string? tables { get; init; }
+
+    /// <summary>Real seconds since the start before the loading scene hands over to the game.</summary>
+    public float loadingMinimumSeconds { get; init; } = 10f;
+
+    /// <summary>Generated sounds and music for the effect service (off in tests that want silence and speed).</summary>
+    public bool sounds { get; init; } = true;
+
+    /// <summary>Adds content to the game's lists (hero templates, more map kinds) once, when the data manager is made.</summary>
+    public Action<AssetManager>? content { get; init; }
+
+    /// <summary>Called after the game scene is built, to add to it.</summary>
+    public Action<Scene>? gameScene { get; init; }
+}
+
+/// <summary>
+/// The game's start-up in one place: registers the loading scene (index 0) and the game scene (index 1) with the
+/// engine's scene director and creates the long-lived services the first time the game scene is built.
+/// Call <see cref="Register"/> once, then <see cref="Start"/> (or load scene 0 yourself).
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>Registers both scenes and sets the address opener for the store and privacy pages.</summary>
+    public static void Register(GameEngine engine, GameOptions options)
+    {
+        engine.Application.urlOpener ??= new UrlOpener();
+        if (options.tables is not null) GameTables.Use(options.tables);
+        engine.Scenes.Register(ScreenSettings.LoadingScene, "Loading", _ => BuildLoading(options));
+        engine.Scenes.Register(ScreenSettings.GameScene, "Game", scene => BuildGame(scene, options));
+    }
+
+    /// <summary>Loads the loading scene now.</summary>
+    public static void Start(GameEngine engine) => engine.Scenes.LoadSceneNow(ScreenSettings.LoadingScene);
+
+    private static void BuildLoading(GameOptions options)
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        GameScreensLayout.BuildLoading(options.loadingMinimumSeconds);
+    }
+
+    private static void BuildGame(Scene scene, GameOptions options)
+    {
+        EnsureServices(options);
+        BuildWorld();
+        GameScreensLayout.Build(options.dev);
+        options.gameScene?.Invoke(scene);
+    }
+
+    /// <summary>The services that outlive the game scene: made on the first build, found again on later ones.</summary>
+    private static void EnsureServices(GameOptions options)
+    {
+        MainThreadDispatcher.Ensure();
+        if (DataManager.Instance is null)
+        {
+            var go = new GameObject("DataManager");
+            go.SetActive(false);
+            var data = go.AddComponent<DataManager>();
+            var assets = AssetManager.CreateShipped();
+            MapContent.AddGenericMap(assets);
+            options.content?.Invoke(assets);
+            data.assetManager = assets;
+            go.SetActive(true);
+        }
+        if (EffectManager.Instance is null)
+            EffectService.Create(options.sounds ? EffectContentOptions.WithGameSounds() : new EffectContentOptions());
+        if (AdsController.Instance is null) new GameObject("AdsController").AddComponent<AdsController>();
+    }
+
+    /// <summary>Light, cameras, the fighter registry and the level driver on the generic map.</summary>
+    private static void BuildWorld()
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.95f, 0.85f);
+        light.intensity = 0.9f;
+
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        camGo.AddComponent<Camera>().fieldOfView = 50f;
+        camGo.AddComponent<AudioListener>();
+        var brain = camGo.AddComponent<CameraBrain>();
+        var follow = new GameObject("Follow camera").AddComponent<VirtualCamera>();
+        follow.gameObject.AddComponent<CameraNoise>();
+        follow.followOffset = new Vector3(0f, 9f, -9f);
+        var menu = new GameObject("Menu camera").AddComponent<VirtualCamera>();
+        menu.transform.position = new Vector3(0f, 4.5f, -14f);
+        menu.transform.LookAt(new Vector3(0f, 1f, -4f));
+        var win = new GameObject("Win camera").AddComponent<VirtualCamera>();
+        var rig = new GameObject("CameraController");
+        rig.SetActive(false);
+        var cameras = rig.AddComponent<CameraController>();
+        cameras.cameraBrain = brain;
+        cameras.virtualCamera_follow = follow;
+        cameras.virtualCamera_menu = menu;
+        cameras.virtualCamera_win = win;
+        rig.SetActive(true);
+
+        var registry = new GameObject("CharacterManager").AddComponent<CharacterManager>();
+        registry.checkLayers = LayerMask.GetMask("Default");
+
+        var mapGo = new GameObject("Map");
+        mapGo.SetActive(false);
+        var map = mapGo.AddComponent<MapManager>();
+
+        var driverGo = new GameObject("GameplayManager");
+        driverGo.SetActive(false);
+        driverGo.AddComponent<SlowMotionController>();
+        var driver = driverGo.AddComponent<GameplayManager>();
+        // Until the road, bridge, prison and elevator maps exist, every map kind is played on the generic map.
+        for (int i = 0; i < 5; i++) driver.mapBases.Add(map);
+        driverGo.SetActive(true);
+    }
+}

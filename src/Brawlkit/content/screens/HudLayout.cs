@@ -1,0 +1,125 @@
+using Brawlkit.Controller;
+using Brawlkit.Engine;
+using Brawlkit.Engine.UI;
+using Brawlkit.UI;
+using static Brawlkit.Content.Screens.UiKit;
+
+namespace Brawlkit.Content.Screens;
+
+/// <summary>The in-level screen, the move stick and the first level's tutorial overlay.</summary>
+internal static class HudLayout
+{
+    /// <summary>Most modules a level is built from: one pip each.</summary>
+    public const int MaxStages = 8;
+
+    public static IngameScreen Ingame(Transform parent)
+    {
+        var root = UiKit.Screen("Ingame Screen", parent);
+        var s = root.gameObject.AddComponent<IngameScreen>();
+
+        // The blur and the red edge lie under everything else and take no touches.
+        var blur = UIBuild.Stretch("Blur", root).gameObject.AddComponent<BlurImage>();
+        blur.raycastTarget = false;
+        blur.gameObject.SetActive(false);
+        s.blurImage = blur;
+        var vignette = UIBuild.Stretch("Hp Vignette", root).AddImage("vignette", new Color(1f, 0.1f, 0.12f, 0f));
+        vignette.raycastTarget = false;
+        s.hpVignette = vignette;
+
+        IconButton(root, "Pause", "pause", Purple, UIBuild.TopLeft, V(40, -60), 140, s.OnClick_Pause).rectTransform.pivot = V(0, 1);
+
+        var level = Panel(root, "Level", Navy.WithAlpha(0.85f), UIBuild.Top, V(0, -60), V(420, 120), shadow: false, sprite: "pill");
+        level.rectTransform.pivot = V(0.5f, 1f);
+        s.stageText = Label(level.transform, "LEVEL 1", 64, Color.white, UIBuild.Center, V(0, 4), V(380, 100));
+
+        var pips = UIBuild.Rect("Stages", root, UIBuild.Top, V(0, -200), V(MaxStages * 70, 50), pivot: V(0.5f, 1f));
+        for (int i = 0; i < MaxStages; i++)
+        {
+            var pip = UIBuild.Image("Pip " + i, pips, "circle", Navy.WithAlpha(0.85f), UIBuild.Left, V(35 + i * 70, 0), V(50, 50));
+            pip.rectTransform.pivot = V(0.5f, 0.5f);
+            UIBuild.Image("Ring", pip.transform, "ring", Color.white.WithAlpha(0.7f), UIBuild.Center, V(0, 0), V(50, 50)).raycastTarget = false;
+            var mark = UIBuild.Image("Reached", pip.transform, "circle", Yellow, UIBuild.Center, V(0, 0), V(34, 34));
+            mark.raycastTarget = false;
+            mark.gameObject.SetActive(false);
+            s.stages.Add(pip.transform);
+        }
+
+        var coins = Panel(root, "Coins", Navy.WithAlpha(0.85f), UIBuild.TopRight, V(-40, -70), V(320, 100), shadow: false, sprite: "pill");
+        coins.rectTransform.pivot = V(1, 1);
+        Icon(coins.transform, "coin", UIBuild.Left, V(-10, 2), 110);
+        s.coinText = Label(coins.transform, "+0", 56, Yellow, UIBuild.Left, V(100, 2), V(200, 90), align: TextAnchor.MiddleLeft);
+        ((RectTransform)s.coinText.transform).pivot = V(0, 0.5f);
+
+        var combo = UIBuild.Rect("Combo", root, UIBuild.Right, V(-60, 380), V(360, 200), pivot: V(1, 0.5f));
+        Label(combo, "COMBO", 48, Cream, UIBuild.Top, V(0, 0), V(340, 70));
+        s.comboText = Label(combo, "x0", 120, Orange, UIBuild.Bottom, V(0, 0), V(340, 140), outline: 7f);
+        combo.gameObject.SetActive(false);
+        s.combo = combo.gameObject;
+        s.toastText = Label(root, "NICE!!!", 110, Yellow, UIBuild.Center, V(0, 420), V(900, 160), outline: 8f);
+        s.toastText.gameObject.SetActive(false);
+
+        (RectTransform bar, Image fill, Text label) Boost(string name, string icon, Color color, float y)
+        {
+            var bar = UIBuild.Rect(name, root, UIBuild.Right, V(IngameScreen.BarHiddenX, y), V(330, 110), pivot: V(1, 0.5f));
+            Panel(bar, "Back", Navy.WithAlpha(0.9f), UIBuild.Center, V(0, 0), V(330, 110), shadow: false, sprite: "pill");
+            var slot = UIBuild.Image("Slot", bar, "bar", new Color(0, 0, 0, 0.4f), UIBuild.Right, V(-24, -22), V(210, 30));
+            var fill = UIBuild.Image("Fill", slot.transform, "bar", color, UIBuild.Center, V(0, 0), V(210, 30));
+            fill.type = ImageType.Filled;
+            fill.fillMethod = FillMethod.Horizontal;
+            fill.fillAmount = 1f;
+            Icon(bar, icon, UIBuild.Left, V(14, 0), 90);
+            var label = Label(bar, "", 44, Color.white, UIBuild.Right, V(-24, 20), V(210, 56));
+            return (bar, fill, label);
+        }
+        (s.attackBar, s.attackFillBar, s.atkText) = Boost("Attack Boost", "sword", Red, 120);
+        var (coinBar, coinFill, coinLabel) = Boost("Coin Boost", "coin", Yellow, -10);
+        coinLabel.text = "x2";
+        s.coinBar = coinBar;
+        s.coinFillBar = coinFill;
+        return s;
+    }
+
+    /// <summary>The move stick over the lower two thirds of the screen.</summary>
+    public static MoveJoystick Joystick(Transform parent)
+    {
+        var area = UIBuild.Stretch("Joystick", parent, top: 640f);
+        area.AddImage(null, Color.clear);
+        var stick = area.gameObject.AddComponent<MoveJoystick>();
+        stick.background = UIBuild.Image("Stick base", area, "joystick_base", new Color(1f, 1f, 1f, 0.8f), UIBuild.Center, V(0, -300), V(300, 300)).rectTransform;
+        stick.handle = UIBuild.Image("Stick handle", stick.background, "joystick_handle", Color.white, UIBuild.Center, V(0, 0), V(140, 140)).rectTransform;
+        area.gameObject.SetActive(false);
+        return stick;
+    }
+
+    /// <summary>The steps of the first level: move, attack, dodge, fight; and the finished banner.</summary>
+    public static TutorialScreen Tutorial(Transform parent)
+    {
+        var root = UiKit.Screen("Tutorial Screen", parent);
+        // The tutorial component needs its steps before it first wakes, so it is added to an inactive root.
+        var t = root.gameObject.AddComponent<TutorialScreen>();
+        (string icon, string title, string hint)[] steps =
+        {
+            ("arrow", "DRAG TO MOVE", "Hold anywhere low on the screen and drag."),
+            ("sword", "LET GO TO ATTACK", "Release the stick near an enemy: your hero strikes by itself."),
+            ("bolt", "FLICK TO DODGE", "Swipe quickly in any direction to dash away."),
+            ("star", "DEFEAT THEM ALL!", "Clear every enemy to open the way on."),
+        };
+        foreach (var (icon, title, hint) in steps)
+        {
+            var panel = Panel(root, "Step " + title, Navy.WithAlpha(0.88f), UIBuild.Top, V(0, -300), V(920, 300), sprite: "panel");
+            panel.rectTransform.pivot = V(0.5f, 1f);
+            panel.raycastTarget = false;
+            Icon(panel.transform, icon, UIBuild.Left, V(40, 0), 150);
+            Label(panel.transform, title, 70, Yellow, UIBuild.Top, V(90, -40), V(680, 100));
+            Label(panel.transform, hint, 40, Cream, UIBuild.Bottom, V(90, 40), V(680, 120), outline: 0f, face: FontFace.BodyBold).wrap = true;
+            panel.gameObject.SetActive(false);
+            t.tutorials.Add(panel.gameObject);
+        }
+        var done = Panel(root, "Done", Green, UIBuild.Center, V(0, 300), V(760, 200), sprite: "pill");
+        done.raycastTarget = false;
+        Label(done.transform, "WELL DONE!", 96, Color.white, UIBuild.Center, V(0, 6), V(680, 160), outline: 7f);
+        done.gameObject.SetActive(false);
+        t.done = done.gameObject;
+        return t;
+    }
+}

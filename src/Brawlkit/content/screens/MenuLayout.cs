@@ -1,0 +1,96 @@
+using Brawlkit.Engine;
+using Brawlkit.Engine.UI;
+using Brawlkit.UI;
+using static Brawlkit.Content.Screens.UiKit;
+
+namespace Brawlkit.Content.Screens;
+
+/// <summary>The main menu: level bar, settings, the three upgrades, play, and the developer controls.</summary>
+internal static class MenuLayout
+{
+    public static MainScreen Main(Transform parent, bool developer, List<ScreenButton> primaries)
+    {
+        var root = UiKit.Screen("Main Screen", parent);
+        var m = root.gameObject.AddComponent<MainScreen>();
+        m.lvNormalSprite = SpriteLibrary.Get("panel");
+        m.lvBossSprite = SpriteLibrary.Get("tab");
+        m.lvCompletedSprite = SpriteLibrary.Get("panel_inner");
+
+        var title = Panel(root, "Title", Red, UIBuild.Top, V(0, -230), V(760, 170), sprite: "pill");
+        title.rectTransform.pivot = V(0.5f, 1f);
+        Label(title.transform, "BRAWLKIT", 110, Color.white, UIBuild.Center, V(0, 6), V(680, 150), outline: 8f);
+
+        IconButton(root, "Settings", "gear", Purple, UIBuild.TopRight, V(-40, -50), 140, m.OnClick_Setting).rectTransform.pivot = V(1, 1);
+
+        // The level bar: five entries of the current block, boss entries on a darker tab.
+        var bar = UIBuild.Rect("Level Bar", root, UIBuild.Top, V(0, -460), V(1020, 170), pivot: V(0.5f, 1f));
+        for (int k = 0; k < 5; k++)
+        {
+            var bg = UIBuild.Image("Level " + k, bar, "panel", Blue, UIBuild.Left, V(102 + k * 204, 0), V(190, 150));
+            bg.rectTransform.pivot = V(0.5f, 0.5f);
+            bg.type = ImageType.Sliced;
+            m.levelBgs[k] = bg;
+            m.levelTexts[k] = Label(bg.transform, "Level " + (k + 1), 40, Color.white, UIBuild.Center, V(0, 4), V(170, 120), outline: 4f);
+        }
+
+        // Upgrade rows: a tall button each, with a price face and a video face.
+        MainScreen.Upgrade Row(string name, string icon, Color color, float x, Action click)
+        {
+            var b = Button(root, "Upgrade " + name, "", color, UIBuild.Bottom, V(x, 560), V(320, 400), click);
+            var row = new MainScreen.Upgrade();
+            Label(b.transform, name, 54, Color.white, UIBuild.Top, V(0, -50), V(280, 70));
+            Icon(b.transform, icon, UIBuild.Center, V(0, 50), 130);
+            row.levelText = Label(b.transform, "LEVEL 1", 40, Cream, UIBuild.Center, V(0, -50), V(280, 60), outline: 4f);
+            var price = UIBuild.Image("Price", b.transform, "pill", Navy.WithAlpha(0.85f), UIBuild.Bottom, V(0, 40), V(270, 90));
+            price.raycastTarget = false;
+            Icon(price.transform, "coin", UIBuild.Left, V(6, 2), 80);
+            row.priceText = Label(price.transform, "600", 48, Yellow, UIBuild.Right, V(-20, 2), V(170, 80), outline: 4f, align: TextAnchor.MiddleRight);
+            row.priceUpgrade = price.gameObject;
+            var video = UIBuild.Image("Video", b.transform, "pill", Green, UIBuild.Bottom, V(0, 40), V(270, 90));
+            video.raycastTarget = false;
+            Icon(video.transform, "video", UIBuild.Left, V(10, 2), 76);
+            Label(video.transform, "FREE", 48, Color.white, UIBuild.Right, V(-24, 2), V(150, 80), outline: 4f);
+            row.videoUpgrade = video.gameObject;
+            row.dot = Dot(b.transform);
+            row.adsButton = b.gameObject.AddComponent<AdsButton>();
+            return row;
+        }
+        m.attack = Row("ATTACK", "sword", Red, -340, m.OnClick_UpgradeAttack);
+        m.health = Row("HEALTH", "heart", Teal, 0, m.OnClick_UpgradeHealth);
+        m.coin = Row("COIN", "coin", Orange, 340, m.OnClick_UpgradeCoin);
+
+        var play = Button(root, "Play", "PLAY", Green, UIBuild.Bottom, V(0, 200), V(640, 210), m.OnClick_Play, 110);
+        play.gameObject.AddComponent<PlayPulse>();
+        primaries.Add(play);
+
+        // Developer controls: a level number to jump to and a coin cheat.
+        var dev = UIBuild.Rect("Developer", root, UIBuild.Left, V(30, 200), V(300, 420), pivot: V(0, 0.5f));
+        var field = UIBuild.Image("Level Input", dev, "panel_inner", Cream, UIBuild.Top, V(0, 0), V(300, 120));
+        var input = field.gameObject.AddComponent<InputField>();
+        input.targetGraphic = field;
+        input.textComponent = Label(field.transform, "", 56, Navy, UIBuild.Center, V(0, 0), V(260, 100), outline: 0f);
+        var hint = Label(field.transform, "level", 44, Grey, UIBuild.Center, V(0, 0), V(260, 100), outline: 0f, face: FontFace.Body);
+        input.placeholder = hint;
+        input.characterLimit = 4;
+        m.levelInput = input;
+        Button(dev, "Go Level", "GO", Blue, UIBuild.Center, V(0, 10), V(300, 130), m.OnClick_GoLevel, 56);
+        Button(dev, "Cheat", "+100K", Orange, UIBuild.Bottom, V(0, 0), V(300, 130), m.Cheat, 56);
+        m.devControls = dev.gameObject;
+        m.developerControls = developer;
+        return m;
+    }
+}
+
+/// <summary>A slow breathing of the play button, so the eye finds it.</summary>
+internal sealed class PlayPulse : Behaviour
+{
+    private float _t;
+
+    protected override void Update()
+    {
+        if (gameObject.GetComponent<ScreenButton>() is { isPointerDown: true }) return;
+        _t += Time.unscaledDeltaTime;
+        float s = 1f + 0.04f * MathF.Sin(_t * 4f);
+        transform.localScale = new System.Numerics.Vector3(s);
+    }
+}

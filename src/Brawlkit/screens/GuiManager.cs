@@ -1,0 +1,136 @@
+using Brawlkit.Controller;
+using Brawlkit.Engine;
+using Brawlkit.UI;
+using Brawlkit.Utility;
+
+namespace Brawlkit.Manager;
+
+/// <summary>
+/// Owns the game scene's screens and switches between them: the main menu (or, on the very first level, play at
+/// once with the tutorial), the in-level controls, the heroes screen and the end-of-level screen. Every screen is in
+/// the scene from the start; showing one activates its object. Rebuilt with every level.
+/// </summary>
+[DefaultExecutionOrder(100)]
+public class GuiManager : Behaviour, ILevelScreens, IHeroScreens
+{
+    /// <summary>The game scene's screen manager.</summary>
+    public static GuiManager? Instance
+    {
+        get => PerEngine<GuiManager>.value;
+        private set => PerEngine<GuiManager>.value = value;
+    }
+
+    /// <summary>The move stick, shown only while the hero is steered.</summary>
+    public GameObject? joystick;
+
+    /// <summary>The hero that died last (the revive reward brings it back).</summary>
+    public Character? lastPlayer;
+
+    /// <summary>Parent of the interface effects.</summary>
+    public GameObject? guiFx;
+
+    public MainScreen? mainScreen;
+    public EndgameScreen? endgameScreen;
+    /// <summary>The heroes screen; none until it exists.</summary>
+    public GameObject? skinScreen;
+    public IngameScreen? ingameScreen;
+    public TutorialScreen? tutorialScreen;
+    /// <summary>The shop popup; none until it exists.</summary>
+    public GameObject? shopPopup;
+    public PausePopup? pausePopup;
+    public SettingPopup? settingPopup;
+    /// <summary>The daily reward popup; none until it exists.</summary>
+    public GameObject? dailyPopup;
+    public RatePopup? ratePopup;
+    public SupportPopup? supportPopup;
+    /// <summary>The skills popup; none until it exists.</summary>
+    public GameObject? skillPopup;
+
+    Character? IHeroScreens.lastCharacter
+    {
+        get => lastPlayer;
+        set => lastPlayer = value;
+    }
+
+    private static int CurrentLevel => DataManager.Instance?.userData.currentLevel ?? 0;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void Start() => ShowMainScreen();
+
+    /// <summary>The menu, or on level 0 play at once with the tutorial overlay and the stick only.</summary>
+    public void ShowMainScreen()
+    {
+        if (CurrentLevel <= 0)
+        {
+            GameplayManager.Instance?.OnStartGame();
+            Show(joystick, true);
+            Show(mainScreen, false);
+            Show(tutorialScreen, true);
+        }
+        else
+        {
+            Show(joystick, false);
+            Show(mainScreen, true);
+            Show(tutorialScreen, false);
+            EffectManager.Instance?.SetBgMusic(0.24f, 0f, 0f);
+        }
+        Show(endgameScreen, false);
+        Show(skinScreen, false);
+        Show(ingameScreen, false);
+    }
+
+    /// <summary>Play: the stick and the in-level controls.</summary>
+    public void OnStartGame()
+    {
+        Show(joystick, true);
+        Show(mainScreen, false);
+        Show(endgameScreen, false);
+        Show(ingameScreen, true);
+    }
+
+    /// <summary>Everything off while a won level celebrates; an open support popup closes.</summary>
+    public void OffAll()
+    {
+        Show(joystick, false);
+        Show(mainScreen, false);
+        Show(ingameScreen, false);
+        if (supportPopup is { } s && s.gameObject.activeSelf && !s.isClosing) s.OnClick_Close();
+    }
+
+    /// <summary>The end-of-level screen with the outcome; an open pause popup closes first.</summary>
+    public void ShowEndScreen(bool isWin, int totalCoin)
+    {
+        if (pausePopup is { } p && p.gameObject.activeSelf && !p.isClosing) p.OnClick_Close();
+        Show(joystick, false);
+        Show(mainScreen, false);
+        Show(endgameScreen, true);
+        endgameScreen?.OnShow(isWin, totalCoin);
+        Show(ingameScreen, false);
+        Show(tutorialScreen, false);
+    }
+
+    /// <summary>The heroes screen.</summary>
+    public void OnSkinScreen()
+    {
+        Show(joystick, false);
+        Show(mainScreen, false);
+        Show(endgameScreen, false);
+        Show(skinScreen, true);
+    }
+
+    /// <summary>Opens a popup (activating it runs its entry).</summary>
+    public static void Open(Component? popup)
+    {
+        if (popup is not null && !popup.gameObject.activeSelf) popup.gameObject.SetActive(true);
+    }
+
+    private static void Show(Component? screen, bool on) => screen?.gameObject.SetActive(on);
+
+    private static void Show(GameObject? screen, bool on) => screen?.SetActive(on);
+}

@@ -1,0 +1,44 @@
+using Brawlkit.Engine;
+using Brawlkit.Manager;
+
+namespace Brawlkit.UI;
+
+/// <summary>
+/// The keyboard on the screens: Esc opens the pause popup during play and closes it again; Enter presses the primary
+/// button of the frontmost screen (the first usable one in <see cref="primaryButtons"/>, which lists popups before
+/// the screens beneath them).
+/// </summary>
+public class ScreenKeys : Behaviour
+{
+    /// <summary>Candidates for Enter, frontmost first; the first active and usable one is pressed.</summary>
+    public List<ScreenButton> primaryButtons = new();
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) TogglePause();
+        if (Input.GetKeyDown(KeyCode.Return)) PressPrimary();
+    }
+
+    /// <summary>Opens the pause popup while the in-level controls show, or closes it when open.</summary>
+    public static void TogglePause()
+    {
+        var gui = GuiManager.Instance;
+        if (gui?.pausePopup is not { } pause) return;
+        if (pause.gameObject.activeSelf)
+        {
+            if (!pause.isClosing) pause.OnClick_Close();
+        }
+        else if (gui.ingameScreen is { gameObject.activeInHierarchy: true } ingame)
+        {
+            ingame.OnClick_Pause();
+        }
+    }
+
+    /// <summary>Presses the frontmost usable primary button; false when none is.</summary>
+    public bool PressPrimary()
+    {
+        foreach (var b in primaryButtons)
+            if (b.IsAlive && b.gameObject.activeInHierarchy && b.Press()) return true;
+        return false;
+    }
+}

@@ -1,0 +1,105 @@
+using Brawlkit.Manager;
+using Brawlkit.UI;
+
+namespace Brawlkit.Tests.Screens;
+
+public sealed class MainScreenTests
+{
+    [Theory]
+    [InlineData(5, new[] { "Level 6", "Level 7", "Level 8", "Level 9", "Level 10" })]
+    [InlineData(7, new[] { "Completed", "Completed", "Level 8", "Level 9", "Level 10" })]
+    public void Level_bar_shows_the_current_block_of_five(int level, string[] labels)
+    {
+        using var h = new GameSceneHarness(level);
+        var m = h.gui.mainScreen!;
+        Assert.Equal(labels, m.levelTexts.Select(t => t!.text));
+        for (int k = 0; k < 5; k++)
+        {
+            int row = level / 5 * 5 + k;
+            var expected = row < level ? m.lvCompletedSprite : h.data.levelDatas[row].boss_lv >= 0 ? m.lvBossSprite : m.lvNormalSprite;
+            Assert.Same(expected, m.levelBgs[k]!.sprite);
+        }
+    }
+
+    [Fact]
+    public void Upgrade_rows_follow_the_balance_exactly()
+    {
+        using var h = new GameSceneHarness(1, coins: 650);
+        var m = h.gui.mainScreen!;
+        var a = m.attack;
+        Assert.True(a.priceUpgrade!.activeSelf && a.dot!.activeSelf);
+        Assert.False(a.videoUpgrade!.activeSelf);
+        Assert.Equal("600", a.priceText!.text);
+        Assert.Equal("LEVEL 1", a.levelText!.text);
+        Assert.False(a.adsButton!.canChanged);
+
+        m.OnClick_UpgradeAttack();
+        Assert.Equal(50, h.data.userData.coin);
+        Assert.Equal(1, h.data.userData.attackLv);
+        Assert.Equal("LEVEL 2", a.levelText.text);
+        Assert.Equal("700", a.priceText.text);
+        Assert.True(a.videoUpgrade.activeSelf);
+        Assert.False(a.priceUpgrade.activeSelf || a.dot.activeSelf);
+        Assert.True(a.adsButton.canChanged);
+        Assert.False(m.health.dot!.activeSelf);
+
+        // Not enough coins: a video (granted at once in test mode) gives exactly one level for free.
+        m.OnClick_UpgradeHealth();
+        Assert.Equal(50, h.data.userData.coin);
+        Assert.Equal(1, h.data.userData.healthLv);
+
+        h.data.userData.coin = 600;
+        m.CheckUpgradeState();
+        Assert.True(m.coin.priceUpgrade!.activeSelf);
+        h.data.userData.coin = 599;
+        m.CheckUpgradeState();
+        Assert.True(m.coin.videoUpgrade!.activeSelf && !m.coin.priceUpgrade.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(7, true)]
+    [InlineData(4, false)]
+    [InlineData(6, false)]
+    public void Rating_popup_is_offered_once_per_run_before_odd_levels_from_5(int level, bool offered)
+    {
+        using var h = new GameSceneHarness(level);
+        Assert.Equal(offered, h.gui.ratePopup!.gameObject.activeSelf);
+        if (!offered) return;
+        Assert.False(h.data.showRate);
+        // The same run reloads the game scene: no second offer.
+        ScreenSettings.ReloadGame();
+        h.Tick(2);
+        Assert.False(h.gui.ratePopup!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Rating_with_few_stars_only_closes_and_with_many_opens_the_store()
+    {
+        using var h = new GameSceneHarness(5);
+        var opened = new List<string>();
+        h.engine.Application.urlOpener = new RecordingOpener(opened);
+        var rate = h.gui.ratePopup!;
+        rate.OnClickStar(2);
+        Assert.Equal(new[] { true, true, true, false, false }, rate.stars.Select(s => s.activeSelf));
+        rate.OnClick_Rate();
+        Assert.Empty(opened);
+        Assert.True(h.data.userData.showRate);
+
+        h.Wait(rate.timeHide + 0.1f);
+        GuiManager.Open(rate);
+        rate.rateIndex = 5;
+        rate.OnClick_Rate();
+        Assert.Equal(new[] { ScreenSettings.StoreUrl }, opened);
+        Assert.False(h.data.userData.showRate);
+    }
+
+    private sealed class RecordingOpener(List<string> opened) : Brawlkit.Engine.IUrlOpener
+    {
+        public bool Open(string url)
+        {
+            opened.Add(url);
+            return true;
+        }
+    }
+}
