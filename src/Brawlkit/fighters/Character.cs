@@ -29,7 +29,7 @@ public class Character : Behaviour, IFighter
     private CharacterController? _characterController;
     private CharacterAnimator? _characterAnimator;
     /// <summary>The damage pipeline; found on the object when the template leaves it empty.</summary>
-    public IDamageDetector? _damageDetector;
+    public DamageDetector? _damageDetector;
     private CharacterStateData? _characterStateData;
 
     private float _targetHorizontalSpeed;
@@ -61,7 +61,7 @@ public class Character : Behaviour, IFighter
     public float aimOffset { get; set; }
 
     public CharacterAnimator? CharacterAnimator => _characterAnimator;
-    public IDamageDetector? DamageDetector => _damageDetector;
+    public DamageDetector? DamageDetector => _damageDetector;
     public CharacterStateData? CharacterStateData => _characterStateData;
     public CharacterController? Mover => _characterController;
 
@@ -99,7 +99,7 @@ public class Character : Behaviour, IFighter
         _characterController = GetComponent<CharacterController>();
         _characterAnimator = GetComponent<CharacterAnimator>();
         _characterStateData = GetComponent<CharacterStateData>();
-        _damageDetector ??= GetComponent<IDamageDetector>();
+        _damageDetector ??= GetComponent<DamageDetector>();
         if (_damageDetector is not null)
         {
             _damageDetector.character = this;
@@ -322,7 +322,7 @@ public class Character : Behaviour, IFighter
             MapBase.Current?.CanNextModule();
             registry?.RemoveEnemy(this);
         }
-        hooks.attackManager?.TurnOffAll(this);
+        AttackManager.Instance?.TurnOffAll(this);
         hooks.markers?.SetMarkerOff(this);
     }
 

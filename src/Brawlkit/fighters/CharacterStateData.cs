@@ -12,7 +12,7 @@ public class CharacterStateData : Behaviour
     public sealed class CombatStateData : ICloneable { public bool hasNextCombo; object ICloneable.Clone() => new CombatStateData(); }
     public sealed class CheckAttackStateData : ICloneable { public bool isAttacked; object ICloneable.Clone() => new CheckAttackStateData(); }
     public sealed class MoveStateData : ICloneable { public int currentIndex; object ICloneable.Clone() => new MoveStateData(); }
-    public sealed class AttackStateData : ICloneable { public IAttackRecord? attackInfo; object ICloneable.Clone() => new AttackStateData(); }
+    public sealed class AttackStateData : ICloneable { public AttackInfo? attackInfo; object ICloneable.Clone() => new AttackStateData(); }
     public sealed class DodgeStateData : ICloneable { public Vector3 direction; object ICloneable.Clone() => new DodgeStateData(); }
     public sealed class CheckDodgeStateData : ICloneable { public bool isDodged; object ICloneable.Clone() => new CheckDodgeStateData(); }
     public sealed class StunStateData : ICloneable

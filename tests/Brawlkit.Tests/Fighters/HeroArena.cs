@@ -21,61 +21,20 @@ internal sealed class EnterCounter : StateBase
     }
 }
 
-/// <summary>Records what the fighter asks of its damage pipeline.</summary>
-internal sealed class RecordingDamage : Behaviour, IDamageDetector
+/// <summary>Records what the fighter asks of its damage pipeline (the real pipeline with its calls noted).</summary>
+internal sealed class RecordingDamage : DamageDetector
 {
     public readonly List<string> calls = new();
-    public Character? character { get; set; }
-    public bool isBoss => false;
-    public void Init() => calls.Add("Init");
-    public void CheckPlayerData(int id) => calls.Add($"CheckPlayerData {id}");
-    public void OnFixedUpdate() { }
-    public void TakeDamageMyself() => calls.Add("TakeDamageMyself");
-    public bool CheckOpponentAttack(bool block, bool ingorePlayer) => false;
-    public void TurnOnRagdoll(Vector3 velocity) => calls.Add("TurnOnRagdoll");
-    public void TurnOffRagdoll() => calls.Add("TurnOffRagdoll");
-    public void OnRevive() => calls.Add("OnRevive");
-    public void OnWin() => calls.Add("OnWin");
-    public void OnPickUpShield(float val) => calls.Add($"Shield {val}");
-    public void OnPickUpHealth(float val) => calls.Add($"Health {val}");
-    public void TurnWeaponTrail(bool turn) { }
-    public void ShowWeapon() { }
-}
-
-/// <summary>A live attack record as the attack manager hands it out.</summary>
-internal sealed class TestRecord : IAttackRecord
-{
-    public bool isRegistered { get; private set; }
-    public bool isFinished { get; set; }
-    public AttackState? attack;
-    public Character? attacker;
-    public void ResetInfo(AttackState state, Character a) { attack = state; attacker = a; isRegistered = false; isFinished = false; }
-    public void Register(AttackState state) => isRegistered = true;
-}
-
-internal sealed class TestAttackManager : IAttackManager
-{
-    public readonly List<TestRecord> handedOut = new();
-    public IList<IAttackRecord> currentAttacks { get; } = new List<IAttackRecord>();
-
-    public IAttackRecord? GetAttackInfoObject()
-    {
-        var r = new TestRecord();
-        handedOut.Add(r);
-        return r;
-    }
-
-    public void TurnOffAttackInfo(IAttackRecord record) { }
-
-    public void TurnOffAll(Character attacker)
-    {
-        for (int i = currentAttacks.Count - 1; i >= 0; i--)
-            if (currentAttacks[i] is TestRecord r && ReferenceEquals(r.attacker, attacker))
-            {
-                r.isFinished = true;
-                currentAttacks.RemoveAt(i);
-            }
-    }
+    public override void Init() { calls.Add("Init"); base.Init(); }
+    public override void CheckPlayerData(int id) => calls.Add($"CheckPlayerData {id}");
+    public override void TakeDamageMyself() { calls.Add("TakeDamageMyself"); base.TakeDamageMyself(); }
+    public override bool CheckOpponentAttack(bool block, bool ingorePlayer) => false;
+    public override void TurnOnRagdoll(Vector3 velocity) => calls.Add("TurnOnRagdoll");
+    public override void TurnOffRagdoll() => calls.Add("TurnOffRagdoll");
+    public override void OnRevive() => calls.Add("OnRevive");
+    public override void OnWin() => calls.Add("OnWin");
+    public override void OnPickUpShield(float val) => calls.Add($"Shield {val}");
+    public override void OnPickUpHealth(float val) => calls.Add($"Health {val}");
 }
 
 /// <summary>A map kind with two plain modules that counts module loads.</summary>
@@ -110,7 +69,7 @@ internal sealed class HeroArena : IDisposable
     public readonly MoveJoystick stick;
     public readonly PlayerInput playerInput;
     public readonly CharacterManager registry;
-    public readonly TestAttackManager attacks = new();
+    public readonly AttackManager attacks;
     public readonly Character hero;
     public readonly PlayerController controller;
     public readonly RecordingDamage damage;
@@ -135,7 +94,7 @@ internal sealed class HeroArena : IDisposable
         var floor = new GameObject("Floor");
         floor.transform.position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
-        FighterHooks.Current.attackManager = attacks;
+        attacks = new GameObject("Attack Manager").AddComponent<AttackManager>();
 
         var go = new GameObject("Hero") { layer = LayerMask.NameToLayer("Player") };
         go.SetActive(false);

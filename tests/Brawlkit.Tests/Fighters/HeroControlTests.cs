@@ -96,7 +96,7 @@ public sealed class HeroControlTests
         using var a = new HeroArena();
         a.Enemy(new Vector3(0f, 0f, 0.8f));
         a.Seconds(0.4f); // the first blow has started and its hit window (0.3..0.6) is open
-        var record = Assert.Single(a.attacks.handedOut);
+        var record = Assert.Single(a.attacks.currentAttacks);
         Assert.True(record.isRegistered);
         Assert.Contains(record, a.attacks.currentAttacks);
         Assert.True(a.controller.IsAttacking);

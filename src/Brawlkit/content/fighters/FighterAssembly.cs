@@ -6,8 +6,8 @@ using FighterController = Brawlkit.Controller.Controller;
 namespace Brawlkit.Content;
 
 /// <summary>
-/// Turns a built body into a fighter: the controller (the player's for a hero; the plain controller for everyone else
-/// until the enemy brain joins), the animation bridge, the state scratch record and the fighter component, added last
+/// Turns a built body into a fighter: the controller (the player's for a hero, the enemy brain for everyone else), the
+/// combat parts (damage pipeline, sensors, health bar), the animation bridge, the state scratch record and the fighter component, added last
 /// so it finds its siblings when it wakes. Movement and turning settings are chosen per kind: heroes quick and nimble,
 /// enemies a step slower, the boss heavy.
 /// </summary>
@@ -15,7 +15,10 @@ public static class FighterAssembly
 {
     public static Character AddFighter(GameObject root, FighterLook look)
     {
-        FighterController controller = look.kind == FighterKind.Hero ? root.AddComponent<PlayerController>() : root.AddComponent<FighterController>();
+        FighterController controller = look.kind == FighterKind.Hero ? root.AddComponent<PlayerController>() : root.AddComponent<EnemyController>();
+        if (root.GetComponent<FighterBody>() is { } body)
+            FighterCombat.Equip(root, look.kind == FighterKind.Hero, look.kind == FighterKind.Boss, body.attackParts,
+                new[] { body.torsoSensor, body.headSensor }, body.weaponHolder, body.healthBarAnchor);
         controller.weaponId = look.weaponId;
         controller.weaponFx = look.prop == HeldProp.Club ? SoundType.sword : SoundType.hand;
         controller.voice = look.kind == FighterKind.Boss ? VoiceType.boss_male : look.female ? VoiceType.female : VoiceType.male;

@@ -5,7 +5,7 @@ namespace Brawlkit.Controller;
 
 /// <summary>
 /// The scene-wide collaborators the fighters call. Those the level driver already holds (skill manager, gadgets, slow
-/// motion, screens, in-level screen, trail, skill effects) are read from it; the others (attack manager, tutorial,
+/// motion, screens, in-level screen, trail, skill effects) are read from it; the others (tutorial,
 /// attack ring, off-screen indicator) register themselves here when created and clear their slot
 /// when destroyed. Every call site skips an absent collaborator. One set per running engine.
 /// </summary>
@@ -27,7 +27,6 @@ public sealed class FighterHooks
     }
 
     // Scene-wide collaborators with no home yet: each registers itself here.
-    public IAttackManager? attackManager;
     public ITutorialSteps? tutorial;
     public IAttackRing? attackRing;
     public IOffscreenMarkers? markers;

@@ -32,16 +32,12 @@ public class AttackState : StateBase
     {
         base.OnEnter(characterState, animator, stateInfo);
         var c = characterState.GetCharacter!;
-        var hooks = FighterHooks.Current;
-        if (hooks.attackManager is { } manager && c.CharacterStateData is { } data)
+        if (AttackManager.Instance is { } manager && c.CharacterStateData is { } data)
         {
             var record = manager.GetAttackInfoObject();
             data.attackState.attackInfo = record;
-            if (record is not null)
-            {
-                record.ResetInfo(this, c);
-                if (!manager.currentAttacks.Contains(record)) manager.currentAttacks.Add(record);
-            }
+            record.ResetInfo(this, c);
+            if (!manager.currentAttacks.Contains(record)) manager.currentAttacks.Add(record);
         }
         var p = c.transform.position;
         var swing = attackParts.Contains(AttackPartEnum.RightWeapon) && c.Controller is { } ctrl ? ctrl.weaponFx : SoundType.hand;
@@ -100,7 +96,7 @@ public class AttackState : StateBase
         var data = c.CharacterStateData!.attackState;
         if (data.attackInfo is not { } record) return;
         record.isFinished = true;
-        if (FighterHooks.Current.attackManager is { } manager)
+        if (AttackManager.Instance is { } manager)
         {
             manager.TurnOffAttackInfo(record);
             manager.currentAttacks.Remove(record);

@@ -21,7 +21,7 @@ public class DashAttackState : StateBase
         animator.SetBool(ParamValues.Attack, false);
         var hooks = FighterHooks.Current;
         if (hooks.heroTrail is { } trail) trail.IsPlaying = true;
-        hooks.attackManager?.TurnOffAll(characterState.GetCharacter!);
+        AttackManager.Instance?.TurnOffAll(characterState.GetCharacter!);
     }
 
     public override void OnUpdate(CharacterState characterState, Animator animator, AnimatorStateInfo stateInfo)

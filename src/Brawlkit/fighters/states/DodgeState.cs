@@ -17,7 +17,7 @@ public class DodgeState : StateBase
         if (hooks.heroTrail is { } trail) trail.IsPlaying = true;
         EffectManager.Instance?.SpawnDashSound(c.transform.position);
         c.DamageDetector?.TurnWeaponTrail(false);
-        hooks.attackManager?.TurnOffAll(c);
+        AttackManager.Instance?.TurnOffAll(c);
         if (!c.IsPlayer) return;
         hooks.buttonStatus?.RaiseButtonStatus(true);
         FreeState.HeroBackToNormal(c);
