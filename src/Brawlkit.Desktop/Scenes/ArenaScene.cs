@@ -8,10 +8,11 @@ using Brawlkit.Manager;
 namespace Brawlkit.Desktop.Scenes;
 
 /// <summary>
-/// The test arena: a floor, the first hero, three enemies that stand still, the move stick and a camera that simply
-/// follows the hero. The hero is the real fighter driven by the real input path; <see cref="ArenaScript"/> plays a
+/// The test arena: a floor, the first hero, three enemies that close in and fight back, the move stick and a camera
+/// that simply follows the hero. The hero is the real fighter driven by the real input path; <see cref="ArenaScript"/> plays a
 /// gesture loop on the stick (run in, release to fight, flick to dodge, run off and stop) until a person touches the
-/// stick or the keys, and <see cref="ArenaHits"/> lets blows that reach an enemy's sensors play its hit reaction.
+/// stick or the keys; <see cref="ArenaCombat"/> supplies the level's combat parts, so blows cost health, enemies strike
+/// back, and kills fall as ragdolls and burst into coins.
 /// </summary>
 public static class ArenaScene
 {
@@ -23,23 +24,22 @@ public static class ArenaScene
         var input = new GameObject("Player input").AddComponent<PlayerInput>();
         var stick = BuildStick();
         input.moveJoystick = stick;
-        var hits = new GameObject("Arena hits").AddComponent<ArenaHits>();
+        var driver = ArenaCombat.Build();
 
         var hero = ArenaStage.Spawn(FighterCatalog.HeroName(0), new Vector3(-2.5f, 0f, -4.5f), Vector3.Zero);
         var heroFighter = hero.GetComponent<Character>()!;
         // A small ring: far from the enemies a released stick simply stops the hero.
         ((PlayerController)heroFighter.Controller!).attackRadius = 4f;
         registry.player = heroFighter;
-        hits.fighters.Add(hero);
 
         var front = ArenaStage.Spawn(FighterCatalog.EnemyThug, new Vector3(0f, 0f, 1.4f), new Vector3(0f, 0f, -3f));
         foreach (var enemy in new[] { front, ArenaStage.Spawn(FighterCatalog.EnemyClub, new Vector3(-2.8f, 0f, 3.4f), new Vector3(0f, 0f, -3f)),
                      ArenaStage.Spawn(FighterCatalog.EnemyRocket, new Vector3(3f, 0f, 3.6f), new Vector3(0f, 0f, -3f)) })
         {
             registry.AddEnemy(enemy.GetComponent<Character>()!);
-            hits.fighters.Add(enemy);
         }
 
+        ArenaCombat.Start(driver, heroFighter);
         var follow = camera.gameObject.AddComponent<ArenaCamera>();
         follow.target = hero.transform;
         var script = new GameObject("Arena script").AddComponent<ArenaScript>();

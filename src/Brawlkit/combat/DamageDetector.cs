@@ -55,7 +55,8 @@ public partial class DamageDetector : Behaviour
     public HealthBar? _healthBar;
     /// <summary>Deaths queued by projectile damage, carried out on the next physics step.</summary>
     public Queue<Vector3> deathEvents = new();
-    public int _attack, _health, _maxHealth, _shield;
+    // Stand-in stats for a scene without balancing tables; the tables set the real ones on activation.
+    public int _attack = 10, _health = 100, _maxHealth = 100, _shield;
     public List<Color> emissionColors = new();
     public IWeaponTrigger? weaponTrigger;
     public int weaponHit;

@@ -11,8 +11,8 @@ public sealed class EffectContentOptions
 
     /// <summary>
     /// Called with each template's name and object right after it is built, before anything is cloned from it: the
-    /// place to add behaviours that belong to other parts of the game (the coin magnet on
-    /// <see cref="EffectNames.DollarBurst"/>, which finds its particles and effect on that same object).
+    /// place to add behaviours that belong to other parts of the game. (The coin magnet on
+    /// <see cref="EffectNames.DollarBurst"/> is always added: it is the only way level coins are credited.)
     /// </summary>
     public Action<string, GameObject>? decorate;
 
@@ -99,7 +99,7 @@ public static class EffectService
         m.fireEffect = Make(EffectNames.Fire, BlastEffects.Fire);
         m.lightningStrikeEffect = Make(EffectNames.LightningStrike, BlastEffects.LightningStrike);
 
-        m.dollarEffect = Make(EffectNames.DollarBurst, RewardEffects.DollarBurst);
+        m.dollarEffect = Make(EffectNames.DollarBurst, r => { RewardEffects.DollarBurst(r); r.AddComponent<MagnetCoinEffect>(); });
         m.collectionEffect = Make(EffectNames.CoinPickup, RewardEffects.CoinPickup);
         m.upgradeEffect = Make(EffectNames.UpgradeSparkle, RewardEffects.UpgradeSparkle);
         m.winEffect = Make(EffectNames.WinConfetti, RewardEffects.WinConfetti);

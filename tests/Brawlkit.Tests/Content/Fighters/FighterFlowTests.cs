@@ -15,27 +15,21 @@ public sealed class FighterFlowTests : IDisposable
     private readonly ManualInputSource _input = new();
     private readonly GameEngine _engine;
     private readonly Canvas _canvas;
-    private readonly Records _attacks = new();
+    private ArmedWatcher _attacks = null!;
     private readonly Character _hero, _enemy;
     private readonly Animator _heroAnim, _enemyAnim;
 
-    private sealed class Record : IAttackRecord
+    /// <summary>Notes the state of every armed record after each frame.</summary>
+    private sealed class ArmedWatcher : Behaviour
     {
-        public bool isRegistered { get; private set; }
-        public bool isFinished { get; set; }
-        public AttackState? state;
-        public void ResetInfo(AttackState s, Character a) { state = s; isRegistered = false; isFinished = false; }
-        public void Register(AttackState s) { isRegistered = true; armed?.Add(this); }
-        public List<Record>? armed;
-    }
+        public readonly List<AttackState> armed = new();
 
-    private sealed class Records : IAttackManager
-    {
-        public readonly List<Record> armed = new();
-        public IList<IAttackRecord> currentAttacks { get; } = new List<IAttackRecord>();
-        public IAttackRecord? GetAttackInfoObject() => new Record { armed = armed };
-        public void TurnOffAttackInfo(IAttackRecord record) { }
-        public void TurnOffAll(Character attacker) => currentAttacks.Clear();
+        protected override void LateUpdate()
+        {
+            if (AttackManager.Instance is not { } m) return;
+            foreach (var r in m.currentAttacks)
+                if (r is { isRegistered: true, attack: { } state }) armed.Add(state);
+        }
     }
 
     public FighterFlowTests()
@@ -55,7 +49,8 @@ public sealed class FighterFlowTests : IDisposable
         var floor = new GameObject("Floor");
         floor.transform.position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 100f);
-        FighterHooks.Current.attackManager = _attacks;
+        new GameObject("Attack manager").AddComponent<AttackManager>();
+        _attacks = new GameObject("Armed watcher").AddComponent<ArmedWatcher>();
 
         _hero = EngineObject.Instantiate(FighterCatalog.Template(FighterCatalog.HeroName(0))!, new Vector3(0f, 0f, -1.1f), Quaternion.Identity).GetComponent<Character>()!;
         _enemy = EngineObject.Instantiate(FighterCatalog.Template(FighterCatalog.EnemyThug)!, new Vector3(0f, 0f, 0.1f), Quat.Euler(0f, 180f, 0f)).GetComponent<Character>()!;
@@ -118,7 +113,7 @@ public sealed class FighterFlowTests : IDisposable
         Assert.True(Reaches(_heroAnim, 3f, "Combo_0", "Combo_1", "Combo_2", "Combo_3"), "no follow-up");
         Seconds(0.6f);
         Assert.NotEmpty(_attacks.armed);
-        Assert.All(_attacks.armed, r => Assert.True(r.state!.startAttackTime < r.state.endAttackTime));
+        Assert.All(_attacks.armed, state => Assert.True(state.startAttackTime < state.endAttackTime));
 
         // Moving cancels the blow: back to the idle/run state and the hero runs.
         var before = _hero.transform.position;
