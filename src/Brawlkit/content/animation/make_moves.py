@@ -520,20 +520,27 @@ def common(g, first):
     # Dodge: the fighter can still be struck by blows it cannot dodge; the hero's buttons come back with it.
     dodge_acts = [{'$type': 'DodgeState'}, {'$type': 'CheckDamageState', 'ignorePlayer': True}]
     g.state('Dodge', 'Dodge', cs(*dodge_acts), transitions=[{'to': IDLE, 'exitTime': 0.86, 'duration': 0.12}])
+    # Reactions give ground: a short step away from the blow while the body snaps back.
+    k = 1.0 if g.hero else 0.2
     for r in REACTIONS:
-        g.state(r, r, cs(DAMAGE), transitions=[{'to': IDLE, 'exitTime': 0.9, 'duration': 0.15}])
+        side = 1 if 'Left' in r else -1 if 'Right' in r else 0  # a blow on the left side pushes to the right
+        push = {'$type': 'MoveState', 'orientRotationToTarget': False,
+                'directions': [{'speed': 0.35 * k, 'begin': 0.0, 'end': 0.3, 'forwardValue': -1 if side == 0 else -0.4, 'rightValue': side}]}
+        g.state(r, r, cs(push, DAMAGE), transitions=[{'to': IDLE, 'exitTime': 0.9, 'duration': 0.15}])
     g.state('Start Stun', 'Stun_Start', cs(DAMAGE), transitions=[{'to': 'Stun', 'exitTime': 0.98, 'duration': 0.1}])
     g.state('Stun', 'Stun_Loop', cs({'$type': 'StunState'}, DAMAGE), transitions=[{'to': IDLE, 'when': ['Return'], 'duration': 0.2}])
     g.state('Win', 'Win')
-    g.state('Jump_Start', 'Jump_Start', transitions=[{'to': 'Jump_Air', 'exitTime': 0.95, 'duration': 0.08}])
-    air = g.state('Jump_Air', transitions=[
+    # The jump states keep free control: the fighter only moves (and falls) while a state asks it to.
+    free = {'$type': 'FreeState'}
+    g.state('Jump_Start', 'Jump_Start', cs(free), transitions=[{'to': 'Jump_Air', 'exitTime': 0.95, 'duration': 0.08}])
+    air = g.state('Jump_Air', behaviours=cs(free), transitions=[
         {'to': 'Jump_Flip', 'when': ['JumpUp'], 'duration': 0.08},
         {'to': 'Jump_Land', 'when': ['IsGrounded'], 'duration': 0.06}])
     air['blend'] = {'type': '1D', 'parameter': 'VerticalSpeed', 'children': [{'clip': 'Jump_Fall', 'threshold': -0.3}, {'clip': 'Jump_Rise', 'threshold': 0.3}]}
-    g.state('Jump_Flip', 'Jump_Flip', transitions=[{'to': 'Jump_Land', 'when': ['IsGrounded'], 'duration': 0.06},
-                                                 {'to': 'Jump_Air', 'exitTime': 0.95, 'duration': 0.1}])
-    g.state('Fall', 'Jump_Fall', transitions=[{'to': 'Jump_Land', 'when': ['IsGrounded'], 'duration': 0.06}])
-    g.state('Jump_Land', 'Jump_Land', cs(DAMAGE), transitions=[{'to': IDLE, 'exitTime': 0.8, 'duration': 0.15}])
+    g.state('Jump_Flip', 'Jump_Flip', cs(free), transitions=[{'to': 'Jump_Land', 'when': ['IsGrounded'], 'duration': 0.06},
+                                                           {'to': 'Jump_Air', 'exitTime': 0.95, 'duration': 0.1}])
+    g.state('Fall', 'Jump_Fall', cs(free), transitions=[{'to': 'Jump_Land', 'when': ['IsGrounded'], 'duration': 0.06}])
+    g.state('Jump_Land', 'Jump_Land', cs(free, DAMAGE), transitions=[{'to': IDLE, 'exitTime': 0.8, 'duration': 0.15}])
     g.state('Start State', 'Start_Pose', transitions=[{'to': 'Ready', 'when': ['Ready'], 'duration': 0.15}])
     g.state('Ready', 'Ready', transitions=[{'to': IDLE, 'exitTime': 0.9, 'duration': 0.12}])
 

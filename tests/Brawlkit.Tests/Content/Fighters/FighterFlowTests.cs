@@ -150,4 +150,16 @@ public sealed class FighterFlowTests : IDisposable
         Assert.True(_enemyAnim.GetCurrentAnimatorStateInfo(0).IsName("Stun"), "the stun ended early");
         Assert.True(Reaches(_enemyAnim, 2f, "BT_Idle_Running"), "the stun never ended");
     }
+
+    [Fact]
+    public void The_module_jump_launches_flies_and_lands_back_in_idle()
+    {
+        var next = new GameObject("next module");
+        next.transform.position = new Vector3(0f, 0f, -12f);
+        _hero.SetJumpInput(true, next.transform);
+        Assert.True(Reaches(_heroAnim, 0.3f, "Jump_Start"), "no launch");
+        Assert.True(Reaches(_heroAnim, 1f, "Jump_Air", "Jump_Flip"), "no flight");
+        Assert.True(Reaches(_heroAnim, 4f, "Jump_Land"), "no landing");
+        Assert.True(Reaches(_heroAnim, 1.5f, "BT_Idle_Running"));
+    }
 }
