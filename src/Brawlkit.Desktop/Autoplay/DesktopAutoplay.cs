@@ -1,0 +1,50 @@
+using System.Text.Json.Nodes;
+using Brawlkit.Autoplay;
+using Brawlkit.Engine;
+
+namespace Brawlkit.Desktop;
+
+/// <summary>
+/// The desktop's side of autoplay: lets the bot play when <c>--autoplay</c> asks for it, records the run whenever
+/// <c>--autoplay</c> or <c>--levels</c> is given, and adds the run's figures to the report: <c>seed</c>, <c>wallet</c>
+/// (coins at exit), <c>currentLevel</c> (the saved level at exit) and <c>levels</c> (one entry per level played).
+/// The level limit stops the run through a quit request, which the frame loop already honours.
+/// </summary>
+public static class DesktopAutoplay
+{
+    /// <summary>Call once after the engine is made and before the first scene loads; null when nothing was asked.</summary>
+    public static AutoplayRun? Attach(GameEngine engine, DesktopOptions options)
+    {
+        if (options.autoplay is null && options.levels is null) return null;
+        var run = Autoplayer.Attach(engine, options.autoplay, engine.options.seed, options.levels);
+        var recorder = run.recorder;
+        Report.AddSection("seed", _ => run.seed);
+        Report.AddSection("wallet", _ => recorder.wallet);
+        Report.AddSection("currentLevel", _ => recorder.currentLevel);
+        Report.AddSection("levels", _ => Levels(recorder));
+        return run;
+    }
+
+    /// <summary>The recorded levels as the report lists them.</summary>
+    public static JsonArray Levels(RunRecorder recorder)
+    {
+        recorder.Flush();
+        var list = new JsonArray();
+        foreach (var l in recorder.levels)
+        {
+            list.Add(new JsonObject
+            {
+                ["level"] = l.level,
+                ["mapType"] = l.mapType,
+                ["outcome"] = l.outcome,
+                ["coinsCollected"] = l.coinsCollected,
+                ["coinsCredited"] = l.coinsCredited,
+                ["kills"] = l.kills,
+                ["modulesCleared"] = l.modulesCleared,
+                ["revives"] = l.revives,
+                ["seconds"] = l.seconds,
+            });
+        }
+        return list;
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Brawlkit.Controller;
+using Brawlkit.Engine;
+using Brawlkit.Engine.UI;
+using Brawlkit.Manager;
+
+namespace Brawlkit.Autoplay;
+
+/// <summary>
+/// A player that never tires: an input source that looks at the scene as a player sees it (<see cref="PlayerView"/>)
+/// and answers with the one finger. In a level (the stick on screen) the fight mode chases the closest enemy, lets go
+/// of the stick inside the attack ring so the automatic attacks fire, flicks away from a blow about to land or when
+/// health runs low, and once a module is clear runs into the open connection's jump trigger; the idle mode keeps its
+/// hands off. On screens it presses what a player would (<see cref="ScreenPlayer"/>). Every choice that a person would
+/// make differently from one try to the next (reaction delays, dodge sides, where a button is touched) comes from its
+/// own random source seeded once, so a seed replays the same run.
+/// </summary>
+public sealed class AutoplayBot : IInputSource
+{
+    /// <summary>Share of the ring radius inside which the finger lets go (and beyond which it grabs the stick again).</summary>
+    public const float ReleaseInside = 0.75f, GrabBeyond = 0.95f;
+
+    /// <summary>An enemy this close that opens a blow may be dodged (metres).</summary>
+    public const float ThreatDistance = 2.4f;
+
+    /// <summary>Below this share of health the hero dodges away from anything close.</summary>
+    public const float LowHealth = 0.3f;
+
+    /// <summary>Least time between two dodges (seconds).</summary>
+    public const float DodgeCooldown = 1.2f;
+
+    private readonly GameEngine _engine;
+    private readonly Finger _finger = new();
+    private readonly StickHand _stick;
+    private readonly ScreenPlayer _screens;
+    private readonly RandomSource _random;
+    private readonly List<Character> _wasAttacking = new();
+
+    private float _nextDodge;
+    private Vector3 _lastPosition;
+    private float _stuckSince = -1f;
+    private float _detourUntil;
+    private Vector2 _detour;
+    private float _lowHealthUntil;
+    private bool _dodging;
+    private Vector2 _dodgeDirection;
+
+    public AutoplayBot(GameEngine engine, AutoplayMode mode, int seed, Func<Character, float>? healthOf = null)
+    {
+        _engine = engine;
+        this.mode = mode;
+        _random = new RandomSource(seed);
+        view = new PlayerView(engine);
+        _stick = new StickHand(_finger);
+        _screens = new ScreenPlayer(mode, _finger, _random);
+        this.healthOf = healthOf ?? (_ => 1f);
+    }
+
+    public AutoplayMode mode { get; }
+
+    /// <summary>What the bot sees; refreshed at every poll.</summary>
+    public PlayerView view { get; }
+
+    /// <summary>The hero's health as a share of its maximum, read from the health bar the player sees.</summary>
+    public Func<Character, float> healthOf { get; set; }
+
+    /// <summary>Dodges flicked so far.</summary>
+    public int dodges { get; private set; }
+
+    /// <summary>The finger (for tests and the screenshot overlay).</summary>
+    public Finger finger => _finger;
+
+    public void Poll(InputState state)
+    {
+        view.Refresh();
+        float now = (float)_engine.Clock.unscaledTime;
+        var stick = view.stick;
+        if (stick is not null && view.hero is { } hero && view.level is not ({ isEnded: true } or { isPaused: true }))
+        {
+            _screens.Forget();
+            if (mode == AutoplayMode.Fight) Fight(hero, stick, now);
+            else _stick.Release();
+        }
+        else
+        {
+            _stick.Release();
+            view.ReadButtons();
+            _screens.Play(view, now);
+        }
+        _finger.WriteTo(state);
+    }
+
+    private void Fight(Character hero, FloatingJoystick stick, float now)
+    {
+        if (_stick.FinishFlick())
+        {
+            _dodging = false;
+            return;
+        }
+        var p = hero.transform.position;
+        // In the jump to the next module the stick does nothing: hands off until the landing.
+        if (hero.onlyForward || !hero.IsGrounded)
+        {
+            _stick.Release();
+            return;
+        }
+
+        var touch = TouchPoint(stick);
+        if (_dodging)
+        {
+            // A flick from a lifted finger first waits out the stick's tap window.
+            _stick.Flick(stick, _dodgeDirection, touch);
+            if (!_stick.touching) _dodging = false;
+            return;
+        }
+        if (TryDodge(hero, stick, p, now, touch)) return;
+
+        var target = view.ClosestEnemy(p, out float distance);
+        Vector3 goal;
+        if (target is not null)
+        {
+            float ring = view.ringRadius;
+            bool inside = distance <= ring * (_stick.touching ? ReleaseInside : GrabBeyond);
+            if (inside)
+            {
+                _stuckSince = -1f;
+                _stick.Release();
+                return;
+            }
+            goal = target.transform.position;
+        }
+        else if (view.NearestJumpTrigger(p, out var trigger)) goal = trigger;
+        else
+        {
+            _stuckSince = -1f;
+            _stick.Release();
+            return;
+        }
+
+        var to = new Vector2(goal.X - p.X, goal.Z - p.Z);
+        if (to.LengthSquared() < 1e-6f) { _stick.Release(); return; }
+        var dir = Vector2.Normalize(to);
+        dir = Unstick(p, dir, now);
+        _stick.Steer(stick, dir, StickHand.SteerDeflection, touch);
+    }
+
+    /// <summary>
+    /// A blow opening close by (each one is dodged with an even chance, as a person sometimes would), or low health
+    /// with an enemy close: a flick away from it, a little to one side.
+    /// </summary>
+    private bool TryDodge(Character hero, FloatingJoystick stick, Vector3 p, float now, Vector2 touch)
+    {
+        Character? threat = null;
+        var enemies = view.enemies;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            bool attacking = e.Controller is { IsAttacking: true };
+            bool was = _wasAttacking.Contains(e);
+            if (attacking && !was)
+            {
+                _wasAttacking.Add(e);
+                var d = e.transform.position - p;
+                if (d.X * d.X + d.Z * d.Z <= ThreatDistance * ThreatDistance && _random.value < 0.5f) threat ??= e;
+            }
+            else if (!attacking && was) _wasAttacking.Remove(e);
+        }
+        for (int i = _wasAttacking.Count - 1; i >= 0; i--)
+            if (!_wasAttacking[i].IsAlive || _wasAttacking[i].IsDied) _wasAttacking.RemoveAt(i);
+
+        if (threat is null && now >= _lowHealthUntil && healthOf(hero) < LowHealth)
+        {
+            var near = view.ClosestEnemy(p, out float d);
+            if (near is not null && d < ThreatDistance) threat = near;
+            _lowHealthUntil = now + 2f;
+        }
+        if (threat is null || now < _nextDodge) return false;
+
+        var away = new Vector2(p.X - threat.transform.position.X, p.Z - threat.transform.position.Z);
+        away = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : new Vector2(0f, -1f);
+        float side = _random.Range(-50f, 50f) * Mathf.Deg2Rad;
+        float c = MathF.Cos(side), s = MathF.Sin(side);
+        var dir = new Vector2(away.X * c - away.Y * s, away.X * s + away.Y * c);
+        _dodging = true;
+        _dodgeDirection = dir;
+        _stick.Flick(stick, dir, touch);
+        _nextDodge = now + DodgeCooldown;
+        dodges++;
+        return true;
+    }
+
+    /// <summary>Hero not getting closer for a second while steering: a short detour to one side.</summary>
+    private Vector2 Unstick(Vector3 p, Vector2 dir, float now)
+    {
+        if (now < _detourUntil) return _detour;
+        if (_stuckSince < 0f || Vector3.DistanceSquared(p, _lastPosition) > 0.25f)
+        {
+            _stuckSince = now;
+            _lastPosition = p;
+            return dir;
+        }
+        if (now - _stuckSince < 1f) return dir;
+        float sign = _random.value < 0.5f ? -1f : 1f;
+        _detour = Vector2.Normalize(new Vector2(-dir.Y * sign, dir.X * sign) + dir * 0.3f);
+        _detourUntil = now + 0.6f;
+        _stuckSince = -1f;
+        return _detour;
+    }
+
+    /// <summary>Where the thumb lands on the stick's area: the middle of its lower half, in pointer coordinates.</summary>
+    private Vector2 TouchPoint(FloatingJoystick stick)
+    {
+        var r = stick.area.GetWorldRect();
+        var screen = new Vector2(r.center.X, r.yMin + MathF.Min(r.height * 0.35f, r.height * 0.5f));
+        return view.ToPointer(screen);
+    }
+}

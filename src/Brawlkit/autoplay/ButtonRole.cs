@@ -1,0 +1,79 @@
+namespace Brawlkit.Autoplay;
+
+/// <summary>What a button on screen is for, as a player reads it from its label and its place.</summary>
+public enum ButtonRole
+{
+    Other,
+    /// <summary>Starts the level from the main menu.</summary>
+    Play,
+    /// <summary>The win panel's coin bonus for a video.</summary>
+    VideoBonus,
+    /// <summary>The win panel's plain exit.</summary>
+    NoThanks,
+    /// <summary>The revive offer's video button.</summary>
+    Revive,
+    /// <summary>Give up (revive panel after its countdown) or leave the lose panel.</summary>
+    Continue,
+    /// <summary>Closes a popup that stands in the way.</summary>
+    Close,
+    /// <summary>A skill or gadget button of the in-level controls.</summary>
+    Skill,
+}
+
+/// <summary>
+/// Reads a button's role from the words of its object name, its label and the panels it sits in, ignoring case,
+/// spaces and punctuation (so "NoThanks", "No thanks" and "no_thanks" read alike). Nothing here allocates.
+/// </summary>
+public static class ButtonWords
+{
+    /// <summary>The role of a button object with its label text (null when it has none): the object's name decides
+    /// first, the label when the name says nothing.</summary>
+    public static ButtonRole Classify(Engine.GameObject button, string? label)
+    {
+        var role = ByWords(button, button.name);
+        return role != ButtonRole.Other ? role : ByWords(button, label);
+    }
+
+    private static ButtonRole ByWords(Engine.GameObject button, string? words)
+    {
+        if (Has(words, "nothanks") || Has(words, "skip")) return ButtonRole.NoThanks;
+        if (Has(words, "revive")) return ButtonRole.Revive;
+        if (Has(words, "continue") || Has(words, "giveup")) return ButtonRole.Continue;
+        bool video = Has(words, "video") || Has(words, "bonus") || Has(words, "getx") || Has(words, "claimx");
+        if (video && InPanel(button, "revive")) return ButtonRole.Revive;
+        if (video && InPanel(button, "win")) return ButtonRole.VideoBonus;
+        if (Has(words, "skill") || Has(words, "gadget")) return ButtonRole.Skill;
+        if (Has(words, "play") || Has(words, "tapto") || Has(words, "start")) return ButtonRole.Play;
+        if (Has(words, "close") || Has(words, "later") || Has(words, "back")) return ButtonRole.Close;
+        return ButtonRole.Other;
+    }
+
+    /// <summary>True when a parent of <paramref name="button"/> is named with <paramref name="word"/>.</summary>
+    public static bool InPanel(Engine.GameObject button, string word)
+    {
+        for (var t = button.transform.parent; t is not null; t = t.parent)
+            if (Has(t.gameObject.name, word)) return true;
+        return false;
+    }
+
+    /// <summary>True when <paramref name="text"/> contains <paramref name="word"/> (lower-case letters and digits) once
+    /// everything but letters and digits is skipped and case is ignored.</summary>
+    public static bool Has(string? text, string word)
+    {
+        if (string.IsNullOrEmpty(text) || word.Length == 0) return false;
+        for (int start = 0; start < text.Length; start++)
+        {
+            if (!char.IsLetterOrDigit(text[start])) continue;
+            int i = start, k = 0;
+            while (i < text.Length && k < word.Length)
+            {
+                char c = text[i++];
+                if (!char.IsLetterOrDigit(c)) continue;
+                if (char.ToLowerInvariant(c) != word[k]) break;
+                k++;
+            }
+            if (k == word.Length) return true;
+        }
+        return false;
+    }
+}

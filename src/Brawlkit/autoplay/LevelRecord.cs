@@ -1,0 +1,26 @@
+namespace Brawlkit.Autoplay;
+
+/// <summary>One level as it was played: what the run report lists for it.</summary>
+public sealed class LevelRecord
+{
+    /// <summary>The level's number in the saved record (from 0).</summary>
+    public int level;
+    public int mapType;
+    /// <summary>"win", "lose" or "unfinished".</summary>
+    public string outcome = Outcomes.Unfinished;
+    /// <summary>The level's coin count when it ended (or when the run stopped).</summary>
+    public int coinsCollected;
+    /// <summary>Coins the end screens added to the wallet for this level.</summary>
+    public int coinsCredited;
+    public int kills;
+    public int modulesCleared;
+    public int revives;
+    /// <summary>Simulated seconds from the start of play to the level's end.</summary>
+    public double seconds;
+}
+
+/// <summary>The outcome words of a <see cref="LevelRecord"/>.</summary>
+public static class Outcomes
+{
+    public const string Win = "win", Lose = "lose", Unfinished = "unfinished";
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Brawlkit.Controller;
+using Brawlkit.Engine;
+using Brawlkit.Engine.UI;
+using Brawlkit.Manager;
+
+namespace Brawlkit.Autoplay;
+
+/// <summary>
+/// The scene as a player sees it, refreshed once per frame before the bot decides: the hero and the enemies in play
+/// (positions, whether they strike, the hero's health), the attack ring, the open jump triggers of the connections,
+/// the movement stick and the buttons that are visible and usable, with their rectangles in window pixels. It reads
+/// and never changes anything. The object lists are rebuilt by a walk over the scene when the scene changes and
+/// every <see cref="RescanFrames"/> frames; that walk and the per-frame reads reuse their lists, so a steady frame
+/// allocates nothing.
+/// </summary>
+public sealed class PlayerView
+{
+    /// <summary>Frames between walks over the scene for late-built objects.</summary>
+    public const int RescanFrames = 30;
+
+    /// <summary>Tag of the colliders in a connection that start the jump to the next module.</summary>
+    public const string JumpTag = "JumpUp";
+
+    private readonly GameEngine _engine;
+    private readonly List<GameObject> _roots = new();
+    private readonly List<GameObject> _jumpTriggers = new();
+    private readonly List<(Button button, ButtonRole role)> _buttons = new();
+    private readonly List<Character> _enemies = new();
+    private readonly List<VisibleButton> _visible = new();
+    private FloatingJoystick? _stick;
+    private Scene? _scanned;
+    private int _sinceScan;
+
+    public PlayerView(GameEngine engine) => _engine = engine;
+
+    /// <summary>The hero in play, or null (none yet, or dead).</summary>
+    public Character? hero { get; private set; }
+
+    /// <summary>Enemies in play that are still standing.</summary>
+    public IReadOnlyList<Character> enemies => _enemies;
+
+    /// <summary>The movement stick when it is on screen, else null.</summary>
+    public FloatingJoystick? stick => _stick is { IsAlive: true, isActiveAndEnabled: true } s ? s : null;
+
+    /// <summary>Buttons visible and usable this frame (filled by <see cref="ReadButtons"/>).</summary>
+    public IReadOnlyList<VisibleButton> buttons => _visible;
+
+    /// <summary>The radius of the attack ring around the hero (the hero's own reach when the scene shows none).</summary>
+    public float ringRadius => hero?.Controller is PlayerController pc ? pc.AttackRadius : 2f;
+
+    /// <summary>The level being played (a new one after every scene load), or null between scenes.</summary>
+    public GameplayManager? level => GameplayManager.Instance is { IsAlive: true } g ? g : null;
+
+    /// <summary>Window height in pixels (pointer y runs down from the top).</summary>
+    public int screenHeight => _engine.Screen.height;
+
+    /// <summary>Reads the fighters; walks the scene again when it changed or the rescan interval passed.</summary>
+    public void Refresh()
+    {
+        var active = _engine.Scenes.activeScene;
+        if (!ReferenceEquals(active, _scanned) || ++_sinceScan >= RescanFrames) Scan(active);
+
+        var registry = CharacterManager.Instance;
+        hero = registry?.player is Character { IsAlive: true, IsDied: false } h && h.gameObject.activeInHierarchy ? h : null;
+        _enemies.Clear();
+        if (registry is null) return;
+        var list = registry.enemies;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Character { IsAlive: true, IsDied: false } e && e.gameObject.activeInHierarchy) _enemies.Add(e);
+    }
+
+    /// <summary>The open jump trigger nearest to <paramref name="from"/>, if any.</summary>
+    public bool NearestJumpTrigger(Vector3 from, out Vector3 at)
+    {
+        at = default;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < _jumpTriggers.Count; i++)
+        {
+            var go = _jumpTriggers[i];
+            if (!go.IsAlive || !go.activeInHierarchy) continue;
+            var p = TriggerCentre(go);
+            float d = Vector3.DistanceSquared(p, from);
+            if (d < best) { best = d; at = p; }
+        }
+        return best < float.PositiveInfinity;
+    }
+
+    private static Vector3 TriggerCentre(GameObject go)
+    {
+        var box = go.GetComponent<BoxCollider>();
+        return box is not null ? go.transform.TransformPoint(box.center) : go.transform.position;
+    }
+
+    /// <summary>The enemy standing closest to the hero (flat distance), or null.</summary>
+    public Character? ClosestEnemy(Vector3 from, out float distance)
+    {
+        Character? best = null;
+        float bestSq = float.PositiveInfinity;
+        for (int i = 0; i < _enemies.Count; i++)
+        {
+            var d = _enemies[i].transform.position - from;
+            float sq = d.X * d.X + d.Z * d.Z;
+            if (sq < bestSq) { bestSq = sq; best = _enemies[i]; }
+        }
+        distance = best is null ? float.PositiveInfinity : MathF.Sqrt(bestSq);
+        return best;
+    }
+
+    /// <summary>
+    /// Fills <see cref="buttons"/> with the buttons a finger would reach: active, usable, on a screen-space canvas, and
+    /// the top-most thing under their centre (a popup over a screen hides the screen's buttons).
+    /// </summary>
+    public void ReadButtons()
+    {
+        _visible.Clear();
+        float h = screenHeight;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var (b, role) = _buttons[i];
+            if (!b.IsAlive || !b.isActiveAndEnabled || !b.IsInteractable()) continue;
+            var r = b.rectTransform.GetWorldRect();
+            if (r.width < 1f || r.height < 1f) continue;
+            var c = r.center;
+            var hit = EventSystem.Raycast(c);
+            if (hit is null || !ReferenceEquals(EventSystem.FindHandler<IPointerClickHandler>(hit.gameObject), b.gameObject)) continue;
+            _visible.Add(new VisibleButton(b, role, new Rect(r.x, h - r.yMax, r.width, r.height)));
+        }
+    }
+
+    /// <summary>The first visible button of a role, if any.</summary>
+    public bool Find(ButtonRole role, out VisibleButton found)
+    {
+        for (int i = 0; i < _visible.Count; i++)
+            if (_visible[i].role == role) { found = _visible[i]; return true; }
+        found = default;
+        return false;
+    }
+
+    /// <summary>A window point (origin bottom-left, as the interface works) in pointer coordinates (origin top-left).</summary>
+    public Vector2 ToPointer(Vector2 screenPoint) => new(screenPoint.X, screenHeight - screenPoint.Y);
+
+    private void Scan(Scene active)
+    {
+        _scanned = active;
+        _sinceScan = 0;
+        _jumpTriggers.Clear();
+        _buttons.Clear();
+        _stick = null;
+        Walk(active);
+        Walk(_engine.Scenes.persistentScene);
+    }
+
+    private void Walk(Scene scene)
+    {
+        _roots.Clear();
+        scene.GetRootGameObjects(_roots);
+        for (int i = 0; i < _roots.Count; i++) Visit(_roots[i].transform);
+    }
+
+    private void Visit(Transform t)
+    {
+        var go = t.gameObject;
+        if (!go.IsAlive) return;
+        if (go.CompareTag(JumpTag)) _jumpTriggers.Add(go);
+        if (t is RectTransform)
+        {
+            // The first stick on screen wins; a hidden one is kept until a shown one turns up.
+            if (go.GetComponent<FloatingJoystick>() is { } stick && (_stick is null || (!_stick.gameObject.activeInHierarchy && go.activeInHierarchy))) _stick = stick;
+            if (go.GetComponent<Button>() is { } b) _buttons.Add((b, RoleOf(b)));
+        }
+        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i));
+    }
+
+    private static ButtonRole RoleOf(Button b) =>
+        ButtonWords.Classify(b.gameObject, b.gameObject.GetComponentInChildren<Text>(true)?.text);
+}

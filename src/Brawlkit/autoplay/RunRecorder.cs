@@ -1,0 +1,150 @@
+using Brawlkit.Controller;
+using Brawlkit.Engine;
+using Brawlkit.Manager;
+
+namespace Brawlkit.Autoplay;
+
+/// <summary>
+/// Watches the run and writes down every level played: its number and map kind, how it ended, the coins it collected
+/// and the coins the end screens credited for it, the kills, the modules cleared, the revives and its length. It only
+/// looks (at the level driver, the registry, the map and the saved record, after every frame's updates) and never
+/// steers anything. A level's record opens when its scene's level driver appears and closes when the next one
+/// appears, by which time the end screens have paid out. With a level limit it stops the run (a quit request) once
+/// that many levels have ended, after the last one's coins are in the wallet.
+/// </summary>
+[DefaultExecutionOrder(32000)]
+public sealed class RunRecorder : Behaviour
+{
+    private readonly List<LevelRecord> _levels = new();
+    private readonly List<Character> _seenEnemies = new();
+    private readonly List<Character> _counted = new();
+    private GameplayManager? _driver;
+    private LevelRecord? _open;
+    private bool _playing;
+    private double _playStart;
+    private int _walletAtEnd;
+
+    /// <summary>Level ends (wins and losses) after which the run stops; null for no limit.</summary>
+    public int? levelLimit;
+
+    /// <summary>Every level so far, the one in play last.</summary>
+    public IReadOnlyList<LevelRecord> levels => _levels;
+
+    /// <summary>Levels that have ended with a win or a loss.</summary>
+    public int levelsEnded { get; private set; }
+
+    /// <summary>The level limit was reached: the run should stop (a quit has been requested).</summary>
+    public bool Stopped { get; private set; }
+
+    /// <summary>Coins in the saved wallet now.</summary>
+    public int wallet => DataManager.Instance?.userData.coin ?? 0;
+
+    /// <summary>The saved level now (the one played next).</summary>
+    public int currentLevel => DataManager.Instance?.userData.currentLevel ?? 0;
+
+    protected override void LateUpdate() => Observe();
+
+    /// <summary>One look at the game; called after every frame's updates.</summary>
+    public void Observe()
+    {
+        var driver = GameplayManager.Instance is { IsAlive: true } g ? g : null;
+        if (!ReferenceEquals(driver, _driver))
+        {
+            Close();
+            _driver = driver;
+            if (driver is not null && !Stopped) Open(driver);
+        }
+        if (_open is null || driver is null) return;
+
+        _open.mapType = driver.map_type;
+        if (!_playing && !driver.OnMainMenu)
+        {
+            _playing = true;
+            _playStart = Time.unscaledTime;
+        }
+        if (!_playing) return;
+
+        CountKills();
+        _open.modulesCleared = ModulesCleared();
+        // Coins still flying to the hero after the last kill count: the end screen shows the final figure.
+        _open.coinsCollected = driver.totalCoin;
+        if (!driver.isEnded)
+        {
+            if (_open.outcome == Outcomes.Lose)
+            {
+                // The ended flag cleared again after a loss: the hero was revived.
+                _open.revives++;
+                _open.outcome = Outcomes.Unfinished;
+            }
+            _open.seconds = Math.Round(Time.unscaledTime - _playStart, 3);
+        }
+        else if (_open.outcome == Outcomes.Unfinished)
+        {
+            _open.outcome = driver.IsWin ? Outcomes.Win : Outcomes.Lose;
+            _open.seconds = Math.Round(Time.unscaledTime - _playStart, 3);
+            _walletAtEnd = wallet;
+        }
+    }
+
+    private void Open(GameplayManager driver)
+    {
+        _open = new LevelRecord { level = currentLevel, mapType = driver.map_type };
+        _levels.Add(_open);
+        _playing = false;
+        _walletAtEnd = wallet;
+        _seenEnemies.Clear();
+        _counted.Clear();
+    }
+
+    /// <summary>The level's scene is gone: what the wallet gained since its end is what its screens credited.</summary>
+    private void Close()
+    {
+        if (_open is null) return;
+        if (!_playing) _levels.Remove(_open);
+        else if (_open.outcome != Outcomes.Unfinished)
+        {
+            _open.coinsCredited = wallet - _walletAtEnd;
+            levelsEnded++;
+            if (levelLimit is { } n && levelsEnded >= n && !Stopped)
+            {
+                Stopped = true;
+                GameEngine.Current.Application.Quit();
+            }
+        }
+        _open = null;
+    }
+
+    private void CountKills()
+    {
+        var registry = CharacterManager.Instance;
+        if (registry is not null)
+        {
+            var list = registry.enemies;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Character c && !_seenEnemies.Contains(c)) _seenEnemies.Add(c);
+        }
+        for (int i = 0; i < _seenEnemies.Count; i++)
+        {
+            var e = _seenEnemies[i];
+            if (e.IsAlive && e.IsDied && !_counted.Contains(e))
+            {
+                _counted.Add(e);
+                _open!.kills++;
+            }
+        }
+    }
+
+    private static int ModulesCleared()
+    {
+        var map = MapBase.Current;
+        var module = map?.GetCurrentModule();
+        if (map is null || module is null) return 0;
+        return map.CurrentModule + (module.RemainCharacter == 0 ? 1 : 0);
+    }
+
+    /// <summary>A snapshot for the report: the open level's figures as they stand now.</summary>
+    public void Flush()
+    {
+        if (_open is not null && _open.outcome != Outcomes.Unfinished) _open.coinsCredited = wallet - _walletAtEnd;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Brawlkit.Autoplay;
+using Brawlkit.Engine;
+
+namespace Brawlkit.Tests.Autoplay;
+
+/// <summary>The bot in a level: it plays only through the stick, as a thumb would.</summary>
+public sealed class BotFightTests
+{
+    [Fact]
+    public void Chases_the_closest_enemy_and_lets_go_inside_the_ring_so_the_attacks_fire()
+    {
+        using var a = new BotArena();
+        var far = a.Enemy(new Vector3(-12f, 0f, 12f));
+        var near = a.Enemy(new Vector3(6f, 0f, 6f));
+        bool attacked = false, steered = false;
+        for (int i = 0; i < 240 && !attacked; i++)
+        {
+            a.Frames(1);
+            steered |= a.stick.isPressed && a.playerInput.HasMoveInput;
+            attacked |= a.hero.Controller!.HasAttack();
+        }
+        Assert.True(steered, "the finger held the stick toward the enemy");
+        Assert.True(attacked, "the released stick asked for blows on the enemy in the ring");
+        Assert.False(a.bot.finger.held);
+        Assert.True(a.FlatDistance(a.hero.transform.position, near.transform.position) < a.ring.radius);
+        Assert.True(a.FlatDistance(a.hero.transform.position, far.transform.position) > 15f);
+    }
+
+    [Fact]
+    public void Flicks_away_from_a_blow_that_opens_close_by()
+    {
+        using var a = new BotArena();
+        var enemy = a.Enemy(new Vector3(0f, 0f, 1.5f));
+        a.Seconds(0.5f);
+        // Each opening blow is dodged with an even chance: open a few until one is.
+        for (int blow = 0; blow < 12 && a.bot.dodges == 0; blow++)
+        {
+            enemy.Controller!.IsAttacking = true;
+            a.Frames(2);
+            enemy.Controller.IsAttacking = false;
+            a.Seconds(1.3f);
+        }
+        Assert.Equal(1, a.bot.dodges);
+        Assert.Equal(1, a.dodgeRequests);
+        a.Seconds(0.5f);
+        Assert.False(a.bot.finger.held);
+    }
+
+    [Fact]
+    public void With_the_module_clear_it_runs_into_the_open_jump_trigger()
+    {
+        using var a = new BotArena();
+        var trigger = a.JumpTrigger(new Vector3(4f, 0f, 8f));
+        for (int i = 0; i < 300 && trigger.activeSelf; i++) a.Frames(1);
+        Assert.False(trigger.activeSelf); // the hero touched it and started the jump
+        Assert.True(a.hero.onlyForward || a.hero.transform.position.Z > 6f);
+    }
+
+    [Fact]
+    public void Idle_mode_never_touches_the_stick()
+    {
+        using var a = new BotArena(mode: AutoplayMode.Idle);
+        a.Enemy(new Vector3(6f, 0f, 6f));
+        var start = a.hero.transform.position;
+        a.Seconds(2f);
+        Assert.False(a.stick.isPressed);
+        Assert.Equal(start.X, a.hero.transform.position.X, 2);
+        Assert.Equal(start.Z, a.hero.transform.position.Z, 2);
+    }
+
+    [Fact]
+    public void A_seed_replays_the_same_moves()
+    {
+        Vector3[] Run()
+        {
+            using var a = new BotArena(seed: 3);
+            var e = a.Enemy(new Vector3(5f, 0f, 9f));
+            var path = new Vector3[8];
+            for (int i = 0; i < path.Length; i++)
+            {
+                if (i == 3) e.Controller!.IsAttacking = true;
+                if (i == 4) e.Controller!.IsAttacking = false;
+                a.Seconds(0.5f);
+                path[i] = a.hero.transform.position;
+            }
+            return path;
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void Steady_chasing_and_standing_frames_allocate_nothing()
+    {
+        using var a = new BotArena();
+        var e = a.Enemy(new Vector3(0f, 0f, 60f));
+        a.Seconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        a.Seconds(1f);
+        long chasing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(a.stick.isPressed);
+
+        e.transform.position = a.hero.transform.position + new Vector3(0f, 0f, 1.2f);
+        a.Seconds(1f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        a.Frames(20);
+        long standing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0L, 0L), (chasing, standing));
+    }
+}
