@@ -21,6 +21,9 @@ public sealed class LevelPreviewScript : Behaviour
 
     public CameraRigBuilder.Rig rig = null!;
 
+    /// <summary>False when the level holds the game's real fighters: play starts, and the script only watches.</summary>
+    public bool standIns = true;
+
     private PreviewFighter? _hero;
     private bool _airborne;
 
@@ -46,9 +49,16 @@ public sealed class LevelPreviewScript : Behaviour
     private IEnumerator ie_play()
     {
         yield return null;
-        _hero = CharacterManager.Instance?.player as PreviewFighter;
         var driver = Driver;
         var map = Map;
+        if (!standIns)
+        {
+            if (CharacterManager.Instance?.player is { } real) rig.boom.Rig!.transform.position = real.transform.position;
+            yield return new WaitForSeconds(menuTime);
+            driver?.OnStartGame();
+            yield break;
+        }
+        _hero = CharacterManager.Instance?.player as PreviewFighter;
         if (_hero is null || driver is null || map is null)
         {
             Debug.LogError("The level preview found no hero, level driver or map.");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlkit.Content;
 using Brawlkit.Content.Maps;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
@@ -26,14 +27,19 @@ public static class LevelScene
         RenderSettings.fogDensity = 0.012f;
         RenderSettings.ambientLight = Color.FromBytes(96, 104, 132);
 
-        ModuleFighters.Of(GameEngine.Current).build = spawn => PreviewFighter.Build(spawn.kind);
+        // BRAWLKIT_FIGHTERS=catalogue puts the game's real fighters on the spawn points and in the hero's place; they
+        // stand their ground until the fight itself exists, so the level is only looked at, not played through.
+        bool catalogue = string.Equals(Environment.GetEnvironmentVariable("BRAWLKIT_FIGHTERS"), "catalogue", StringComparison.OrdinalIgnoreCase);
+        if (catalogue) MapFighters.Install(GameEngine.Current);
+        else ModuleFighters.Of(GameEngine.Current).build = spawn => PreviewFighter.Build(spawn.kind);
         var heroTemplate = new Template("Preview hero", root => PreviewFighter.BuildOn(root, ModuleFighterKind.Melee, hero: true));
 
         var dataGo = new GameObject("Data");
         dataGo.SetActive(false);
         var data = dataGo.AddComponent<DataManager>();
         var assets = MapContent.AddGenericMap(AssetManager.CreateShipped());
-        for (int i = 0; i < 6; i++) assets.playerCharacters.Add(heroTemplate);
+        for (int i = 0; i < FighterCatalog.Heroes.Length; i++)
+            assets.playerCharacters.Add(catalogue ? FighterCatalog.Template(FighterCatalog.HeroName(i))! : heroTemplate);
         data.assetManager = assets;
         dataGo.SetActive(true);
         data.userData.currentLevel = level;
@@ -57,6 +63,7 @@ public static class LevelScene
         for (int i = 0; i < 5; i++) driver.mapBases.Add(map);
         var script = driverGo.AddComponent<LevelPreviewScript>();
         script.rig = rig;
+        script.standIns = !catalogue;
         driverGo.SetActive(true);
     }
 }

@@ -95,8 +95,9 @@ public static class EnvironmentBuilder
         // A wide sheet deep under the arenas: looking past a platform's edge the player sees the fog colour rather
         // than an empty sky.
         var fog = MeshRenderer.Create("Vertical fog", PrimitiveType.Plane, Color.white, parent);
-        fog.transform.localPosition = new Vector3(0f, -45f, 150f);
+        fog.transform.localPosition = new Vector3(0f, -45f, 0f);
         fog.transform.localScale = new Vector3(900f, 1f, 900f);
+        fog.gameObject.AddComponent<BackdropFollow>();
         fog.material.lit = false;
         fog.material.blendMode = BlendMode.Transparent;
         fog.material.opacity = 0.85f;
@@ -125,11 +126,12 @@ public static class EnvironmentBuilder
             float dist = 210f + (float)rnd.NextDouble() * 60f;
             float w = 10f + (float)rnd.NextDouble() * 16f;
             float h = 40f + (float)rnd.NextDouble() * 90f;
-            var at = new Vector3(MathF.Cos(a) * dist, -60f + h * 0.5f, 150f + MathF.Sin(a) * dist);
+            var at = new Vector3(MathF.Cos(a) * dist, -60f + h * 0.5f, MathF.Sin(a) * dist);
             var shade = Color.Lerp(Color.FromBytes(70, 78, 104), Color.FromBytes(118, 122, 150), (float)rnd.NextDouble());
             parts.Add(new MeshCombiner.Part(cube, Matrix4x4.CreateScale(w, h, w) * Matrix4x4.CreateTranslation(at), shade));
             parts.Add(new MeshCombiner.Part(cube, Matrix4x4.CreateScale(w * 0.6f, 6f, w * 0.6f) * Matrix4x4.CreateTranslation(at + new Vector3(0f, h * 0.5f + 3f, 0f)), Color.Lerp(shade, Color.white, 0.15f)));
         }
+        go.AddComponent<BackdropFollow>();
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = MeshCombiner.Combine(parts, "Skyline");
         r.sharedMaterial = new Material(Color.white, "Skyline");
