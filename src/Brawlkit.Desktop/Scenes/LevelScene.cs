@@ -47,7 +47,9 @@ public static class LevelScene
         if (row.map_type != 0)
             Debug.Log($"Level {level} is played on map kind {row.map_type}; this preview lists the generic map in every place of the level driver's list of maps.");
 
-        EnvironmentBuilder.Build();
+        var clips = Content.Audio.SynthClipLibrary.Shared;
+        EffectService.Create(new EffectContentOptions { clips = clips });
+        EnvironmentBuilder.Build(rainClip: clips.GetClip(Content.Audio.SoundNames.Rain));
         var rig = CameraRigBuilder.Build();
         var registry = new GameObject("Fighters").AddComponent<CharacterManager>();
         registry.checkLayers = LayerMask.GetMask("Default");

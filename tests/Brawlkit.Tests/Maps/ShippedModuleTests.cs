@@ -81,3 +81,37 @@ public sealed class ShippedModuleTests : IDisposable
             Assert.True(Floor(module.connection.transform.position - new Vector3(0f, 0f, z)), $"gap in the bridge {z} before the pad");
     }
 }
+
+public sealed class ShippedLevelTests : IDisposable
+{
+    private readonly GameEngine _engine = new(new EngineOptions { seed = 2 });
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void Every_generic_level_of_the_shipped_table_builds_its_chain_with_the_boss_last()
+    {
+        ModuleFighters.Of(_engine).build = spawn => new GameObject(spawn.templateName).AddComponent<StandingFighter>().gameObject;
+        var dataGo = new GameObject("data");
+        dataGo.SetActive(false);
+        var data = dataGo.AddComponent<DataManager>();
+        data.assetManager = MapContent.AddGenericMap(AssetManager.CreateShipped());
+        dataGo.SetActive(true);
+        int errors = Debug.errorCount, built = 0;
+        foreach (var (level, row) in data.levelDatas.Where(kv => kv.Value.map_type == 0).Select(kv => (kv.Key, kv.Value)))
+        {
+            data.userData.currentLevel = level;
+            var map = new GameObject("map " + level).AddComponent<MapManager>();
+            map.SpawnMap();
+            var list = row.BuildModuleList();
+            Assert.Equal(list.Count, map.modules.Count);
+            Assert.Equal(row.boss_lv >= 0, map.HasBoss);
+            Assert.Equal(row.boss_lv >= 0, map.modules[^1].bossModuleSpawner is not null);
+            Assert.All(map.modules.SkipLast(1), m => Assert.Null(m.bossModuleSpawner));
+            EngineObject.DestroyImmediate(map.gameObject);
+            built++;
+        }
+        Assert.True(built >= 10);
+        Assert.Equal(errors, Debug.errorCount);
+    }
+}

@@ -14,7 +14,9 @@ public static class EnvironmentBuilder
     /// <summary>How many air streaks run around the hero in a jump.</summary>
     public const int StreakCount = 10;
 
-    public static EnvironmentController Build(Transform? parent = null)
+    /// <param name="parent">Where the scenery goes; none puts it at the scene's root.</param>
+    /// <param name="rainClip">The rain loop; none leaves the rain silent.</param>
+    public static EnvironmentController Build(Transform? parent = null, AudioClip? rainClip = null)
     {
         var go = new GameObject("Environment");
         if (parent is not null) go.transform.SetParent(parent, false);
@@ -33,9 +35,11 @@ public static class EnvironmentBuilder
         env.verticalFog = VerticalFog(go.transform);
         env.water = Water(go.transform);
         env.skyscraper = Skyline(go.transform);
+        // The rain sound rides on the rain object: it starts when the rain does and fades in from silence.
         var rainAudio = new GameObject("Rain sound");
-        rainAudio.transform.SetParent(go.transform, false);
+        rainAudio.transform.SetParent(env.rain.transform, false);
         env.rainAudio = rainAudio.AddComponent<AudioSource>();
+        env.rainAudio.clip = rainClip;
         env.rainAudio.loop = true;
         env.rainAudio.volume = 0f;
 
