@@ -13,7 +13,7 @@ public static class FighterCombat
     public const int HeroTeam = 0, EnemyTeam = 1;
 
     /// <summary>Death velocity multiplier of the shipped fighters: a kill knocks the body a few metres back.</summary>
-    public const float DeathForce = 7f;
+    public const float DeathForce = 4f;
 
     /// <param name="parts">The eight attacking limbs in the order of <see cref="DamageDetector.BodyParts"/>.</param>
     /// <param name="sensors">Triggers that receive blows.</param>
