@@ -72,16 +72,14 @@ public class MagnetCoinEffect : Behaviour
         {
             var p = _particles[i];
             float d = Vector3.DistanceSquared(p.position, local);
-            if (d > 0f)
+            // A coin the last step put exactly on the target (distance 0) has arrived too; otherwise it would hang there.
+            if (d < 0.1f)
             {
-                if (d < 0.1f)
-                {
-                    Arrive(worldTarget, live);
-                    continue;
-                }
-                p.position = Vector3.Lerp(p.position, local, Mathf.Clamp01(dt * Speed / d));
-                p.velocity = Vector3.Zero;
+                Arrive(worldTarget, live);
+                continue;
             }
+            p.position = Vector3.Lerp(p.position, local, Mathf.Clamp01(dt * Speed / d));
+            p.velocity = Vector3.Zero;
             _particles[kept++] = p;
         }
         system.SetParticles(_particles, kept);
