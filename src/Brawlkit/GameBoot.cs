@@ -71,20 +71,28 @@ public static class GameBoot
     private static void EnsureServices(GameOptions options)
     {
         MainThreadDispatcher.Ensure();
-        if (DataManager.Instance is null)
-        {
-            var go = new GameObject("DataManager");
-            go.SetActive(false);
-            var data = go.AddComponent<DataManager>();
-            var assets = AssetManager.CreateShipped();
-            MapContent.AddGenericMap(assets);
-            options.content?.Invoke(assets);
-            data.assetManager = assets;
-            go.SetActive(true);
-        }
+        if (DataManager.Instance is null) CreateDataManager(options);
         if (EffectManager.Instance is null)
             EffectService.Create(options.sounds ? EffectContentOptions.WithGameSounds() : new EffectContentOptions());
         if (AdsController.Instance is null) new GameObject("AdsController").AddComponent<AdsController>();
+    }
+
+    /// <summary>
+    /// The data manager with the game's content lists (shipped lists, the generic map, then <see cref="GameOptions.content"/>);
+    /// made by the first game scene, or earlier by a caller that wants to prepare the saved record.
+    /// </summary>
+    public static DataManager CreateDataManager(GameOptions options)
+    {
+        if (DataManager.Instance is { } running) return running;
+        var go = new GameObject("DataManager");
+        go.SetActive(false);
+        var data = go.AddComponent<DataManager>();
+        var assets = AssetManager.CreateShipped();
+        MapContent.AddGenericMap(assets);
+        options.content?.Invoke(assets);
+        data.assetManager = assets;
+        go.SetActive(true);
+        return data;
     }
 
     /// <summary>Light, cameras, the fighter registry and the level driver on the generic map.</summary>

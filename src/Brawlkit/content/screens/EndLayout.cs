@@ -32,11 +32,10 @@ internal static class EndLayout
         var w = root.gameObject.AddComponent<WinScreen>();
         var panel = Panel(root, "Panel", Blue, UIBuild.Center, V(0, 60), V(960, 1180)).rectTransform;
         Banner(panel, "VICTORY!", Yellow);
-        Icon(panel, "coin", UIBuild.Top, V(-170, -260), 150);
-        w.totalCoinText = Label(panel, CoinCountUp.Label(0), 96, Yellow, UIBuild.Top, V(60, -260), V(520, 140), outline: 7f);
+        w.totalCoinText = Label(panel, CoinCountUp.Label(0), 110, Yellow, UIBuild.Top, V(0, -270), V(700, 160), outline: 7f);
 
         // The lucky spin: five sectors and a pointer sweeping over them.
-        var spin = UIBuild.Rect("Lucky Spin", panel, UIBuild.Center, V(0, -20), V(860, 200));
+        var spin = UIBuild.Rect("Lucky Spin", panel, UIBuild.Center, V(0, 60), V(860, 200));
         var lucky = spin.gameObject.AddComponent<LuckySpin>();
         lucky.halfWidth = 344f;
         Color[] tints = { Teal, Orange, Red, Orange, Teal };
@@ -79,8 +78,9 @@ internal static class EndLayout
         var ring = Icon(panel, "ring", UIBuild.Center, V(0, 60), 340, Yellow);
         r.countDownText = Label(panel, "5", 220, Color.white, UIBuild.Center, V(0, 60), V(300, 300), outline: 10f);
         _ = ring;
-        var video = Button(panel, "Revive", "   REVIVE", Green, UIBuild.Bottom, V(0, 160), V(660, 190), r.OnClick_Revive, 76);
+        var video = Button(panel, "Revive", "", Green, UIBuild.Bottom, V(0, 160), V(660, 190), r.OnClick_Revive);
         Icon(video.transform, "video", UIBuild.Left, V(70, 6), 110);
+        Label(video.transform, "REVIVE", 76, Color.white, UIBuild.Center, V(50, 6), V(380, 130));
         r.videoBtn = video.gameObject;
         var give = Button(panel, "Continue", "NO THANKS", Grey, UIBuild.Bottom, V(0, 160), V(560, 170), r.OnClick_Continue, 64);
         give.gameObject.SetActive(false);
@@ -98,8 +98,7 @@ internal static class EndLayout
         var panel = Panel(root, "Panel", Navy, UIBuild.Center, V(0, 60), V(960, 1000)).rectTransform;
         Banner(panel, "DEFEATED", Grey);
         l.levelText = Label(panel, "LEVEL 1", 64, Cream, UIBuild.Top, V(0, -240), V(600, 100));
-        Icon(panel, "coin", UIBuild.Center, V(-170, 40), 150);
-        l.totalCoinText = Label(panel, CoinCountUp.Label(0), 96, Yellow, UIBuild.Center, V(60, 40), V(520, 140), outline: 7f);
+        l.totalCoinText = Label(panel, CoinCountUp.Label(0), 110, Yellow, UIBuild.Center, V(0, 40), V(700, 160), outline: 7f);
         var cont = Button(panel, "Continue", "CONTINUE", Green, UIBuild.Bottom, V(0, 130), V(620, 190), l.OnClick_Continue, 76);
         root.gameObject.SetActive(false);
         primaries.Add(cont);

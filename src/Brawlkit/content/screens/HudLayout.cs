@@ -22,17 +22,21 @@ internal static class HudLayout
         blur.raycastTarget = false;
         blur.gameObject.SetActive(false);
         s.blurImage = blur;
-        var vignette = UIBuild.Stretch("Hp Vignette", root).AddImage("vignette", new Color(1f, 0.1f, 0.12f, 0f));
+        // The pulse moves the image's alpha between 0.8 and 1; the group keeps even the full pulse at the edges' strength.
+        var edge = UIBuild.Stretch("Hp Vignette Group", root);
+        edge.gameObject.AddComponent<CanvasGroup>().alpha = 0.6f;
+        var vignette = UIBuild.Stretch("Hp Vignette", edge).AddImage("vignette", new Color(1f, 0.1f, 0.12f, 0f));
         vignette.raycastTarget = false;
         s.hpVignette = vignette;
 
         IconButton(root, "Pause", "pause", Purple, UIBuild.TopLeft, V(40, -60), 140, s.OnClick_Pause).rectTransform.pivot = V(0, 1);
 
-        var level = Panel(root, "Level", Navy.WithAlpha(0.85f), UIBuild.Top, V(0, -60), V(420, 120), shadow: false, sprite: "pill");
+        var level = Panel(root, "Level", Navy.WithAlpha(0.85f), UIBuild.Top, V(-40, -60), V(360, 120), shadow: false, sprite: "pill");
         level.rectTransform.pivot = V(0.5f, 1f);
-        s.stageText = Label(level.transform, "LEVEL 1", 64, Color.white, UIBuild.Center, V(0, 4), V(380, 100));
+        s.stageText = Label(level.transform, "LEVEL 1", 64, Color.white, UIBuild.Center, V(0, 4), V(320, 100));
 
-        var pips = UIBuild.Rect("Stages", root, UIBuild.Top, V(0, -200), V(MaxStages * 70, 50), pivot: V(0.5f, 1f));
+        var pips = UIBuild.Rect("Stages", root, UIBuild.Top, V(-40, -200), V(MaxStages * 70, 50), pivot: V(0.5f, 1f));
+        pips.gameObject.AddComponent<CenteredRow>().spacing = 70f;
         for (int i = 0; i < MaxStages; i++)
         {
             var pip = UIBuild.Image("Pip " + i, pips, "circle", Navy.WithAlpha(0.85f), UIBuild.Left, V(35 + i * 70, 0), V(50, 50));
@@ -44,10 +48,10 @@ internal static class HudLayout
             s.stages.Add(pip.transform);
         }
 
-        var coins = Panel(root, "Coins", Navy.WithAlpha(0.85f), UIBuild.TopRight, V(-40, -70), V(320, 100), shadow: false, sprite: "pill");
+        var coins = Panel(root, "Coins", Navy.WithAlpha(0.85f), UIBuild.TopRight, V(-30, -70), V(270, 100), shadow: false, sprite: "pill");
         coins.rectTransform.pivot = V(1, 1);
         Icon(coins.transform, "coin", UIBuild.Left, V(-10, 2), 110);
-        s.coinText = Label(coins.transform, "+0", 56, Yellow, UIBuild.Left, V(100, 2), V(200, 90), align: TextAnchor.MiddleLeft);
+        s.coinText = Label(coins.transform, "+0", 56, Yellow, UIBuild.Left, V(100, 2), V(160, 90), align: TextAnchor.MiddleLeft);
         ((RectTransform)s.coinText.transform).pivot = V(0, 0.5f);
 
         var combo = UIBuild.Rect("Combo", root, UIBuild.Right, V(-60, 380), V(360, 200), pivot: V(1, 0.5f));
@@ -60,19 +64,23 @@ internal static class HudLayout
 
         (RectTransform bar, Image fill, Text label) Boost(string name, string icon, Color color, float y)
         {
-            var bar = UIBuild.Rect(name, root, UIBuild.Right, V(IngameScreen.BarHiddenX, y), V(330, 110), pivot: V(1, 0.5f));
-            Panel(bar, "Back", Navy.WithAlpha(0.9f), UIBuild.Center, V(0, 0), V(330, 110), shadow: false, sprite: "pill");
-            var slot = UIBuild.Image("Slot", bar, "bar", new Color(0, 0, 0, 0.4f), UIBuild.Right, V(-24, -22), V(210, 30));
-            var fill = UIBuild.Image("Fill", slot.transform, "bar", color, UIBuild.Center, V(0, 0), V(210, 30));
+            // The bar slides 200 units: its dock sits 100 inside the right edge, so at +100 the 200-wide bar is
+            // just off the screen and at -100 it rests against the edge.
+            var dock = UIBuild.Rect(name + " Dock", root, UIBuild.Right, V(-100, y), V(0, 0));
+            var bar = UIBuild.Rect(name, dock, UIBuild.Center, V(IngameScreen.BarHiddenX, 0), V(200, 150), pivot: V(0, 0.5f));
+            Panel(bar, "Back", Navy.WithAlpha(0.9f), UIBuild.Center, V(20, 0), V(240, 150), shadow: false);
+            Icon(bar, icon, UIBuild.TopLeft, V(12, -10), 80).rectTransform.pivot = V(0, 1);
+            var label = Label(bar, "", 44, Color.white, UIBuild.TopRight, V(-14, -14), V(100, 70));
+            ((RectTransform)label.transform).pivot = V(1, 1);
+            var slot = UIBuild.Image("Slot", bar, "bar", new Color(0, 0, 0, 0.4f), UIBuild.Bottom, V(0, 22), V(172, 30));
+            var fill = UIBuild.Image("Fill", slot.transform, "bar", color, UIBuild.Center, V(0, 0), V(172, 30));
             fill.type = ImageType.Filled;
             fill.fillMethod = FillMethod.Horizontal;
             fill.fillAmount = 1f;
-            Icon(bar, icon, UIBuild.Left, V(14, 0), 90);
-            var label = Label(bar, "", 44, Color.white, UIBuild.Right, V(-24, 20), V(210, 56));
             return (bar, fill, label);
         }
-        (s.attackBar, s.attackFillBar, s.atkText) = Boost("Attack Boost", "sword", Red, 120);
-        var (coinBar, coinFill, coinLabel) = Boost("Coin Boost", "coin", Yellow, -10);
+        (s.attackBar, s.attackFillBar, s.atkText) = Boost("Attack Boost", "sword", Red, 150);
+        var (coinBar, coinFill, coinLabel) = Boost("Coin Boost", "coin", Yellow, -20);
         coinLabel.text = "x2";
         s.coinBar = coinBar;
         s.coinFillBar = coinFill;

@@ -38,8 +38,8 @@ internal static class MenuLayout
         {
             var b = Button(root, "Upgrade " + name, "", color, UIBuild.Bottom, V(x, 560), V(320, 400), click);
             var row = new MainScreen.Upgrade();
-            Label(b.transform, name, 54, Color.white, UIBuild.Top, V(0, -50), V(280, 70));
-            Icon(b.transform, icon, UIBuild.Center, V(0, 50), 130);
+            Label(b.transform, name, 54, Color.white, UIBuild.Top, V(0, -40), V(280, 70));
+            Icon(b.transform, icon, UIBuild.Center, V(0, 36), 116);
             row.levelText = Label(b.transform, "LEVEL 1", 40, Cream, UIBuild.Center, V(0, -50), V(280, 60), outline: 4f);
             var price = UIBuild.Image("Price", b.transform, "pill", Navy.WithAlpha(0.85f), UIBuild.Bottom, V(0, 40), V(270, 90));
             price.raycastTarget = false;
@@ -64,8 +64,8 @@ internal static class MenuLayout
         primaries.Add(play);
 
         // Developer controls: a level number to jump to and a coin cheat.
-        var dev = UIBuild.Rect("Developer", root, UIBuild.Left, V(30, 200), V(300, 420), pivot: V(0, 0.5f));
-        var field = UIBuild.Image("Level Input", dev, "panel_inner", Cream, UIBuild.Top, V(0, 0), V(300, 120));
+        var dev = UIBuild.Rect("Developer", root, UIBuild.Top, V(0, -680), V(1000, 130), pivot: V(0.5f, 1f));
+        var field = UIBuild.Image("Level Input", dev, "panel_inner", Cream, UIBuild.Left, V(0, 0), V(300, 130));
         var input = field.gameObject.AddComponent<InputField>();
         input.targetGraphic = field;
         input.textComponent = Label(field.transform, "", 56, Navy, UIBuild.Center, V(0, 0), V(260, 100), outline: 0f);
@@ -73,8 +73,8 @@ internal static class MenuLayout
         input.placeholder = hint;
         input.characterLimit = 4;
         m.levelInput = input;
-        Button(dev, "Go Level", "GO", Blue, UIBuild.Center, V(0, 10), V(300, 130), m.OnClick_GoLevel, 56);
-        Button(dev, "Cheat", "+100K", Orange, UIBuild.Bottom, V(0, 0), V(300, 130), m.Cheat, 56);
+        Button(dev, "Go Level", "GO", Blue, UIBuild.Center, V(-20, 0), V(260, 130), m.OnClick_GoLevel, 56);
+        Button(dev, "Cheat", "+100K", Orange, UIBuild.Right, V(0, 0), V(300, 130), m.Cheat, 56);
         m.devControls = dev.gameObject;
         m.developerControls = developer;
         return m;

@@ -70,8 +70,9 @@ internal static class PopupLayout
         CloseButton(panel, p);
         Icon(panel, "heart", UIBuild.Center, V(0, 120), 220);
         Label(panel, "Watch a video to heal your hero.", 44, Cream, UIBuild.Center, V(0, -60), V(760, 110), outline: 0f, face: FontFace.BodyBold);
-        var watch = Button(panel, "Watch", "   HEAL", Green, UIBuild.Bottom, V(0, 100), V(560, 170), p.OnClick_Watch, 68);
-        Icon(watch.transform, "video", UIBuild.Left, V(110, 6), 100);
+        var watch = Button(panel, "Watch", "", Green, UIBuild.Bottom, V(0, 100), V(560, 170), p.OnClick_Watch);
+        Icon(watch.transform, "video", UIBuild.Left, V(70, 6), 100);
+        Label(watch.transform, "HEAL", 68, Color.white, UIBuild.Center, V(50, 6), V(300, 120));
         primaries.Add(watch);
         return p;
     }
@@ -85,7 +86,7 @@ internal static class PopupLayout
         {
             int index = i;
             // Hollow stars under the live ones show how many remain to pick.
-            Icon(row, "star_mono", UIBuild.Left, V(80 + i * 160, 0), 140, new Color(1f, 1f, 1f, 0.25f));
+            Icon(row, "star_mono", UIBuild.Left, V(80 + i * 160, 0), 140, new Color(1f, 1f, 1f, 0.25f)).rectTransform.pivot = V(0.5f, 0.5f);
             var star = UIBuild.Image("Star " + i, row, "star", Color.white, UIBuild.Left, V(80 + i * 160, 0), V(140, 140));
             star.rectTransform.pivot = V(0.5f, 0.5f);
             star.preserveAspect = true;
