@@ -26,6 +26,9 @@ public sealed record GameOptions
     /// <summary>Generated sounds and music for the effect service (off in tests that want silence and speed).</summary>
     public bool sounds { get; init; } = true;
 
+    /// <summary>The fighter catalogue: heroes in the content lists, enemies on the maps' spawn points.</summary>
+    public bool fighters { get; init; } = true;
+
     /// <summary>Adds content to the game's lists (hero templates, more map kinds) once, when the data manager is made.</summary>
     public Action<AssetManager>? content { get; init; }
 
@@ -89,41 +92,24 @@ public static class GameBoot
         var data = go.AddComponent<DataManager>();
         var assets = AssetManager.CreateShipped();
         MapContent.AddGenericMap(assets);
+        if (options.fighters)
+        {
+            MapFighters.Install(GameEngine.Current);
+            foreach (var look in FighterCatalog.Heroes) assets.playerCharacters.Add(FighterCatalog.TemplateOf(look));
+        }
         options.content?.Invoke(assets);
         data.assetManager = assets;
         go.SetActive(true);
         return data;
     }
 
-    /// <summary>Light, cameras, the fighter registry and the level driver on the generic map.</summary>
+    /// <summary>Environment, camera rig, the level's managers and the level driver on the generic map.</summary>
     private static void BuildWorld()
     {
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.95f, 0.85f);
-        light.intensity = 0.9f;
-
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        camGo.AddComponent<Camera>().fieldOfView = 50f;
-        camGo.AddComponent<AudioListener>();
-        var brain = camGo.AddComponent<CameraBrain>();
-        var follow = new GameObject("Follow camera").AddComponent<VirtualCamera>();
-        follow.gameObject.AddComponent<CameraNoise>();
-        follow.followOffset = new Vector3(0f, 9f, -9f);
-        var menu = new GameObject("Menu camera").AddComponent<VirtualCamera>();
-        menu.transform.position = new Vector3(0f, 4.5f, -14f);
-        menu.transform.LookAt(new Vector3(0f, 1f, -4f));
-        var win = new GameObject("Win camera").AddComponent<VirtualCamera>();
-        var rig = new GameObject("CameraController");
-        rig.SetActive(false);
-        var cameras = rig.AddComponent<CameraController>();
-        cameras.cameraBrain = brain;
-        cameras.virtualCamera_follow = follow;
-        cameras.virtualCamera_menu = menu;
-        cameras.virtualCamera_win = win;
-        rig.SetActive(true);
-
+        EnvironmentBuilder.Build();
+        CameraRigBuilder.Build();
+        new GameObject("AttackManager").AddComponent<AttackManager>();
+        var trail = new GameObject("Trail_manager").AddComponent<Trail_manager>();
         var registry = new GameObject("CharacterManager").AddComponent<CharacterManager>();
         registry.checkLayers = LayerMask.GetMask("Default");
 
@@ -135,6 +121,7 @@ public static class GameBoot
         driverGo.SetActive(false);
         driverGo.AddComponent<SlowMotionController>();
         var driver = driverGo.AddComponent<GameplayManager>();
+        driver.trailEffect = trail;
         // Until the road, bridge, prison and elevator maps exist, every map kind is played on the generic map.
         for (int i = 0; i < 5; i++) driver.mapBases.Add(map);
         driverGo.SetActive(true);

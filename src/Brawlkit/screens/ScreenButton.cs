@@ -1,42 +1,26 @@
+using System.Numerics;
 using Brawlkit.Engine;
-using Brawlkit.Engine.UI;
+using Brawlkit.Manager;
 
 namespace Brawlkit.UI;
 
 /// <summary>
-/// A menu button that answers a press: it sinks to <see cref="pressedScale"/> while held and springs back on release.
-/// The motion runs on real time, so buttons of the pause popup still move while the game is frozen.
+/// A screen's button: the shared press feedback of <see cref="UIButton"/>, plus <see cref="Press"/> so the keyboard's
+/// Enter can press the frontmost screen's primary button with the same squash a tap gives.
 /// </summary>
-public class ScreenButton : Button
+public class ScreenButton : UIButton
 {
-    /// <summary>Scale while the pointer holds the button.</summary>
-    public float pressedScale = 0.92f;
-
-    /// <summary>Seconds of the sink and of the spring back.</summary>
-    public float pressTime = 0.08f;
-
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        base.OnPointerDown(eventData);
-        if (!IsInteractable()) return;
-        transform.KillTweens();
-        transform.TweenScale(pressedScale, pressTime).SetEase(Ease.OutQuad).SetUpdate(true);
-    }
-
-    public override void OnPointerUp(PointerEventData eventData)
-    {
-        base.OnPointerUp(eventData);
-        transform.KillTweens();
-        transform.TweenScale(1f, pressTime * 2f).SetEase(Ease.OutBack).SetUpdate(true);
-    }
-
-    /// <summary>Presses the button as a click would (the keyboard's Enter): the listeners run when it is usable.</summary>
+    /// <summary>Presses the button as a tap would; false when it is hidden or not usable.</summary>
     public bool Press()
     {
         if (!isActiveAndEnabled || !IsInteractable()) return false;
-        transform.KillTweens();
-        transform.localScale = new System.Numerics.Vector3(pressedScale);
-        transform.TweenScale(1f, pressTime * 2f).SetEase(Ease.OutBack).SetUpdate(true);
+        if (isScale)
+        {
+            transform.KillTweens();
+            transform.localScale = new Vector3(0.95f, 0.95f, 1f);
+            transform.TweenScale(vec3Default, 0.15f).SetEase(Ease.OutBack).SetUpdate(true);
+        }
+        EffectManager.Instance?.SpawnSoundClickBtn();
         onClick.Invoke();
         return true;
     }
@@ -44,7 +28,8 @@ public class ScreenButton : Button
     protected override void OnDisable()
     {
         base.OnDisable();
+        // A button hidden mid-squash comes back at its rest size.
         transform.KillTweens();
-        transform.localScale = System.Numerics.Vector3.One;
+        transform.localScale = vec3Default;
     }
 }

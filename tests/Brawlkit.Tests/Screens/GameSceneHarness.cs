@@ -19,7 +19,7 @@ internal sealed class GameSceneHarness : IDisposable
     public GameSceneHarness(int level, int coins = 0)
     {
         engine = new GameEngine(new EngineOptions { dataDirectory = _dir.path, seed = 5, input = keys });
-        var options = new GameOptions { sounds = false, loadingMinimumSeconds = 0f };
+        var options = new GameOptions { sounds = false, fighters = false, loadingMinimumSeconds = 0f };
         GameBoot.Register(engine, options);
         // Prepare the saved record first, so the scene starts the way it would for such a player.
         var data = GameBoot.CreateDataManager(options);

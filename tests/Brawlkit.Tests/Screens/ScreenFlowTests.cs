@@ -28,7 +28,8 @@ public sealed class ScreenFlowTests
             Assert.True(gui.tutorialScreen.tutorials[0].activeSelf);
             return;
         }
-        gui.mainScreen.OnClick_Play();
+        // Enter presses the menu's primary button: play.
+        h.keys.Tap(KeyCode.Return);
         h.Tick();
         Assert.False(h.driver.OnMainMenu);
         Assert.True(gui.ingameScreen.gameObject.activeSelf && gui.joystick.activeSelf);
