@@ -29,7 +29,7 @@ public sealed record ModuleScheme(
     public static readonly ModuleScheme Mint = Make("Mint", "#86CDB6", "#76BDA6", "#E8FFF5", "#4E6A72", "#F08C6C", "#CDEDE2", "#F5FFFB", "#FFD25A");
     public static readonly ModuleScheme Lilac = Make("Lilac", "#A99BD6", "#9A8BC8", "#F1EBFF", "#5C5078", "#EE9BC3", "#DDD5F2", "#FAF7FF", "#7CF0B0");
     public static readonly ModuleScheme Clay = Make("Clay", "#C98F6B", "#BA805E", "#FBE2C8", "#6E4E45", "#8AB86A", "#E8CDB5", "#FFF1E2", "#FFDF5C");
-    public static readonly ModuleScheme Steel = Make("Steel", "#9AA8A8", "#8B9999", "#EAF2F0", "#505C60", "#E06A4E", "#C7D3D1", "#F3F8F7", "#FFB23D");
+    public static readonly ModuleScheme Steel = Make("Steel", "#AEA38C", "#9F947D", "#F6EFDD", "#5A5144", "#E06A4E", "#C9C2B2", "#FBF6EA", "#FFB23D");
 
     // Boss arenas are darker and richer, with one hot accent colour for their glowing trims.
     public static readonly ModuleScheme Obsidian = Make("Obsidian", "#5E5A70", "#524E63", "#D6C8FF", "#2E2A3A", "#7A4FD1", "#8E86A8", "#E9E2FF", "#FF4D8B");
