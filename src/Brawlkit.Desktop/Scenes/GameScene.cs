@@ -12,7 +12,10 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         var args = Environment.GetCommandLineArgs();
-        GameBoot.Register(GameEngine.Current, new GameOptions { dev = args.Contains("--dev") });
+        var engine = GameEngine.Current;
+        GameBoot.Register(engine, new GameOptions { dev = args.Contains("--dev") });
+        // Trying the game with the bot before the desktop attaches it itself.
+        if (args.Contains("--autoplay")) Brawlkit.Autoplay.Autoplayer.Attach(engine, "default", engine.options.seed, null);
         SceneManager.LoadScene(0);
     }
 }

@@ -11,7 +11,7 @@ namespace Brawlkit.Manager;
 /// the scene from the start; showing one activates its object. Rebuilt with every level.
 /// </summary>
 [DefaultExecutionOrder(100)]
-public class GuiManager : Behaviour, ILevelScreens, IHeroScreens
+public class GuiManager : Behaviour, ILevelScreens, IHeroScreens, IGuiFxHost
 {
     /// <summary>The game scene's screen manager.</summary>
     public static GuiManager? Instance
@@ -51,6 +51,8 @@ public class GuiManager : Behaviour, ILevelScreens, IHeroScreens
         get => lastPlayer;
         set => lastPlayer = value;
     }
+
+    Transform? IGuiFxHost.guiFx => guiFx is { IsAlive: true } g ? g.transform : null;
 
     private static int CurrentLevel => DataManager.Instance?.userData.currentLevel ?? 0;
 

@@ -16,10 +16,10 @@ internal sealed class GameSceneHarness : IDisposable
     public readonly ManualInputSource keys = new();
     public readonly GameEngine engine;
 
-    public GameSceneHarness(int level, int coins = 0)
+    public GameSceneHarness(int level, int coins = 0, bool fighters = false)
     {
         engine = new GameEngine(new EngineOptions { dataDirectory = _dir.path, seed = 5, input = keys });
-        var options = new GameOptions { sounds = false, fighters = false, loadingMinimumSeconds = 0f };
+        var options = new GameOptions { sounds = false, fighters = fighters, loadingMinimumSeconds = 0f };
         GameBoot.Register(engine, options);
         // Prepare the saved record first, so the scene starts the way it would for such a player.
         var data = GameBoot.CreateDataManager(options);

@@ -38,6 +38,18 @@ public sealed class ScreenFlowTests
     }
 
     [Fact]
+    public void On_the_first_level_the_stick_moves_the_real_hero_and_moving_passes_the_first_step()
+    {
+        using var h = new GameSceneHarness(0, fighters: true);
+        var hero = Assert.IsType<Brawlkit.Controller.Character>(CharacterManager.Instance!.player);
+        var start = hero.transform.position;
+        h.keys.Hold(KeyCode.W);
+        h.Wait(1f);
+        Assert.True(Vector3.Distance(start, hero.transform.position) > 1f);
+        Assert.Equal(1, h.gui.tutorialScreen!.Index);
+    }
+
+    [Fact]
     public void Tutorial_steps_advance_on_level_0_only()
     {
         using var h = new GameSceneHarness(0);

@@ -96,6 +96,9 @@ internal static class HudLayout
         stick.background = UIBuild.Image("Stick base", area, "joystick_base", new Color(1f, 1f, 1f, 0.8f), UIBuild.Center, V(0, -300), V(300, 300)).rectTransform;
         stick.handle = UIBuild.Image("Stick handle", stick.background, "joystick_handle", Color.white, UIBuild.Center, V(0, 0), V(140, 140)).rectTransform;
         area.gameObject.SetActive(false);
+        // The hero's input reads this stick (handed over, since an inactive stick is not found by a search).
+        var input = new GameObject("Player Input").AddComponent<PlayerInput>();
+        input.moveJoystick = stick;
         return stick;
     }
 
