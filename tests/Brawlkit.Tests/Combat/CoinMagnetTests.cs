@@ -37,6 +37,17 @@ public sealed class CoinMagnetTests
     }
 
     [Fact]
+    public void The_shipped_dollar_burst_of_a_kill_pays_one_reward_into_the_level()
+    {
+        using var w = new CombatWorld();
+        var fx = Brawlkit.Content.EffectService.Create(new Brawlkit.Content.EffectContentOptions { clips = new Brawlkit.Tests.Effects.SilentClips() });
+        w.Fighter("Hero", new Vector3(0f, 0f, 4f), 0, hero: true);
+        fx.SpawnDollarEffect(new Vector3(0f, 1.6f, 0f));
+        w.Seconds(4.4f);
+        Assert.InRange(w.driver.totalCoin, 9, 10);
+    }
+
+    [Fact]
     public void Coins_wait_while_enemies_remain_and_fly_at_once_when_the_module_is_cleared()
     {
         using var w = new CombatWorld();

@@ -18,11 +18,17 @@ internal static class RewardEffects
     /// its space, so a coin magnet added to the same object finds both the particles and the effect: they burst up,
     /// hang in the air while drag slows them, and wait there to be pulled to the hero.
     /// </summary>
+    /// <summary>
+    /// Coins in one burst. Each coin pays an equal integer share of one reward, and the smallest reward is 10, so a
+    /// burst of more than 10 coins could pay nothing at all.
+    /// </summary>
+    public const int Coins = 10;
+
     public static void DollarBurst(GameObject root)
     {
         Root(root, CoinLife);
         Layer(root, "Coins", ParticleEmitShape.Hemisphere, life: CoinLife, speed: new(4f, 7f), size: new(0.22f, 0.28f),
-            color: Palette.Coin, colorMax: Color.Lerp(Palette.Coin, Palette.CoinShine, 0.35f), burst: 12, radius: 0.3f,
+            color: Palette.Coin, colorMax: Color.Lerp(Palette.Coin, Palette.CoinShine, 0.35f), burst: Coins, radius: 0.3f,
             gravity: 0.1f, drag: 3.2f, blend: ParticleBlend.Alpha, sprite: ParticleSprite.Circle, overLife: HoldThenFade(0.92f), sizeEnd: 1f,
             space: ParticleSimulationSpace.Local, offset: new Vector3(0f, 0f, 0f), onRoot: true);
         Layer(root, "Glints", ParticleEmitShape.Hemisphere, life: new(0.25f, 0.45f), speed: new(2f, 5f), size: new(0.1f, 0.16f),

@@ -11,7 +11,7 @@ using Brawlkit.Manager;
 public class MagnetCoinEffect : Behaviour
 {
     /// <summary>Homing rate.</summary>
-    public float Speed = 40f;
+    public float Speed = 150f;
     public bool useForParticle = true;
     public float TimeDelay = 2f;
     /// <summary>The most coins seen alive at once in this burst: the number of shares one reward is split into.</summary>
