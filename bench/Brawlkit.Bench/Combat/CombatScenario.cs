@@ -80,7 +80,7 @@ public sealed class CombatScenario : IScenario
             }
         }
 
-        for (int i = 0; i < 60 * 20; i++) Frame();
+        for (int i = 0; i < 60 * (args.Contains("long") ? 60 : 20); i++) Frame();
         using var trace = args.Contains("trace") ? new AllocationTrace() : null;
         if (trace is not null) trace.on = true;
         var meter = new FrameMeter();
