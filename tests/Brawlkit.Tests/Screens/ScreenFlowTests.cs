@@ -138,8 +138,22 @@ public sealed class ScreenFlowTests
         Assert.Equal(0f, Time.timeScale);
         support.OnClick_Watch();
         Assert.Equal(1f, Time.timeScale);
+        Assert.True(support.isClosing);
         Assert.False(h.driver.supported);
         h.Wait(support.timeHide + 0.05f);
         Assert.False(support.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_won_level_closes_an_open_support_popup()
+    {
+        using var h = new GameSceneHarness(2);
+        h.gui.mainScreen!.OnClick_Play();
+        GuiManager.Open(h.gui.supportPopup);
+        h.Tick();
+        h.gui.OffAll();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(h.gui.supportPopup!.isClosing);
+        Assert.False(h.gui.ingameScreen!.gameObject.activeSelf || h.gui.joystick!.activeSelf);
     }
 }
