@@ -43,6 +43,24 @@ public sealed class AutoplayBot : IInputSource
     private Vector2 _detour;
     private float _lowHealthUntil;
     private bool _dodging;
+    private Character? _watched;
+    private float _watchedHealth, _watchedDistance, _progressAt;
+    private float _repositionUntil;
+    private Vector3 _repositionGoal;
+    private int _detours;
+    private readonly GroundPlanner _planner = new();
+    private int _waypoint = -1;
+
+    /// <summary>Seconds without hurting or nearing the target before the hero walks around it (a terrace, a wall).</summary>
+    public const float NoProgress = 2.5f;
+
+    // Where to walk around a target out of reach, as offsets from it: its front first, near and then farther (raised
+    // terraces are climbed by ramps from the front), then its sides, behind it, and farther out again.
+    private static readonly Vector3[] AroundTarget =
+    {
+        new(0f, 0f, -6f), new(0f, 0f, -11f), new(-7f, 0f, 0f), new(7f, 0f, 0f), new(0f, 0f, 7f),
+        new(-6f, 0f, -14f), new(6f, 0f, -14f),
+    };
     private Vector2 _dodgeDirection;
 
     public AutoplayBot(GameEngine engine, AutoplayMode mode, int seed, Func<Character, float>? healthOf = null)
@@ -61,7 +79,7 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>What the bot sees; refreshed at every poll.</summary>
     public PlayerView view { get; }
 
-    /// <summary>The hero's health as a share of its maximum, read from the health bar the player sees.</summary>
+    /// <summary>A fighter's health as a share of its maximum, read from the health bar the player sees.</summary>
     public Func<Character, float> healthOf { get; set; }
 
     /// <summary>Dodges flicked so far.</summary>
@@ -99,7 +117,7 @@ public sealed class AutoplayBot : IInputSource
         }
         var p = hero.transform.position;
         // In the jump to the next module the stick does nothing: hands off until the landing.
-        if (hero.onlyForward || !hero.IsGrounded)
+        if (hero.onlyForward)
         {
             _stick.Release();
             return;
@@ -117,7 +135,11 @@ public sealed class AutoplayBot : IInputSource
 
         var target = view.ClosestEnemy(p, out float distance);
         Vector3 goal;
-        if (target is not null)
+        if (target is not null && Reposition(target, p, distance, now, out var around))
+        {
+            goal = around;
+        }
+        else if (target is not null)
         {
             float ring = view.ringRadius;
             bool inside = distance <= ring * (_stick.touching ? ReleaseInside : GrabBeyond);
@@ -187,6 +209,78 @@ public sealed class AutoplayBot : IInputSource
         _nextDodge = now + DodgeCooldown;
         dodges++;
         return true;
+    }
+
+    /// <summary>
+    /// Watches the fight for progress (the target's health going down, the hero getting closer, a new target). Without
+    /// any for <see cref="NoProgress"/> seconds the target is out of reach (up on a terrace, behind a rail): the hero
+    /// walks to a point around it, trying another side each time, before going at it again.
+    /// </summary>
+    private bool Reposition(Character target, Vector3 p, float distance, float now, out Vector3 goal)
+    {
+        goal = default;
+        float health = healthOf(target);
+        if (!ReferenceEquals(target, _watched))
+        {
+            _watched = target;
+            _watchedHealth = health;
+            _watchedDistance = distance;
+            _progressAt = now;
+            _repositionUntil = 0f;
+            _detours = 0;
+        }
+        else if (health < _watchedHealth - 1e-4f || distance < _watchedDistance - 0.5f)
+        {
+            _watchedHealth = MathF.Min(health, _watchedHealth);
+            _watchedDistance = MathF.Min(distance, _watchedDistance);
+            _progressAt = now;
+        }
+
+        if (now < _repositionUntil)
+        {
+            if (_waypoint >= 0)
+            {
+                var way = _planner.path;
+                while (_waypoint < way.Count && FlatDistanceSq(way[_waypoint], p) < 0.6f) _waypoint++;
+                if (_waypoint < way.Count)
+                {
+                    goal = way[_waypoint];
+                    return true;
+                }
+            }
+            else if (FlatDistanceSq(_repositionGoal, p) > 1f)
+            {
+                goal = _repositionGoal;
+                return true;
+            }
+            _repositionUntil = 0f;
+            _progressAt = now;
+            _watchedDistance = float.PositiveInfinity;
+            return false;
+        }
+        if (now - _progressAt < NoProgress) return false;
+
+        _progressAt = now;
+        // First look for a way on foot; failing that (or when the way led nowhere), try a side of the target.
+        if (_detours++ % 2 == 0 && _planner.Plan(p, target.transform.position) && _planner.path.Count > 1)
+        {
+            _waypoint = 1;
+            _repositionUntil = now + 2f + 0.4f * _planner.path.Count;
+            goal = _planner.path[1];
+            return true;
+        }
+        _waypoint = -1;
+        _repositionGoal = target.transform.position + AroundTarget[(_detours / 2) % AroundTarget.Length];
+        _repositionGoal.Y = p.Y;
+        _repositionUntil = now + 3f;
+        goal = _repositionGoal;
+        return true;
+    }
+
+    private static float FlatDistanceSq(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return dx * dx + dz * dz;
     }
 
     /// <summary>Hero not getting closer for a second while steering: a short detour to one side.</summary>

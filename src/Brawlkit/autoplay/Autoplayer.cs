@@ -21,7 +21,7 @@ public static class Autoplayer
         {
             if (!AutoplayModes.TryParse(mode, out var m))
                 throw new ArgumentException($"Unknown autoplay mode \"{mode}\"; known modes: {string.Join(", ", AutoplayModes.names)}.", nameof(mode));
-            bot = new AutoplayBot(engine, m, seed, HeroHealth.Of);
+            bot = new AutoplayBot(engine, m, seed, FighterHealth.Of);
             engine.input = bot;
         }
         var go = new GameObject("Run recorder");
@@ -32,8 +32,9 @@ public static class Autoplayer
     }
 }
 
-/// <summary>The hero's health as its health bar shows it (full until the damage pipeline tells otherwise).</summary>
-internal static class HeroHealth
+/// <summary>A fighter's health as its health bar shows it, as a share of its maximum.</summary>
+internal static class FighterHealth
 {
-    public static float Of(Character hero) => 1f;
+    public static float Of(Character fighter) =>
+        fighter.DamageDetector is DamageDetector { maxHealth: > 0 } d ? (float)d.health / d.maxHealth : 1f;
 }

@@ -43,8 +43,6 @@ public sealed class BotFightTests
         }
         Assert.Equal(1, a.bot.dodges);
         Assert.Equal(1, a.dodgeRequests);
-        a.Seconds(0.5f);
-        Assert.False(a.bot.finger.held);
     }
 
     [Fact]

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Brawlkit.Engine;
+
+namespace Brawlkit.Autoplay;
+
+/// <summary>
+/// Finds a way on foot to a fighter the hero cannot reach straight (up on a terrace, behind a rail), as a player finds
+/// the ramp by looking: the ground around both is sampled on a 1 m grid by rays from above, cells whose heights differ
+/// by no more than a step are joined, and a breadth-first search from the hero's cell reaches the cell next to the
+/// target. The path is a list of waypoints. The grid and the search reuse their arrays, so planning allocates nothing
+/// after the first time.
+/// </summary>
+public sealed class GroundPlanner
+{
+    /// <summary>Grid cells per side at most (the grid covers hero, target and a margin).</summary>
+    public const int MaxCells = 64;
+    /// <summary>Height difference between neighbouring cells that a walk still climbs (metres).</summary>
+    public const float MaxStep = 0.45f;
+    private const float Cell = 1f, Margin = 8f, RayLift = 8f, RayLength = 30f;
+
+    private readonly float[] _height = new float[MaxCells * MaxCells];
+    private readonly int[] _from = new int[MaxCells * MaxCells];
+    private readonly int[] _queue = new int[MaxCells * MaxCells];
+    private readonly List<Vector3> _path = new();
+    private int _w, _h;
+    private int? _mask;
+    private Vector2 _origin;
+
+    /// <summary>The last planned way, hero side first (empty when none was found).</summary>
+    public IReadOnlyList<Vector3> path => _path;
+
+    /// <summary>Plans a walk from <paramref name="from"/> to beside <paramref name="to"/>; false when the ground offers none.</summary>
+    public bool Plan(Vector3 from, Vector3 to)
+    {
+        _path.Clear();
+        float x0 = MathF.Min(from.X, to.X) - Margin, z0 = MathF.Min(from.Z, to.Z) - Margin;
+        float x1 = MathF.Max(from.X, to.X) + Margin, z1 = MathF.Max(from.Z, to.Z) + Margin;
+        _w = Math.Clamp((int)MathF.Ceiling((x1 - x0) / Cell), 2, MaxCells);
+        _h = Math.Clamp((int)MathF.Ceiling((z1 - z0) / Cell), 2, MaxCells);
+        // Centre the grid when the span is larger than the grid allows.
+        _origin = new Vector2((x0 + x1) * 0.5f - _w * Cell * 0.5f, (z0 + z1) * 0.5f - _h * Cell * 0.5f);
+
+        float top = MathF.Max(from.Y, to.Y) + RayLift;
+        int mask = _mask ??= ~LayerMask.GetMask("Player", "Enemy", "UI", "Ignore Raycast");
+        for (int j = 0; j < _h; j++)
+            for (int i = 0; i < _w; i++)
+            {
+                var c = CellCentre(i, j);
+                _height[j * _w + i] = Physics.Raycast(new Vector3(c.X, top, c.Y), -Vector3.UnitY, out var hit, RayLength, mask, QueryTriggerInteraction.Ignore)
+                    ? hit.point.Y : float.NaN;
+            }
+
+        int start = IndexOf(from), goalCell = -1;
+        if (start < 0 || float.IsNaN(_height[start])) return false;
+        Array.Fill(_from, -2, 0, _w * _h);
+        int head = 0, tail = 0;
+        _queue[tail++] = start;
+        _from[start] = -1;
+        float best = float.PositiveInfinity;
+        while (head < tail)
+        {
+            int cell = _queue[head++];
+            var c = CellCentre(cell % _w, cell / _w);
+            float flat = Vector2.Distance(c, new Vector2(to.X, to.Z));
+            float dy = MathF.Abs(_height[cell] - to.Y);
+            if (dy < 0.8f && flat < best)
+            {
+                best = flat;
+                goalCell = cell;
+                if (flat < 1.5f) break;
+            }
+            for (int n = 0; n < 4; n++)
+            {
+                int i = cell % _w + (n == 0 ? 1 : n == 1 ? -1 : 0), j = cell / _w + (n == 2 ? 1 : n == 3 ? -1 : 0);
+                if (i < 0 || j < 0 || i >= _w || j >= _h) continue;
+                int next = j * _w + i;
+                if (_from[next] != -2 || float.IsNaN(_height[next]) || MathF.Abs(_height[next] - _height[cell]) > MaxStep) continue;
+                _from[next] = cell;
+                _queue[tail++] = next;
+            }
+        }
+        if (goalCell < 0 || best > 3f) return false;
+        for (int cell = goalCell; cell >= 0; cell = _from[cell])
+        {
+            var c = CellCentre(cell % _w, cell / _w);
+            _path.Add(new Vector3(c.X, _height[cell], c.Y));
+        }
+        _path.Reverse();
+        return true;
+    }
+
+    private Vector2 CellCentre(int i, int j) => _origin + new Vector2((i + 0.5f) * Cell, (j + 0.5f) * Cell);
+
+    private int IndexOf(Vector3 p)
+    {
+        int i = (int)MathF.Floor((p.X - _origin.X) / Cell), j = (int)MathF.Floor((p.Z - _origin.Y) / Cell);
+        return i < 0 || j < 0 || i >= _w || j >= _h ? -1 : j * _w + i;
+    }
+}
