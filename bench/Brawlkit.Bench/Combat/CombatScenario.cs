@@ -32,6 +32,7 @@ public sealed class CombatScenario : IScenario
         var fx = EffectService.Create(EffectContentOptions.WithGameSounds());
         new GameObject("ear").AddComponent<AudioListener>();
         new GameObject("Attack manager").AddComponent<AttackManager>();
+        if (!args.Contains("all-pairs")) FighterCombat.SetUpLayers();
         var registry = new GameObject("Registry").AddComponent<CharacterManager>();
         Stick();
 

@@ -19,6 +19,7 @@ public static class ArenaCombat
         if (DataManager.Instance is null) new GameObject("DataManager").AddComponent<DataManager>();
         EffectService.Create(EffectContentOptions.WithGameSounds());
         new GameObject("Attack manager").AddComponent<AttackManager>();
+        FighterCombat.SetUpLayers();
         var trail = new GameObject("Trail manager").AddComponent<Trail_manager>();
         new GameObject("FPS display").AddComponent<FPSDisplay>();
 

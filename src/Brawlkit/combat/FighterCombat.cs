@@ -44,4 +44,17 @@ public static class FighterCombat
         if (!hero && healthBarAnchor is not null) HealthBar.Build(healthBarAnchor, boss ? 1.4f : 0.9f, boss);
         return dd;
     }
+
+    /// <summary>
+    /// The layer pairs a fight never needs, switched off for the running engine: enemies never hit enemies (and walk
+    /// through each other), and a dead body neither strikes nor is struck by the living. In a crowd this removes most
+    /// of the sensor pairs the physics step would otherwise test. Call once when a fighting scene is built.
+    /// </summary>
+    public static void SetUpLayers()
+    {
+        int player = LayerMask.NameToLayer("Player"), enemy = LayerMask.NameToLayer("Enemy"), death = LayerMask.NameToLayer("Death");
+        Physics.IgnoreLayerCollision(enemy, enemy);
+        Physics.IgnoreLayerCollision(death, enemy);
+        Physics.IgnoreLayerCollision(death, player);
+    }
 }
