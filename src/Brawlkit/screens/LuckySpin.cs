@@ -16,7 +16,7 @@ public class LuckySpin : Behaviour
     /// <summary>The pointer; its anchored x moves between −<see cref="halfWidth"/> and +<see cref="halfWidth"/>.</summary>
     public Engine.UI.RectTransform? pointer;
 
-    /// <summary>Half the width of the sector row, canvas units.</summary>
+    /// <summary>Distance from the row's centre to the centre of an outer sector, canvas units.</summary>
     public float halfWidth = 400f;
 
     /// <summary>Seconds of one sweep from one end to the other.</summary>
@@ -57,7 +57,8 @@ public class LuckySpin : Behaviour
         float u = Position;
         if (pointer is not null) pointer.anchoredPosition = new Vector2((u * 2f - 1f) * halfWidth, pointer.anchoredPosition.Y);
         if (sectors.Length == 0) return;
-        int s = Math.Clamp((int)(u * sectors.Length), 0, sectors.Length - 1);
+        // The pointer runs from the first sector's centre to the last one's: the nearest centre is the sector under it.
+        int s = Math.Clamp((int)MathF.Floor(u * (sectors.Length - 1) + 0.5f), 0, sectors.Length - 1);
         if (s == _sector) return;
         _sector = s;
         receiver?.SetLuckySpin(sectors[s]);
