@@ -33,8 +33,15 @@ public sealed class MainScreenTests
         Assert.Equal("LEVEL 1", a.levelText!.text);
         Assert.False(a.adsButton!.canChanged);
 
+        var wallet = m.GetComponentInChildren<Balance>()!;
+        h.Tick();
+        Assert.Equal("650", wallet.gold!.text);
         m.OnClick_UpgradeAttack();
         Assert.Equal(50, h.data.userData.coin);
+        h.Wait(1f);
+        Assert.InRange(int.Parse(wallet.gold.text), 51, 649);
+        h.Wait(1.1f);
+        Assert.Equal("50", wallet.gold.text);
         Assert.Equal(1, h.data.userData.attackLv);
         Assert.Equal("LEVEL 2", a.levelText.text);
         Assert.Equal("700", a.priceText.text);

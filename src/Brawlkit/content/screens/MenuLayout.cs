@@ -20,6 +20,13 @@ internal static class MenuLayout
         title.rectTransform.pivot = V(0.5f, 1f);
         Label(title.transform, "BRAWLKIT", 110, Color.white, UIBuild.Center, V(0, 6), V(680, 150), outline: 8f);
 
+        var wallet = Panel(root, "Wallet", Navy.WithAlpha(0.9f), UIBuild.TopLeft, V(60, -70), V(330, 100), shadow: false, sprite: "pill");
+        wallet.rectTransform.pivot = V(0, 1);
+        Icon(wallet.transform, "coin", UIBuild.Left, V(-20, 2), 110);
+        var balance = Label(wallet.transform, "0", 56, Yellow, UIBuild.Left, V(100, 2), V(210, 90), align: TextAnchor.MiddleLeft);
+        ((RectTransform)balance.transform).pivot = V(0, 0.5f);
+        balance.gameObject.AddComponent<Balance>();
+
         IconButton(root, "Settings", "gear", Purple, UIBuild.TopRight, V(-40, -50), 140, m.OnClick_Setting).rectTransform.pivot = V(1, 1);
 
         // The level bar: five entries of the current block, boss entries on a darker tab.

@@ -84,8 +84,10 @@ internal static class UiKit
     /// <summary>A red round notification dot at a button's top-right corner.</summary>
     public static GameObject Dot(Transform parent)
     {
-        var dot = Icon(parent, "circle", UIBuild.TopRight, V(-10, -10), 46, Red);
-        Label(dot.transform, "!", 34, Color.white, UIBuild.Center, V(0, 2), V(40, 40), outline: 0f);
+        // A white rim keeps the red dot readable on a red button.
+        var dot = Icon(parent, "circle", UIBuild.TopRight, V(-6, -6), 56, Color.white);
+        var core = Icon(dot.transform, "circle", UIBuild.Center, V(0, 0), 44, Red);
+        Label(core.transform, "!", 34, Color.white, UIBuild.Center, V(0, 2), V(40, 40), outline: 0f);
         return dot.gameObject;
     }
 }
