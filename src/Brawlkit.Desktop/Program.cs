@@ -22,6 +22,13 @@ public static class Program
             CommandLine.WriteUsage(Console.Error);
             return CommandLine.UsageExitCode;
         }
+        if (outcome.options.autoplay is { } mode && !Brawlkit.Autoplay.AutoplayModes.TryParse(mode, out _))
+        {
+            Console.Error.WriteLine($"--autoplay expects one of: {string.Join(", ", Brawlkit.Autoplay.AutoplayModes.names)} (got \"{mode}\").");
+            Console.Error.WriteLine();
+            CommandLine.WriteUsage(Console.Error);
+            return CommandLine.UsageExitCode;
+        }
         // The balancing tables are read and checked before anything opens: a broken table is stopped here with one
         // line naming the file, the row and the key, and the game never runs on half of it.
         try

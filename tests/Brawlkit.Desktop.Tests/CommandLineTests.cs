@@ -25,7 +25,7 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse(new[] { "--autoplay" }).options!;
         Assert.Equal("default", o.autoplay);
         Assert.Equal((540, 960), (o.width, o.height));
-        Assert.Equal("demo", o.scene);
+        Assert.Equal("game", o.scene);
         Assert.Null(CommandLine.Parse(Array.Empty<string>()).options!.autoplay);
         Assert.True(CommandLine.Parse(new[] { "--help" }).helpRequested);
     }

@@ -28,16 +28,16 @@ public static class CommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame", HelpName = "FILE" };
     private static readonly Option<float?> ScreenshotEvery = new("--screenshot-every") { Description = "With --screenshot: a numbered PNG every S seconds", HelpName = "S" };
     private static readonly Option<string?> Report = new("--report") { Description = "Write a JSON summary of the run", HelpName = "FILE" };
-    private static readonly Option<string?> Scene = new("--scene") { Description = "Start a named scene (see the list below)", HelpName = "NAME" };
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Start a named scene instead of the game (see the list below)", HelpName = "NAME" };
     private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "No frame cap or vsync (benchmarks)" };
-    private static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode (reserved for the game)" };
+    private static readonly Option<bool> Dev = new("--dev") { Description = "Developer controls on the main menu (level jump, coin cheat)" };
     private static readonly Option<string?> Autoplay = new("--autoplay")
     {
-        Description = "A bot plays through the input (reserved for the game)",
+        Description = "A bot plays through the input: fight (the default) or idle",
         HelpName = "MODE",
         Arity = ArgumentArity.ZeroOrOne,
     };
-    private static readonly Option<int?> Levels = new("--levels") { Description = "Levels to play (reserved for the game)", HelpName = "N" };
+    private static readonly Option<int?> Levels = new("--levels") { Description = "Stop after N level ends (wins or losses)", HelpName = "N" };
     private static readonly Option<string?> Tables = new("--tables") { Description = "Read heroes.json, levels.json and skills.json from this folder instead of the shipped ones", HelpName = "DIR" };
 
     private static readonly RootCommand Root = BuildRoot();

@@ -17,8 +17,12 @@ public static class DesktopHost
 
     public const float HeadlessDelta = 1f / 60f;
 
+    /// <summary>The options of the run in progress (scenes built by name read their game settings here).</summary>
+    public static DesktopOptions? runningOptions { get; private set; }
+
     public static int Run(DesktopOptions options)
     {
+        runningOptions = options;
         string dataDir = DataPaths.Resolve(options.dataDirectory);
         Debug.UseFile(dataDir);
         try
@@ -31,6 +35,7 @@ public static class DesktopHost
                 screenWidth = options.width,
                 screenHeight = options.height,
             });
+            DesktopAutoplay.Attach(engine, options);
             var stats = new FrameStats();
             int frameCap = 0;
             string audio = options.headless ? RunHeadless(engine, options, stats) : RunWindowed(engine, options, stats, out frameCap);

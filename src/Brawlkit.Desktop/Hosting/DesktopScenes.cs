@@ -4,8 +4,8 @@ using Brawlkit.Engine;
 namespace Brawlkit.Desktop;
 
 /// <summary>
-/// Scenes the desktop can start by name (<c>--scene NAME</c>): the renderer's demo, the interface gallery, and later the
-/// game. Register a builder with <see cref="Register"/>, or mark a static <c>void Build(Scene)</c> method anywhere in this
+/// Scenes the desktop can start by name (<c>--scene NAME</c>): the game (the default), the renderer's demo, the interface
+/// gallery and the content previews. Register a builder with <see cref="Register"/>, or mark a static <c>void Build(Scene)</c> method anywhere in this
 /// assembly with <see cref="DesktopSceneAttribute"/>.
 /// </summary>
 public static class DesktopScenes
@@ -13,8 +13,8 @@ public static class DesktopScenes
     private static readonly Dictionary<string, Action<Scene>> s_builders = new(StringComparer.OrdinalIgnoreCase);
     private static bool s_discovered;
 
-    /// <summary>The scene started when no <c>--scene</c> is given.</summary>
-    public static string defaultScene = "demo";
+    /// <summary>The scene started when no <c>--scene</c> is given: the game itself.</summary>
+    public static string defaultScene = "game";
 
     public static void Register(string name, Action<Scene> build)
     {

@@ -3,8 +3,8 @@ using Brawlkit.Engine;
 namespace Brawlkit.Desktop.Scenes;
 
 /// <summary>
-/// The whole game behind <c>--scene game</c>: the game's scenes are registered and the loading scene starts, just as
-/// a start without <c>--scene</c> will once the game is the default.
+/// The whole game, started when no <c>--scene</c> is given (or with <c>--scene game</c>): the game's scenes are
+/// registered and the loading scene starts.
 /// </summary>
 public static class GameScene
 {
