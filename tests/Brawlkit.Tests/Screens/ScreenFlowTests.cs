@@ -101,6 +101,7 @@ public sealed class ScreenFlowTests
         Assert.Equal(1f, pause.popup_2.transform.localScale.X, 3);
         pause.OnClick_No();
         h.Wait(0.15f);
+        Assert.Equal(0f, Time.timeScale);
         Assert.False(pause.popup_2.activeSelf);
 
         h.keys.Tap(KeyCode.Escape);
@@ -155,5 +156,22 @@ public sealed class ScreenFlowTests
         Assert.Equal(1f, Time.timeScale);
         Assert.True(h.gui.supportPopup!.isClosing);
         Assert.False(h.gui.ingameScreen!.gameObject.activeSelf || h.gui.joystick!.activeSelf);
+    }
+
+    [Fact]
+    public void Enter_on_the_pause_confirmation_leaves_the_level_for_the_menu()
+    {
+        using var h = new GameSceneHarness(2);
+        var first = h.gui;
+        first.mainScreen!.OnClick_Play();
+        first.ingameScreen!.OnClick_Pause();
+        first.pausePopup!.OnClick_MainMenu();
+        h.Tick();
+        h.keys.Tap(KeyCode.Return);
+        h.Tick(2);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.NotSame(first, h.gui);
+        Assert.True(h.gui.mainScreen!.gameObject.activeSelf);
+        Assert.False(h.driver.isPaused);
     }
 }

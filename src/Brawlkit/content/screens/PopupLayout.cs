@@ -39,8 +39,9 @@ internal static class PopupLayout
         Button(confirm, "No", "NO", Red, UIBuild.Bottom, V(190, 90), V(320, 160), p.OnClick_No, 68);
         confirm.gameObject.SetActive(false);
         p.popup_2 = confirm.gameObject;
-        primaries.Add(yes);
+        // Listed back to front (the list is reversed): the confirmation's yes comes before the resume beneath it.
         primaries.Add(resume);
+        primaries.Add(yes);
         return p;
     }
 
