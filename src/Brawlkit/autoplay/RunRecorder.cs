@@ -66,8 +66,10 @@ public sealed class RunRecorder : Behaviour
 
         CountKills();
         _open.modulesCleared = ModulesCleared();
-        // Coins still flying to the hero after the last kill count: the end screen shows the final figure.
-        _open.coinsCollected = driver.totalCoin;
+        // Coins still flying to the hero after the last kill count until the end screen shows; from then on the
+        // figure it shows (and pays) is the level's.
+        _open.coinsCollected = GuiManager.Instance?.endgameScreen is { IsAlive: true, gameObject.activeInHierarchy: true } end
+            ? end.totalCoin : driver.totalCoin;
         if (!driver.isEnded)
         {
             if (_open.outcome == Outcomes.Lose)

@@ -26,6 +26,9 @@ public sealed class GamePlaythroughTests
         Assert.All(levels, l => Assert.True(l.kills > 0 && l.modulesCleared > 0 && l.coinsCollected > 0, $"level {l.level}"));
         Assert.Equal(2, g.user.currentLevel);
         Assert.Equal(500 + levels.Sum(l => l.coinsCredited), g.user.coin);
+        // The first win takes the video bonus (a whole multiple of the level's coins), the second no thanks.
+        Assert.Equal(0, levels[0].coinsCredited % levels[0].coinsCollected);
+        Assert.Equal(levels[1].coinsCollected, levels[1].coinsCredited);
         Assert.Equal(errors, Debug.errorCount);
 
         using var stored = JsonDocument.Parse(PlayerPrefs.GetString(PrefKeys.UserData));
