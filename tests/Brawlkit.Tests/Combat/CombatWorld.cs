@@ -101,6 +101,10 @@ internal sealed class CombatWorld : IDisposable
         fist.AddComponent<SphereCollider>().radius = 0.1f;
         dd.BodyPartsRef.RightHand = fist;
 
+        var limb = Child(go, "Limb", new Vector3(0f, 0.5f, 0f));
+        limb.AddComponent<Rigidbody>().isKinematic = true;
+        limb.AddComponent<CapsuleCollider>().radius = 0.1f;
+
         var skin = Child(go, "Skin", new Vector3(0f, 1f, 0f));
         skin.AddComponent<MeshRenderer>().mesh = Mesh.GetPrimitive(PrimitiveType.Cube);
 

@@ -127,6 +127,7 @@ public sealed class DamageTests
         enemy.TurnOnRagdoll(Vector3.UnitY);
         boss.TurnOnRagdoll(Vector3.UnitY);
         Assert.Equal((1, 0), (ew.drops, bw.drops));
+        Assert.Equal(new[] { "RightHand", "Limb" }, enemy.ragdollParts.Select(c => c.gameObject.name));
         foreach (var c in enemy.ragdollParts)
         {
             Assert.False(c.isTrigger);
