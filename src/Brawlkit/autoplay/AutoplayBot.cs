@@ -26,6 +26,12 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Below this share of health the hero dodges away from anything close.</summary>
     public const float LowHealth = 0.3f;
 
+    /// <summary>Share of the blows opening close by that the bot dodges (a person misses some).</summary>
+    public const float DodgeChance = 0.5f;
+
+    /// <summary>Seconds between looks at the skill and gadget buttons while fighting.</summary>
+    public const float SkillLookInterval = 0.75f;
+
     /// <summary>Least time between two dodges (seconds).</summary>
     public const float DodgeCooldown = 1.2f;
 
@@ -43,6 +49,8 @@ public sealed class AutoplayBot : IInputSource
     private Vector2 _detour;
     private float _lowHealthUntil;
     private bool _dodging;
+    private bool _tapping;
+    private float _nextSkillLook;
     private Character? _watched;
     private float _watchedHealth, _watchedDistance, _progressAt;
     private float _repositionUntil;
@@ -82,6 +90,9 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>A fighter's health as a share of its maximum, read from the health bar the player sees.</summary>
     public Func<Character, float> healthOf { get; set; }
 
+    /// <summary>Skill and gadget buttons tapped so far.</summary>
+    public int skillTaps { get; private set; }
+
     /// <summary>Dodges flicked so far.</summary>
     public int dodges { get; private set; }
 
@@ -110,6 +121,13 @@ public sealed class AutoplayBot : IInputSource
 
     private void Fight(Character hero, FloatingJoystick stick, float now)
     {
+        if (_tapping)
+        {
+            // The second half of a tap on a skill button.
+            _finger.Up();
+            _tapping = false;
+            return;
+        }
         if (_stick.FinishFlick())
         {
             _dodging = false;
@@ -147,6 +165,7 @@ public sealed class AutoplayBot : IInputSource
             {
                 _stuckSince = -1f;
                 _stick.Release();
+                TrySkill(p, ring, now);
                 return;
             }
             goal = target.transform.position;
@@ -167,7 +186,7 @@ public sealed class AutoplayBot : IInputSource
     }
 
     /// <summary>
-    /// A blow opening close by (each one is dodged with an even chance, as a person sometimes would), or low health
+    /// A blow opening close by (each with an even chance, as a person sometimes would), or low health
     /// with an enemy close: a flick away from it, a little to one side.
     /// </summary>
     private bool TryDodge(Character hero, FloatingJoystick stick, Vector3 p, float now, Vector2 touch)
@@ -183,7 +202,7 @@ public sealed class AutoplayBot : IInputSource
             {
                 _wasAttacking.Add(e);
                 var d = e.transform.position - p;
-                if (d.X * d.X + d.Z * d.Z <= ThreatDistance * ThreatDistance && _random.value < 0.5f) threat ??= e;
+                if (d.X * d.X + d.Z * d.Z <= ThreatDistance * ThreatDistance && _random.value < DodgeChance) threat ??= e;
             }
             else if (!attacking && was) _wasAttacking.Remove(e);
         }
@@ -209,6 +228,26 @@ public sealed class AutoplayBot : IInputSource
         _nextDodge = now + DodgeCooldown;
         dodges++;
         return true;
+    }
+
+    /// <summary>
+    /// With the stick let go and at least two enemies inside the ring, now and then a look at the skill and gadget
+    /// buttons: a usable one is tapped (press now, release next frame).
+    /// </summary>
+    private void TrySkill(Vector3 p, float ring, float now)
+    {
+        if (now < _nextSkillLook || _stick.touching) return;
+        _nextSkillLook = now + SkillLookInterval;
+        int close = 0;
+        var enemies = view.enemies;
+        for (int i = 0; i < enemies.Count; i++)
+            if (FlatDistanceSq(enemies[i].transform.position, p) <= ring * ring) close++;
+        if (close < 2) return;
+        view.ReadButtons();
+        if (!view.Find(ButtonRole.Skill, out var skill)) return;
+        _finger.Down(skill.center);
+        _tapping = true;
+        skillTaps++;
     }
 
     /// <summary>

@@ -56,6 +56,22 @@ public sealed class BotFightTests
     }
 
     [Fact]
+    public void Taps_a_usable_skill_button_when_two_enemies_are_in_the_ring()
+    {
+        using var a = new BotArena();
+        var clicks = new int[1];
+        var skill = a.Button("Ingame screen", "Skill 1", "", new System.Numerics.Vector2(380, -700), clicks, 0);
+        skill.interactable = false;
+        a.Enemy(new Vector3(1f, 0f, 1f));
+        a.Enemy(new Vector3(-1f, 0f, 1.2f));
+        a.Seconds(2f);
+        Assert.Equal(0, clicks[0]); // greyed out while it recharges
+        skill.interactable = true;
+        a.Seconds(1f);
+        Assert.Equal(1, clicks[0]);
+    }
+
+    [Fact]
     public void Idle_mode_never_touches_the_stick()
     {
         using var a = new BotArena(mode: AutoplayMode.Idle);
