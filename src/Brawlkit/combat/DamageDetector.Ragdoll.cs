@@ -99,7 +99,9 @@ public partial class DamageDetector
             if (c.attachedRigidbody is { } rb)
             {
                 rb.isKinematic = false;
+                // A limb that followed a swing carries its spin; the body falls from rest.
                 rb.velocity = Vector3.Zero;
+                rb.angularVelocity = Vector3.Zero;
             }
             c.gameObject.layer = death;
         }
