@@ -188,7 +188,9 @@ public partial class GameplayManager : Behaviour
         float dt = Time.deltaTime;
         timeUpdateCombo = MathF.Max(0f, timeUpdateCombo - dt);
         timeCombo = MathF.Max(0f, timeCombo - dt);
-        if (timeCombo == 0f) RefeshCombo(false);
+        // Only a running combo runs out: refreshing an empty one every frame restarted the counter's hide tween
+        // each frame, so it never finished (the counter stayed up) and every frame allocated a new tween.
+        if (timeCombo == 0f && combo > 0) RefeshCombo(false);
     }
 
     /// <summary>The offset of slot <paramref name="slot"/> on a ring of <paramref name="slotCapacity"/> slots.</summary>

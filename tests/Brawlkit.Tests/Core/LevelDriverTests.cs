@@ -101,6 +101,11 @@ public sealed class LevelDriverTests : IDisposable
         _engine.Run(30, 1f / 60f);
         Assert.Equal(0, _driver.Combo);
         Assert.Equal("combo 0", _screens.log[^1]);
+
+        // A lapsed combo is told once, not again every frame (that restarted the counter's hide each frame).
+        int told = _screens.log.Count(l => l == "combo 0");
+        _engine.Run(30, 1f / 60f);
+        Assert.Equal(told, _screens.log.Count(l => l == "combo 0"));
     }
 
     [Fact]
