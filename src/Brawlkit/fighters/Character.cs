@@ -274,9 +274,12 @@ public class Character : Behaviour, IFighter
     }
 
     /// <summary>Starts the forward jump to the next module (the hero touched a jump trigger).</summary>
+    /// <summary>True when <see cref="SetJumpInput"/> would start the module jump now: on the ground and not already jumping.</summary>
+    public bool CanStartModuleJump => _characterController is { isGrounded: true } && !onlyForward;
+
     public void SetJumpInput(bool jumpInput, Transform? nextModule)
     {
-        if (_characterController is not { isGrounded: true } || onlyForward) return;
+        if (!CanStartModuleJump) return;
         _characterAnimator?.JumpTrigger();
         if ((DataManager.Instance?.userData.currentLevel ?? 0) > 0) AdsController.Instance?.ShowInter(null, false);
         var hooks = FighterHooks.Current;

@@ -63,6 +63,8 @@ public class PlayerController : Controller
     {
         var hero = Character;
         if (hero is null) return;
+        if (_padInside is { } pad && (!pad.IsAlive || !pad.activeInHierarchy)) _padInside = null;
+        else if (_padInside is { } waiting) TryJumpUp(waiting);
         if (hero.transform.position.Y < -10f)
         {
             // A fall out of the world kills.
@@ -147,12 +149,26 @@ public class PlayerController : Controller
 
     protected override void OnControllerColliderHit(ControllerColliderHit hit) => TryJumpUp(hit.gameObject);
 
-    protected override void OnTriggerEnter(Collider other) => TryJumpUp(other.gameObject);
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("JumpUp")) _padInside = other.gameObject;
+        TryJumpUp(other.gameObject);
+    }
 
-    /// <summary>A "JumpUp" object starts the jump to the next module, once.</summary>
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.IsAlive && other.gameObject == _padInside) _padInside = null;
+    }
+
+    // A jump pad touched while the hero cannot take off (in the air, say) stays armed and is tried again each frame
+    // while the hero is still on it: switching it off at the first touch would leave the level with no way on.
+    private GameObject? _padInside;
+
+    /// <summary>A "JumpUp" object starts the jump to the next module, once: it is switched off when the jump starts.</summary>
     private void TryJumpUp(GameObject touched)
     {
-        if (Character is null || !touched.CompareTag("JumpUp")) return;
+        if (Character is null || !touched.CompareTag("JumpUp") || !Character.CanStartModuleJump) return;
+        _padInside = null;
         touched.SetActive(false);
         Character.SetJumpInput(true, MapBase.Current?.GetNextModule()?.transform);
     }

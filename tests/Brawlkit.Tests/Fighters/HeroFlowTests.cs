@@ -213,6 +213,28 @@ public sealed class HeroFlowTests
     }
 
     [Fact]
+    public void A_jump_pad_touched_in_the_air_stays_armed_and_starts_the_jump_once_the_hero_lands_on_it()
+    {
+        using var a = new HeroArena();
+        var map = Map(a);
+        map.next = TestModuleMap.Module("module 2", new Vector3(0f, 0f, 40f));
+        var pad = new GameObject("pad") { tag = "JumpUp" };
+        pad.transform.position = new Vector3(0f, 1.5f, 0f);
+        var box = pad.AddComponent<BoxCollider>();
+        box.size = new Vector3(3f, 3f, 3f);
+        box.isTrigger = true;
+
+        // Dropped onto the pad from above: it enters the trigger while still falling.
+        a.hero.Mover!.enabled = false;
+        a.hero.transform.position = new Vector3(0f, 5f, 0f);
+        a.hero.Mover.enabled = true;
+        for (int i = 0; i < 120 && !a.hero.onlyForward; i++) a.Frames(1);
+        Assert.True(a.hero.onlyForward);
+        Assert.False(pad.activeSelf);
+        Assert.Equal(new Vector3(0f, 0f, 40f), a.hero.posSynch);
+    }
+
+    [Fact]
     public void Death_happens_once_and_revive_restores_the_built_in_weapon_set()
     {
         using var a = new HeroArena(weaponId: 4);
