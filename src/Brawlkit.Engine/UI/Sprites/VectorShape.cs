@@ -93,8 +93,11 @@ public sealed class VectorShape
     {
         // Composite straight-alpha layers "over" each other in premultiplied form.
         float r = 0, g = 0, b = 0, a = 0;
-        foreach (var layer in layers)
+        // Called once per texture pixel: an index loop, since a foreach over the interface boxes an enumerator each call.
+        var list = layers;
+        for (int i = 0; i < list.Count; i++)
         {
+            var layer = list[i];
             float d = layer.geometry.Distance(p);
             float aa = MathF.Max(pixelSize, layer.softness);
             float cover = Math.Clamp(0.5f - d / aa, 0f, 1f);
