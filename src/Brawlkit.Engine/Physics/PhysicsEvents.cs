@@ -43,8 +43,8 @@ internal sealed class PhysicsEvents
                 }
                 else
                 {
-                    SendTrigger(p.a, p.b, p.kind);
-                    SendTrigger(p.b, p.a, p.kind);
+                    SendToOwners(p.a, p.b, p.kind);
+                    SendToOwners(p.b, p.a, p.kind);
                 }
             }
         }
@@ -55,7 +55,17 @@ internal sealed class PhysicsEvents
         }
     }
 
-    private void SendTrigger(Collider self, Collider other, Kind kind)
+    private void SendContact(Collider self, Collider other, Vector3 normal, Vector3 point, Vector3 relativeVelocity, float separation)
+    {
+        if (self._gameObject is null) return;
+        _collision.collider = other;
+        _collision.relativeVelocity = relativeVelocity;
+        _collision._contact = new ContactPoint { point = point, normal = normal, separation = separation, thisCollider = self, otherCollider = other };
+        SendToOwners(self, other, Kind.Contact);
+    }
+
+    /// <summary>Reports to the collider's own object and, when it differs, to the object of the body it is attached to.</summary>
+    private void SendToOwners(Collider self, Collider other, Kind kind)
     {
         var go = self._gameObject;
         if (go is null) return;
@@ -64,25 +74,10 @@ internal sealed class PhysicsEvents
         if (rbObject is not null && rbObject != go) Send(rbObject, other, kind);
     }
 
-    private void SendContact(Collider self, Collider other, Vector3 normal, Vector3 point, Vector3 relativeVelocity, float separation)
-    {
-        var go = self._gameObject;
-        if (go is null) return;
-        _collision.collider = other;
-        _collision.relativeVelocity = relativeVelocity;
-        _collision._contact = new ContactPoint { point = point, normal = normal, separation = separation, thisCollider = self, otherCollider = other };
-        Send(go, other, Kind.Contact);
-        var rbObject = self._attached?._gameObject;
-        if (rbObject is not null && rbObject != go) Send(rbObject, other, Kind.Contact);
-    }
-
     private void Send(GameObject go, Collider other, Kind kind)
     {
         if (!go.IsAlive || !go.activeInHierarchy) return;
-        int start = _receivers.Count;
-        var comps = go._components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b) _receivers.Add(b);
+        int start = GatherReceivers(go);
         for (int i = start; i < _receivers.Count; i++)
         {
             var b = _receivers[i];
@@ -108,10 +103,7 @@ internal sealed class PhysicsEvents
     public void SendControllerHit(GameObject go, ControllerColliderHit hit)
     {
         if (!go.IsAlive || !go.activeInHierarchy) return;
-        int start = _receivers.Count;
-        var comps = go._components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b) _receivers.Add(b);
+        int start = GatherReceivers(go);
         for (int i = start; i < _receivers.Count; i++)
         {
             var b = _receivers[i];
@@ -120,5 +112,18 @@ internal sealed class PhysicsEvents
             catch (Exception e) { Debug.LogException(e, $"OnControllerColliderHit of {b.GetType().Name} on \"{go.name}\""); }
         }
         _receivers.RemoveRange(start, _receivers.Count - start);
+    }
+
+    /// <summary>
+    /// Snapshots the object's behaviours onto the end of the shared list and returns where they start, so a callback
+    /// that adds or removes components (or reports again, nested) never changes the set being called.
+    /// </summary>
+    private int GatherReceivers(GameObject go)
+    {
+        int start = _receivers.Count;
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) _receivers.Add(b);
+        return start;
     }
 }
