@@ -5,7 +5,7 @@ using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Engine.UI;
 using Brawlkit.Manager;
-using FighterController = Brawlkit.Controller.Controller;
+using Brawlkit.Tests.Fighters;
 
 namespace Brawlkit.Tests.Autoplay;
 
@@ -54,9 +54,7 @@ internal sealed class BotArena : IDisposable
         registry = new GameObject("Registry").AddComponent<CharacterManager>();
         ring = new GameObject("Ring").AddComponent<BotRing>();
         FighterHooks.Current.attackRing = ring;
-        var floor = new GameObject("Floor");
-        floor.transform.position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        ArenaParts.Floor();
 
         if (withHero)
         {
@@ -78,17 +76,7 @@ internal sealed class BotArena : IDisposable
     public void Seconds(float s) => Frames((int)MathF.Round(s / Dt));
 
     /// <summary>An enemy that stands where it is put, listed in the registry.</summary>
-    public Character Enemy(Vector3 position)
-    {
-        var go = new GameObject("Enemy") { layer = LayerMask.NameToLayer("Enemy") };
-        go.SetActive(false);
-        go.transform.position = position;
-        go.AddComponent<FighterController>();
-        var enemy = go.AddComponent<Character>();
-        go.SetActive(true);
-        registry.AddEnemy(enemy);
-        return enemy;
-    }
+    public Character Enemy(Vector3 position) => ArenaParts.StandingEnemy(registry, position);
 
     /// <summary>A connection's jump trigger: a box tagged "JumpUp".</summary>
     public GameObject JumpTrigger(Vector3 position)

@@ -5,7 +5,6 @@ using Brawlkit.Engine.UI;
 using Brawlkit.Manager;
 using Brawlkit.StateMachine;
 using Brawlkit.Utility;
-using FighterController = Brawlkit.Controller.Controller;
 
 namespace Brawlkit.Tests.Fighters;
 
@@ -91,9 +90,7 @@ internal sealed class HeroArena : IDisposable
         playerInput = new GameObject("Player Input").AddComponent<PlayerInput>();
         playerInput.moveJoystick = stick;
         registry = new GameObject("Registry").AddComponent<CharacterManager>();
-        var floor = new GameObject("Floor");
-        floor.transform.position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        ArenaParts.Floor();
         attacks = new GameObject("Attack Manager").AddComponent<AttackManager>();
 
         var go = new GameObject("Hero") { layer = LayerMask.NameToLayer("Player") };
@@ -129,17 +126,7 @@ internal sealed class HeroArena : IDisposable
     public int Entries(string state) => entered[state].entries;
 
     /// <summary>A plain enemy standing at <paramref name="position"/>, listed in the registry.</summary>
-    public Character Enemy(Vector3 position)
-    {
-        var go = new GameObject("Enemy") { layer = LayerMask.NameToLayer("Enemy") };
-        go.SetActive(false);
-        go.transform.position = position;
-        go.AddComponent<FighterController>();
-        var enemy = go.AddComponent<Character>();
-        go.SetActive(true);
-        registry.AddEnemy(enemy);
-        return enemy;
-    }
+    public Character Enemy(Vector3 position) => ArenaParts.StandingEnemy(registry, position);
 
     // ---------------------------------------------------------------- the stick, in canvas units around the centre
 
