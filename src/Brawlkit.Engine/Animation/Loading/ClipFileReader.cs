@@ -152,8 +152,7 @@ internal static class ClipFileReader
             {
                 JsonRead.RequireObject(key, "a key");
                 JsonRead.OnlyFields(key, "a key", "t", "pose", "rot", "pos", "ease");
-                float t = JsonRead.Float(key, "t", float.NaN);
-                if (!(t >= 0f && t <= 1f)) throw new DataFault("\"t\" must be a normalised time from 0 to 1");
+                float t = NormalisedTime(key);
                 if (t < lastT) throw new DataFault($"keys must be in time order (t {t} after {lastT})");
                 lastT = t;
                 var pose = Layer(new Pose(), key, "pose", poses);
@@ -175,8 +174,7 @@ internal static class ClipFileReader
             {
                 JsonRead.RequireObject(ev, "an event");
                 JsonRead.OnlyFields(ev, "an event", "t", "name", "string", "float", "int");
-                float t = JsonRead.Float(ev, "t", float.NaN);
-                if (!(t >= 0f && t <= 1f)) throw new DataFault("\"t\" must be a normalised time from 0 to 1");
+                float t = NormalisedTime(ev);
                 builder.Event(t, JsonRead.RequiredString(ev, "name"), JsonRead.OptionalString(ev, "string"),
                     JsonRead.Float(ev, "float", 0f), (int)JsonRead.Float(ev, "int", 0f));
             }
@@ -186,5 +184,13 @@ internal static class ClipFileReader
             }
         }
         return builder.Build();
+    }
+
+    /// <summary>The required "t" of a key or event: a time through the clip from 0 to 1.</summary>
+    private static float NormalisedTime(JsonElement el)
+    {
+        float t = JsonRead.Float(el, "t", float.NaN);
+        if (!(t >= 0f && t <= 1f)) throw new DataFault("\"t\" must be a normalised time from 0 to 1");
+        return t;
     }
 }
