@@ -43,11 +43,7 @@ internal sealed class BotArena : IDisposable
         engine.input = bot;
 
         canvas = UIBuild.Canvas("Canvas");
-        var area = UIBuild.Stretch("Stick area", canvas.transform, top: 640f);
-        area.AddImage(null, Color.clear);
-        stick = area.gameObject.AddComponent<MoveJoystick>();
-        stick.background = UIBuild.Image("Stick base", area, null, Color.white, UIBuild.Center, Vector2.Zero, new Vector2(300, 300)).rectTransform;
-        stick.handle = UIBuild.Image("Stick handle", stick.background, null, Color.white, UIBuild.Center, Vector2.Zero, new Vector2(140, 140)).rectTransform;
+        stick = ArenaParts.MoveStick(canvas, top: 640f);
         playerInput = new GameObject("Player Input").AddComponent<PlayerInput>();
         playerInput.moveJoystick = stick;
         playerInput.RequestDodge += () => dodgeRequests++;

@@ -1,14 +1,29 @@
 using System.Numerics;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
+using Brawlkit.Engine.UI;
 using Brawlkit.Manager;
 using FighterController = Brawlkit.Controller.Controller;
 
 namespace Brawlkit.Tests.Fighters;
 
-/// <summary>The pieces the headless arenas (the hero's and the bot's) build the same way.</summary>
+/// <summary>The pieces the headless fighter arenas (the hero's, the bot's and the fighter flow tests') build the same way.</summary>
 internal static class ArenaParts
 {
+    /// <summary>
+    /// The move stick over the canvas below <paramref name="top"/> canvas units from its top edge: a clear touch area with
+    /// a 300-unit base and a 140-unit handle at its centre.
+    /// </summary>
+    public static MoveJoystick MoveStick(Canvas canvas, float top = 0f)
+    {
+        var area = UIBuild.Stretch("Stick area", canvas.transform, top: top);
+        area.AddImage(null, Color.clear);
+        var stick = area.gameObject.AddComponent<MoveJoystick>();
+        stick.background = UIBuild.Image("Stick base", area, null, Color.white, UIBuild.Center, Vector2.Zero, new Vector2(300, 300)).rectTransform;
+        stick.handle = UIBuild.Image("Stick handle", stick.background, null, Color.white, UIBuild.Center, Vector2.Zero, new Vector2(140, 140)).rectTransform;
+        return stick;
+    }
+
     /// <summary>A wide flat floor whose top is at y = 0.</summary>
     public static GameObject Floor()
     {

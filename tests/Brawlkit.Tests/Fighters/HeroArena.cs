@@ -81,12 +81,8 @@ internal sealed class HeroArena : IDisposable
         engine = new GameEngine(new EngineOptions { seed = 7, input = input, screenWidth = 540, screenHeight = 960 });
         Brawlkit.Engine.Physics.deterministic = true;
         canvas = UIBuild.Canvas("Canvas");
-        var area = UIBuild.Stretch("stick area", canvas.transform);
-        area.AddImage(null, Color.clear);
-        stick = area.gameObject.AddComponent<MoveJoystick>();
+        stick = ArenaParts.MoveStick(canvas);
         stick.keyboardInput = true;
-        stick.background = UIBuild.Image("base", area, null, Color.white, UIBuild.Center, Vector2.Zero, new Vector2(300, 300)).rectTransform;
-        stick.handle = UIBuild.Image("handle", stick.background, null, Color.white, UIBuild.Center, Vector2.Zero, new Vector2(140, 140)).rectTransform;
         playerInput = new GameObject("Player Input").AddComponent<PlayerInput>();
         playerInput.moveJoystick = stick;
         registry = new GameObject("Registry").AddComponent<CharacterManager>();

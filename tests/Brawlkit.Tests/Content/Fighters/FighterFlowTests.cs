@@ -5,6 +5,7 @@ using Brawlkit.Engine;
 using Brawlkit.Engine.UI;
 using Brawlkit.Manager;
 using Brawlkit.StateMachine;
+using Brawlkit.Tests.Fighters;
 
 namespace Brawlkit.Tests.Content.Fighters;
 
@@ -39,11 +40,7 @@ public sealed class FighterFlowTests : IDisposable
         FighterAnimations.Load(AnimationLibrary.Of(_engine));
         _canvas = UIBuild.Canvas("Canvas");
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        var area = UIBuild.Stretch("area", _canvas.transform);
-        area.AddImage(null, Color.clear);
-        var stick = area.gameObject.AddComponent<MoveJoystick>();
-        stick.background = UIBuild.Image("base", area, null, Color.white, UIBuild.Center, Vector2.Zero, new Vector2(300, 300)).rectTransform;
-        stick.handle = UIBuild.Image("handle", stick.background, null, Color.white, UIBuild.Center, Vector2.Zero, new Vector2(140, 140)).rectTransform;
+        var stick = ArenaParts.MoveStick(_canvas);
         new GameObject("Player Input").AddComponent<PlayerInput>().moveJoystick = stick;
         var registry = new GameObject("Registry").AddComponent<CharacterManager>();
         var floor = new GameObject("Floor");
