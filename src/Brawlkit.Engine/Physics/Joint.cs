@@ -6,8 +6,10 @@ namespace Brawlkit.Engine;
 
 /// <summary>
 /// Ties the <see cref="Rigidbody"/> on this object to <see cref="connectedBody"/> (or to the world when none).
-/// The joint is made from the poses the two bodies have when both first are in the world, so build ragdolls in their
-/// rest pose. Bodies joined this way do not collide with each other unless <see cref="enableCollision"/> is set.
+/// The joint's zero (hinge angle, swing and twist) is the rest pose: the placement of this object relative to
+/// <see cref="connectedBody"/> when the joint first becomes active (a freshly made or cloned ragdoll stands in the
+/// pose it was built in). The constraint itself is made later, once both bodies are in the world, possibly after an
+/// animation has bent the limbs: it is still made as if they stood at rest. Bodies joined this way do not collide with each other unless <see cref="enableCollision"/> is set.
 /// </summary>
 public abstract class Joint : Component
 {
@@ -16,6 +18,21 @@ public abstract class Joint : Component
     internal bool _active;
     internal Rigidbody? _builtBody;
     internal Rigidbody? _builtConnected;
+
+    // This object's rest placement in the connected body's frame (world units, unscaled rotation).
+    internal bool _hasRestPose;
+    internal Vector3 _restPosition;
+    internal Quaternion _restRotation = Quaternion.Identity;
+
+    /// <summary>Takes the current placement relative to <see cref="connectedBody"/> as the rest pose.</summary>
+    internal void CaptureRestPose()
+    {
+        if (connectedBody is not { IsAlive: true } other) return;
+        var inv = Quaternion.Inverse(other.transform.rotation);
+        _restPosition = Vector3.Transform(transform.position - other.transform.position, inv);
+        _restRotation = Quaternion.Normalize(inv * transform.rotation);
+        _hasRestPose = true;
+    }
 
     /// <summary>The other body; null pins this body to the world.</summary>
     public Rigidbody? connectedBody;
@@ -38,7 +55,9 @@ public abstract class Joint : Component
     {
         if (active == _active) return;
         _active = active;
-        if (active) PhysicsWorld.Current.AddJoint(this);
+        if (!active) return;
+        if (!_hasRestPose) CaptureRestPose();
+        PhysicsWorld.Current.AddJoint(this);
     }
 
     internal override void OnDestroyedInternal() => _world?.RemoveJoint(this);

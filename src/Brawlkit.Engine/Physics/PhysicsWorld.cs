@@ -413,14 +413,38 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             if (rb?._body is null || !rb._active) continue;
             if (other is not null && (other._body is null || !other._active)) continue;
             var t = j.transform;
-            var axis = Vector3.Normalize(t.TransformDirection(j.axis.LengthSquared() > 0 ? j.axis : Vector3.UnitX));
-            j.Build(this, rb._body, other?._body ?? world.NullBody, t.TransformPoint(j.anchor), axis);
+            var axisLocal = j.axis.LengthSquared() > 0 ? j.axis : Vector3.UnitX;
+            if (j._hasRestPose && other is not null) BuildAtRest(j, rb, other, axisLocal);
+            else j.Build(this, rb._body, other?._body ?? world.NullBody, t.TransformPoint(j.anchor), Vector3.Normalize(t.TransformDirection(axisLocal)));
             j._builtBody = rb;
             j._builtConnected = other;
             if (!j.enableCollision && other?._body is not null) _ignoredBodies.Add(BodyKey(rb._body, other._body));
             _pendingJoints.RemoveAt(i);
             _joints.Add(j);
         }
+    }
+
+    /// <summary>
+    /// Makes the constraint with this body placed at its rest pose against the connected body, then puts it back: the
+    /// limits measure from the rest pose even when an animation had the limb bent at this moment.
+    /// </summary>
+    private void BuildAtRest(Joint j, Rigidbody rb, Rigidbody other, Vector3 axisLocal)
+    {
+        var body = rb._body!;
+        var otherBody = other._body!;
+        var savedPosition = body.Position;
+        var savedOrientation = body.Orientation;
+        Quaternion otherRotation = otherBody.Orientation;
+        var otherOrigin = other.OriginOf(otherBody.Position, otherRotation);
+        var restRotation = Quaternion.Normalize(otherRotation * j._restRotation);
+        var restOrigin = otherOrigin + Vector3.Transform(j._restPosition, otherRotation);
+        body.Orientation = restRotation;
+        body.Position = rb.BodyPosition(restOrigin, restRotation);
+        var anchor = restOrigin + Vector3.Transform(j.anchor * j.transform.lossyScale, restRotation);
+        var axis = Vector3.Normalize(Vector3.Transform(axisLocal, restRotation));
+        j.Build(this, body, otherBody, anchor, axis);
+        body.Orientation = savedOrientation;
+        body.Position = savedPosition;
     }
 
     public void Dispose()

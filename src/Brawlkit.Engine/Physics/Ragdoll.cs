@@ -149,6 +149,9 @@ public sealed class Ragdoll : Component
         joint.connectedBody = parent;
         joint.anchor = Vector3.Zero;
         joint.axis = bone.InverseTransformDirection(worldAxis);
+        // The ragdoll is built in its rest pose: that is the joint's zero, whatever pose the limbs are in when the
+        // constraint is made.
+        joint.CaptureRestPose();
     }
 
     private static Vector3 Average(Vector3 fallback, Transform? a, Transform? b)

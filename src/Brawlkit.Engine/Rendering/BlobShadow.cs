@@ -16,6 +16,12 @@ public sealed class BlobShadow : Behaviour
     /// <summary>World height of the ground below, or null for the transform's height.</summary>
     public float? groundHeight;
 
+    /// <summary>
+    /// When set, the shadow lies under this transform instead of its own (a fallen fighter's hips), on the ground at
+    /// the height of its own transform unless <see cref="groundHeight"/> says otherwise.
+    /// </summary>
+    public Transform? follow;
+
     /// <summary>Height above the ground at which the shadow has faded out completely.</summary>
     public float fadeHeight = 4f;
 
@@ -25,8 +31,9 @@ public sealed class BlobShadow : Behaviour
     /// <summary>Where and how the shadow is drawn now: centre on the ground, radius and opacity after height fading.</summary>
     public (System.Numerics.Vector3 centre, float radius, float opacity) Evaluate()
     {
-        var p = transform.position;
-        float ground = groundHeight ?? p.Y;
+        var own = transform.position;
+        var p = follow is { IsAlive: true } f ? f.position : own;
+        float ground = groundHeight ?? own.Y;
         float above = MathF.Max(0f, p.Y - ground);
         float k = fadeHeight <= 0f ? 1f : Mathf.Clamp01(1f - above / fadeHeight);
         return (new System.Numerics.Vector3(p.X, ground, p.Z), radius * (0.6f + 0.4f * k), opacity * k);

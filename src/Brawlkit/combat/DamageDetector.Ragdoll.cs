@@ -108,6 +108,9 @@ public partial class DamageDetector
         var v = velocity * forceDeath;
         foreach (var c in ragdollParts)
             if (c.IsAlive && c.attachedRigidbody is { } rb) rb.velocity = v;
+        // The root stays where the fighter died; the shadow goes with the body.
+        if (GetComponent<BlobShadow>() is { } shadow && GetComponent<Ragdoll>() is { parts.Count: > 0 } ragdoll)
+            shadow.follow = ragdoll.parts[0].transform;
         if (BodyPartsRef.RightWeapon is not null && !isBoss && !IsPlayer) weaponTrigger?.WeaponOut();
         if (!IsPlayer)
         {
@@ -120,6 +123,7 @@ public partial class DamageDetector
     public virtual void TurnOffRagdoll()
     {
         int layer = LayerMask.NameToLayer(IsPlayer ? "Player" : "Enemy");
+        if (GetComponent<BlobShadow>() is { } shadow) shadow.follow = null;
         foreach (var c in ragdollParts)
         {
             if (!c.IsAlive) continue;

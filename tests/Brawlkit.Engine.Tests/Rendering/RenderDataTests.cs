@@ -107,6 +107,13 @@ public sealed class RenderDataTests : IDisposable
         var high = s.Evaluate();
         Assert.Equal(1f, high.centre.Y);
         Assert.True(high.opacity < opacity && high.radius < radius);
+
+        // Following a fallen body: under the body, on the ground the owner stands on.
+        s.groundHeight = null;
+        s.transform.position = new Vector3(2, 0, 3);
+        s.follow = new GameObject("hips").transform;
+        s.follow.position = new Vector3(4, 0.3f, 1);
+        Assert.Equal(new Vector3(4, 0, 1), s.Evaluate().centre);
     }
 
     [Fact]
