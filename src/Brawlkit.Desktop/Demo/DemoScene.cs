@@ -22,12 +22,7 @@ public static class DemoScene
     [DesktopScene("demo")]
     public static void Build(Scene scene)
     {
-        RenderSettings.skyTopColor = Color.FromBytes(58, 112, 196);
-        RenderSettings.skyHorizonColor = Color.FromBytes(214, 228, 240);
-        RenderSettings.skyBottomColor = Color.FromBytes(150, 176, 214);
-        RenderSettings.fogColor = Color.FromBytes(206, 222, 238);
-        RenderSettings.fogDensity = 0.03f;
-        RenderSettings.ambientLight = Color.FromBytes(78, 90, 122);
+        DemoLook.Sky(fogDensity: 0.03f);
         RenderSettings.screenBlur = blur;
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -36,11 +31,7 @@ public static class DemoScene
         cam.AddComponent<AudioListener>();
         cam.AddComponent<DemoCameraSway>();
 
-        var sun = new GameObject("Key light");
-        sun.transform.rotation = Quat.Euler(52f, -28f, 0f);
-        var key = sun.AddComponent<Light>();
-        key.color = new Color(1f, 0.93f, 0.8f);
-        key.intensity = 0.85f;
+        DemoLook.KeyLight();
 
         BuildPlatform();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlkit.Content;
+using Brawlkit.Desktop.Demo;
 using Brawlkit.Engine;
 using Brawlkit.Manager;
 
@@ -80,12 +81,7 @@ public static class EffectsGallery
 
     private static void Build(int page)
     {
-        RenderSettings.skyTopColor = Color.FromBytes(58, 112, 196);
-        RenderSettings.skyHorizonColor = Color.FromBytes(214, 228, 240);
-        RenderSettings.skyBottomColor = Color.FromBytes(150, 176, 214);
-        RenderSettings.fogColor = Color.FromBytes(206, 222, 238);
-        RenderSettings.fogDensity = 0.015f;
-        RenderSettings.ambientLight = Color.FromBytes(78, 90, 122);
+        DemoLook.Sky(fogDensity: 0.015f);
 
         // The game's camera: high behind the hero, looking down on the fight.
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -94,11 +90,7 @@ public static class EffectsGallery
         cam.AddComponent<Engine.Camera>().fieldOfView = 50f;
         cam.AddComponent<AudioListener>();
 
-        var sun = new GameObject("Key light");
-        sun.transform.rotation = Quat.Euler(52f, -28f, 0f);
-        var key = sun.AddComponent<Light>();
-        key.color = new Color(1f, 0.93f, 0.8f);
-        key.intensity = 0.85f;
+        DemoLook.KeyLight();
 
         var floor = MeshRenderer.Create("Floor", PrimitiveType.Cube, Color.FromBytes(132, 150, 146));
         floor.transform.localScale = new Vector3(12f, 0.5f, 14f);
