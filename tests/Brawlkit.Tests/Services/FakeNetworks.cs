@@ -45,39 +45,14 @@ internal sealed class ScriptedDirectAds : IDirectAds
     public ScriptedRewarded lastRewarded => rewardeds[^1];
 }
 
-internal sealed class ScriptedInterstitial(string unit, bool loadAtOnce) : IDirectInterstitial
-{
-    public readonly string unit = unit;
-    public bool isLoaded, shown, destroyed;
-    public event Action? loaded;
-    public event Action<string>? failedToLoad;
-    public event Action? opening;
-    public event Action? closed;
-
-    public void Load()
-    {
-        if (!loadAtOnce) return;
-        isLoaded = true;
-        loaded?.Invoke();
-    }
-
-    public bool IsLoaded() => isLoaded;
-    public void Show() { shown = true; opening?.Invoke(); }
-    public void Destroy() => destroyed = true;
-    public void RaiseClosed() => closed?.Invoke();
-    public void RaiseFailedToLoad(string m) => failedToLoad?.Invoke(m);
-    public bool hasListeners => closed is not null;
-}
-
-internal sealed class ScriptedRewarded(string unit, bool loadAtOnce) : IDirectRewarded
+/// <summary>What the scripted interstitial and rewarded advertisements share: loading, showing and the common reports.</summary>
+internal abstract class ScriptedFullScreenAd(string unit, bool loadAtOnce)
 {
     public readonly string unit = unit;
     public bool isLoaded, shown;
     public event Action? loaded;
     public event Action<string>? failedToLoad;
     public event Action? opening;
-    public event Action<string>? failedToShow;
-    public event Action? earned;
     public event Action? closed;
 
     public void Load()
@@ -89,11 +64,25 @@ internal sealed class ScriptedRewarded(string unit, bool loadAtOnce) : IDirectRe
 
     public bool IsLoaded() => isLoaded;
     public void Show() { shown = true; opening?.Invoke(); }
+    public void RaiseClosed() => closed?.Invoke();
+    public void RaiseFailedToLoad(string m) => failedToLoad?.Invoke(m);
+    public bool hasListeners => closed is not null;
+}
+
+internal sealed class ScriptedInterstitial(string unit, bool loadAtOnce) : ScriptedFullScreenAd(unit, loadAtOnce), IDirectInterstitial
+{
+    public bool destroyed;
+    public void Destroy() => destroyed = true;
+}
+
+internal sealed class ScriptedRewarded(string unit, bool loadAtOnce) : ScriptedFullScreenAd(unit, loadAtOnce), IDirectRewarded
+{
+    public event Action<string>? failedToShow;
+    public event Action? earned;
+
     public void Destroy() { }
     public void RaiseEarned() => earned?.Invoke();
-    public void RaiseClosed() => closed?.Invoke();
     public void RaiseFailedToShow(string m) => failedToShow?.Invoke(m);
-    public void RaiseFailedToLoad(string m) => failedToLoad?.Invoke(m);
 }
 
 internal sealed class ScriptedBanner : IDirectBanner
