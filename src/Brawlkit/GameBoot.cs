@@ -122,8 +122,11 @@ public static class GameBoot
         driverGo.AddComponent<SlowMotionController>();
         var driver = driverGo.AddComponent<GameplayManager>();
         driver.trailEffect = trail;
-        // Until the road, bridge, prison and elevator maps exist, every map kind is played on the generic map.
+        // Until the road, bridge, prison and elevator maps exist, every map kind is played on the generic map: the
+        // driver's list says so explicitly, and the log says so whenever such a level is built.
         for (int i = 0; i < 5; i++) driver.mapBases.Add(map);
+        int kind = DataManager.Instance?.GetCurrentLevelData()?.map_type ?? 0;
+        if (kind > 0) Debug.Log($"Level map kind {kind} is not built yet: this level plays on the generic map.");
         driverGo.SetActive(true);
     }
 }
