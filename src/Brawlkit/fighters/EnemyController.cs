@@ -67,9 +67,13 @@ public class EnemyController : Controller
     private Character? Hero() =>
         CharacterManager.Instance?.GetClosestCharacter(false, transform.position) is Character { IsAlive: true, IsDied: false } hero ? hero : null;
 
-    /// <summary>The first level's tutorial holds the enemies still until its third step.</summary>
+    /// <summary>
+    /// Enemies stand still and never strike while the main menu shows (the level is built behind the menu; play has
+    /// not started) and, on the first level, until the tutorial's third step.
+    /// </summary>
     public static bool EnemiesHeld()
     {
+        if (GameplayManager.Instance is { OnMainMenu: true }) return true;
         var tutorial = FighterHooks.Current.tutorial;
         return tutorial is not null && (DataManager.Instance?.userData.currentLevel ?? 0) == 0 && tutorial.tutorialIndex < 3;
     }

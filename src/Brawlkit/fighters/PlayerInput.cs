@@ -87,6 +87,15 @@ public class PlayerInput : Behaviour
     public void UpdateInput()
     {
         var stick = Stick;
+        // Without the stick on screen (the main menu, the end panels) the player has no control of the hero: no
+        // movement, no automatic attacks, no dodges, no shortcuts; the last movement is let go.
+        if (stick is Behaviour { isActiveAndEnabled: false })
+        {
+            if (HasMoveInput) LastMoveInput = MoveInput;
+            HasMoveInput = false;
+            MoveInput = Vector2.Zero;
+            return;
+        }
         var tutorial = FighterHooks.Current.tutorial;
         bool flick = stick is not null && stick.v_difference.LengthSquared() > FlickLength * FlickLength;
         bool dodgeKey = Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickButtonSouth);
