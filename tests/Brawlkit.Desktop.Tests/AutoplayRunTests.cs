@@ -93,9 +93,12 @@ public sealed class AutoplayFreshPlayerTests : AutoplayRunFixture
         Assert.Equal(new[] { (0, "win"), (1, "win") }, levels.Select(l => ((int)l["level"]!, (string)l["outcome"]!)));
         Assert.All(levels, l => Assert.True((int)l["kills"]! > 0 && (int)l["coinsCollected"]! > 0));
         Assert.Equal(2, (int)r["currentLevel"]!);
-        Assert.Equal(500 + levels.Sum(l => (int)l["coinsCredited"]!), (int)r["wallet"]!);
-
         using var user = StoredUser(data);
+        // The bot buys upgrades on the menu before level one: each step from level k cost 600 + 100 k coins.
+        int spent = new[] { "attackLv", "healthLv", "goldLv" }
+            .Sum(k => Enumerable.Range(0, user.RootElement.GetProperty(k).GetInt32()).Sum(lv => 600 + 100 * lv));
+        Assert.Equal(500 + levels.Sum(l => (int)l["coinsCredited"]!) - spent, (int)r["wallet"]!);
+
         Assert.Equal(UserDataKeys, user.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal((int)r["wallet"]!, user.RootElement.GetProperty("coin").GetInt32());
         Assert.Equal((int)r["currentLevel"]!, user.RootElement.GetProperty("currentLevel").GetInt32());

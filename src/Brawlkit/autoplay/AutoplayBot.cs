@@ -96,6 +96,9 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Dodges flicked so far.</summary>
     public int dodges { get; private set; }
 
+    /// <summary>The bot on the screens between levels (its taps and purchases).</summary>
+    public ScreenPlayer screens => _screens;
+
     /// <summary>The finger (for tests and the screenshot overlay).</summary>
     public Finger finger => _finger;
 

@@ -18,6 +18,8 @@ public enum ButtonRole
     Close,
     /// <summary>A skill or gadget button of the in-level controls.</summary>
     Skill,
+    /// <summary>The buy button of one of the main menu's upgrade rows (attack, health, coin).</summary>
+    Upgrade,
 }
 
 /// <summary>
@@ -39,6 +41,7 @@ public static class ButtonWords
         if (Has(words, "nothanks") || Has(words, "skip")) return ButtonRole.NoThanks;
         if (Has(words, "revive")) return ButtonRole.Revive;
         if (Has(words, "continue") || Has(words, "giveup")) return ButtonRole.Continue;
+        if (Has(words, "upgrade")) return ButtonRole.Upgrade;
         bool video = Has(words, "video") || Has(words, "bonus") || Has(words, "getx") || Has(words, "claimx");
         if (video && InPanel(button, "revive")) return ButtonRole.Revive;
         if (video && InPanel(button, "win")) return ButtonRole.VideoBonus;

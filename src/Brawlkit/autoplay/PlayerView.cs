@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
@@ -27,6 +28,7 @@ public sealed class PlayerView
     private readonly List<GameObject> _jumpTriggers = new();
     private readonly List<(Button button, ButtonRole role)> _buttons = new();
     private readonly List<Character> _enemies = new();
+    private readonly List<GameObject> _wallets = new();
     private readonly List<VisibleButton> _visible = new();
     private FloatingJoystick? _stick;
     private Scene? _scanned;
@@ -137,6 +139,27 @@ public sealed class PlayerView
         return false;
     }
 
+    /// <summary>The coins the wallet on screen shows (the first wallet panel in view), if one is in view.</summary>
+    public bool TryReadWallet(out int coins)
+    {
+        for (int i = 0; i < _wallets.Count; i++)
+        {
+            var w = _wallets[i];
+            if (!w.IsAlive || !w.activeInHierarchy) continue;
+            if (ReadNumber(w.GetComponentInChildren<Text>(), out coins)) return true;
+        }
+        coins = 0;
+        return false;
+    }
+
+    /// <summary>The whole number a label shows, when it is active and shows one.</summary>
+    public static bool ReadNumber(Text? label, out int value)
+    {
+        value = 0;
+        return label is { IsAlive: true, isActiveAndEnabled: true }
+            && int.TryParse(label.text.AsSpan().Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+
     /// <summary>A window point (origin bottom-left, as the interface works) in pointer coordinates (origin top-left).</summary>
     public Vector2 ToPointer(Vector2 screenPoint) => new(screenPoint.X, screenHeight - screenPoint.Y);
 
@@ -146,6 +169,7 @@ public sealed class PlayerView
         _sinceScan = 0;
         _jumpTriggers.Clear();
         _buttons.Clear();
+        _wallets.Clear();
         _stick = null;
         Walk(active);
         Walk(_engine.Scenes.persistentScene);
@@ -168,6 +192,7 @@ public sealed class PlayerView
             // The first stick on screen wins; a hidden one is kept until a shown one turns up.
             if (go.GetComponent<FloatingJoystick>() is { } stick && (_stick is null || (!_stick.gameObject.activeInHierarchy && go.activeInHierarchy))) _stick = stick;
             if (go.GetComponent<Button>() is { } b) _buttons.Add((b, RoleOf(b)));
+            if (ButtonWords.Has(go.name, "wallet")) _wallets.Add(go);
         }
         for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i));
     }

@@ -25,7 +25,10 @@ public sealed class GamePlaythroughTests
         Assert.Equal(new[] { (0, Outcomes.Win), (1, Outcomes.Win) }, levels.Select(l => (l.level, l.outcome)));
         Assert.All(levels, l => Assert.True(l.kills > 0 && l.modulesCleared > 0 && l.coinsCollected > 0, $"level {l.level}"));
         Assert.Equal(2, g.user.currentLevel);
-        Assert.Equal(500 + levels.Sum(l => l.coinsCredited), g.user.coin);
+        // Coins the bot spent on the menu's upgrades before level one leave the wallet too, one level per purchase.
+        var shopper = g.run.bot!.screens.shopper;
+        Assert.Equal(500 + levels.Sum(l => l.coinsCredited) - shopper.coinsSpent, g.user.coin);
+        Assert.Equal(shopper.bought.Sum(), g.user.attackLv + g.user.healthLv + g.user.goldLv);
         // The first win takes the video bonus (a whole multiple of the level's coins), the second no thanks.
         Assert.Equal(0, levels[0].coinsCredited % levels[0].coinsCollected);
         Assert.Equal(levels[1].coinsCollected, levels[1].coinsCredited);
@@ -34,6 +37,20 @@ public sealed class GamePlaythroughTests
         using var stored = JsonDocument.Parse(PlayerPrefs.GetString(PrefKeys.UserData));
         Assert.Equal(UserDataKeys, stored.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(g.user.coin, stored.RootElement.GetProperty("coin").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("fight", 700, 1, 0, 0)]
+    [InlineData("idle", 1300, 0, 0, 0)]
+    public void On_the_menu_the_fighting_bot_buys_one_affordable_upgrade_before_play_and_idle_buys_none(
+        string mode, int walletAtPlay, int attackLv, int healthLv, int goldLv)
+    {
+        // Coins for two upgrades: still a single purchase on this visit, the cheapest with attack first on a tie.
+        using var g = new GameRun(mode, levels: 1, startLevel: 1, coins: 1300);
+        Assert.True(g.PlayUntilStarted(30f), "play was pressed");
+        Assert.Equal((walletAtPlay, attackLv, healthLv, goldLv), (g.user.coin, g.user.attackLv, g.user.healthLv, g.user.goldLv));
+        Assert.Equal(attackLv, g.run.bot!.screens.taps[(int)ButtonRole.Upgrade]);
+        Assert.Equal(1300 - walletAtPlay, g.run.bot.screens.shopper.coinsSpent);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ internal sealed class GameRun : IDisposable
     public readonly GameEngine engine;
     public readonly AutoplayRun run;
 
-    public GameRun(string? mode, int seed = 7, int? levels = null, string? dataDirectory = null, int? startLevel = null)
+    public GameRun(string? mode, int seed = 7, int? levels = null, string? dataDirectory = null, int? startLevel = null, int? coins = null)
     {
         Debug.consoleEnabled = false;
         if (dataDirectory is null) _ownDir = new TempDataDir();
@@ -30,7 +30,12 @@ internal sealed class GameRun : IDisposable
         engine = new GameEngine(new EngineOptions { dataDirectory = this.dataDirectory, seed = seed, screenWidth = 540, screenHeight = 960 });
         Brawlkit.Engine.Physics.deterministic = true;
         // A player who has got this far: the saved record says so before the game reads it.
-        if (startLevel is { } level) PlayerPrefs.SetString(PrefKeys.UserData, UserDataJson.Write(new UserData { currentLevel = level }));
+        if (startLevel is not null || coins is not null)
+        {
+            var saved = new UserData { currentLevel = startLevel ?? 0 };
+            if (coins is { } c) saved.coin = c;
+            PlayerPrefs.SetString(PrefKeys.UserData, UserDataJson.Write(saved));
+        }
         run = Autoplayer.Attach(engine, mode, seed, levels);
         if (ModuleFighters.Of(engine).build is null) MapFighters.Install(engine);
         GameBoot.Register(engine, new GameOptions
@@ -59,6 +64,20 @@ internal sealed class GameRun : IDisposable
             go.SetActive(true);
         }
         if (!roots.Any(r => r.GetComponentInChildren<AttackManager>(true) is not null)) new GameObject("AttackManager").AddComponent<AttackManager>();
+    }
+
+    /// <summary>Plays until the level in the scene has left its main menu (play was pressed), at most <paramref name="seconds"/>.</summary>
+    public bool PlayUntilStarted(float seconds)
+    {
+        bool menuSeen = false;
+        for (int i = 0; i < (int)(seconds * 60f); i++)
+        {
+            engine.Tick(1f / 60f);
+            if (GameplayManager.Instance is not { IsAlive: true } level) continue;
+            if (level.OnMainMenu) menuSeen = true;
+            else if (menuSeen) return true;
+        }
+        return false;
     }
 
     /// <summary>Plays until the recorder stops the run or <paramref name="seconds"/> of simulated time have passed.</summary>
