@@ -119,7 +119,10 @@ public static class GameBoot
 
         var driverGo = new GameObject("GameplayManager");
         driverGo.SetActive(false);
-        driverGo.AddComponent<SlowMotionController>();
+        // The recovery grows with the time scale and the square of the frame time: at 60 frames a second the
+        // component's default rate keeps the game at a crawl for about 16 s after every module's last kill (the next
+        // module's fighters hang in the air all that time). This rate lets the blow linger about a second.
+        driverGo.AddComponent<SlowMotionController>().slowMotionSpeed = 150f;
         var driver = driverGo.AddComponent<GameplayManager>();
         driver.trailEffect = trail;
         // Until the road, bridge, prison and elevator maps exist, every map kind is played on the generic map: the
