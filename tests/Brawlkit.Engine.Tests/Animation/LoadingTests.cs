@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Brawlkit.Engine;
 using static Brawlkit.Engine.Tests.Animation.TimeAndEventTests;
 
@@ -32,7 +31,7 @@ public sealed class LoadingTests : IDisposable
     private readonly AnimTestKit _kit = new();
     public void Dispose() => _kit.Dispose();
 
-    private static string Fixtures([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "Fixtures");
+    private static string Fixtures() => Path.Combine(AppContext.BaseDirectory, "Animation", "Fixtures");
 
     private AnimationLibrary Loaded()
     {
