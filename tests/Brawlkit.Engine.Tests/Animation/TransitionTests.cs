@@ -31,6 +31,10 @@ public sealed class TransitionTests : IDisposable
         { AnimatorControllerParameterType.Int, AnimatorConditionMode.Greater, 2, a => a.SetInteger("p", 2), false },
         { AnimatorControllerParameterType.Int, AnimatorConditionMode.Less, 2, a => a.SetInteger("p", 1), true },
         { AnimatorControllerParameterType.Int, AnimatorConditionMode.Less, 2, a => a.SetInteger(Animator.StringToHash("p"), 2), false },
+        // An int against a fractional threshold compares with the threshold as written, not truncated.
+        { AnimatorControllerParameterType.Int, AnimatorConditionMode.Less, 2.5f, a => a.SetInteger("p", 2), true },
+        { AnimatorControllerParameterType.Int, AnimatorConditionMode.Greater, -0.5f, a => a.SetInteger("p", 0), true },
+        { AnimatorControllerParameterType.Int, AnimatorConditionMode.Greater, 1.5f, a => a.SetInteger("p", 1), false },
         { AnimatorControllerParameterType.Float, AnimatorConditionMode.Greater, 0.5f, a => a.SetFloat("p", 0.6f), true },
         { AnimatorControllerParameterType.Float, AnimatorConditionMode.Greater, 0.5f, a => a.SetFloat("p", 0.5f), false },
         { AnimatorControllerParameterType.Float, AnimatorConditionMode.Less, 0.5f, a => a.SetFloat("p", 0.4f), true },

@@ -12,7 +12,7 @@ public enum AnimatorConditionMode
     NotEqual,
 }
 
-/// <summary>One test of a transition on a parameter. Int parameters compare with the threshold as an int.</summary>
+/// <summary>One test of a transition on a parameter. Int parameters compare with the threshold as written (2 &lt; 2.5 holds).</summary>
 public readonly record struct AnimatorCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f)
 {
     internal int parameterHash { get; } = AnimationHash.Of(parameter);

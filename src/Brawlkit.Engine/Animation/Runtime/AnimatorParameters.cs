@@ -76,10 +76,12 @@ internal sealed class AnimatorParameters
         {
             AnimatorConditionMode.If => _ints[i] != 0,
             AnimatorConditionMode.IfNot => _ints[i] == 0,
-            AnimatorConditionMode.Greater => isFloat ? _floats[i] > c.threshold : _ints[i] > (int)c.threshold,
-            AnimatorConditionMode.Less => isFloat ? _floats[i] < c.threshold : _ints[i] < (int)c.threshold,
-            AnimatorConditionMode.Equals => _ints[i] == (int)c.threshold,
-            AnimatorConditionMode.NotEqual => _ints[i] != (int)c.threshold,
+            // Ints compare against the threshold as written: "P < 2.5" holds for 2, "P > -0.5" for 0 (truncating the
+            // threshold to an int would get both wrong).
+            AnimatorConditionMode.Greater => (isFloat ? _floats[i] : _ints[i]) > c.threshold,
+            AnimatorConditionMode.Less => (isFloat ? _floats[i] : _ints[i]) < c.threshold,
+            AnimatorConditionMode.Equals => _ints[i] == c.threshold,
+            AnimatorConditionMode.NotEqual => _ints[i] != c.threshold,
             _ => false,
         };
     }
