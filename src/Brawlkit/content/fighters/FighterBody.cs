@@ -32,6 +32,8 @@ public sealed class FighterBody : Component
     public Transform healthBarAnchor = null!;
     /// <summary>The prop held from the start (club, launcher, knife), if any.</summary>
     public GameObject? prop;
+    /// <summary>The pivot the cape hangs from (it sways with <see cref="CapeSway"/>); only on caped looks.</summary>
+    public Transform? cape;
     /// <summary>Every renderer of the body (hit flashes and fades walk this list).</summary>
     public readonly List<MeshRenderer> renderers = new();
 

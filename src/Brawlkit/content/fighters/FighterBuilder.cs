@@ -275,10 +275,14 @@ public static class FighterBuilder
     private static void BuildCape(Ctx c)
     {
         var chest = c.Bone(HumanBodyBones.Chest);
-        var pivot = Empty("CapePivot", chest, new Vector3(0f, 0.25f, -0.15f * Depth(c.look.bulk)));
-        pivot.localRotation = Quat.Euler(10f, 0f, 0f);
-        c.Prim("Cape", pivot, PrimitiveType.RoundedCube, c.look.trim, new Vector3(0f, -0.36f, -0.01f), new Vector3(0.46f * c.look.bulk, 0.72f, 0.035f));
-        c.Prim("Collar", chest, PrimitiveType.RoundedCube, c.look.trim, new Vector3(0f, 0.27f, -0.06f), new Vector3(0.4f * c.look.bulk, 0.07f, 0.22f));
+        float w = c.look.bulk;
+        // Pinned across the top of the shoulders, just behind the chest block; CapeSway lets it fall from there.
+        var pivot = Empty("CapePivot", chest, new Vector3(0f, 0.27f, -0.13f * Depth(w)));
+        var sway = pivot.gameObject.AddComponent<CapeSway>();
+        sway.fighter = c.body.transform;
+        c.Part("Cape", pivot, BodyMeshes.Cape(0.44f * w, 0.66f * w, 0.98f), c.look.trim, Vector3.Zero, Vector3.One);
+        c.Prim("Collar", chest, PrimitiveType.RoundedCube, c.look.trim, new Vector3(0f, 0.27f, -0.06f), new Vector3(0.42f * w, 0.07f, 0.22f));
+        c.body.cape = pivot;
     }
 
     /// <summary>The attacking parts: triggers tagged "BodyParts" on fists, forearms, shins and boots.</summary>

@@ -108,6 +108,41 @@ public sealed class FighterTemplateTests : IDisposable
         Assert.True(Width(boss) > Width(hero) * 1.3f);
     }
 
+    [Fact]
+    public void A_cape_hangs_from_the_shoulders_behind_the_back_and_trails_when_the_fighter_runs()
+    {
+        var go = EngineObject.Instantiate(FighterCatalog.BodyTemplateOf(FighterCatalog.Heroes[3]));
+        var body = go.GetComponent<FighterBody>()!;
+        go.GetComponent<Animator>()!.enabled = false;
+        var cape = body.cape!;
+        var chest = body.Bone(HumanBodyBones.Chest);
+        Vector3 Hang() => Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitY, cape.localToWorldMatrix));
+        Vector3 Back() => Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, chest.localToWorldMatrix));
+
+        // At rest the cloth falls to the back of the knees.
+        _engine.Run(30, 1f / 60f);
+        Assert.True((cape.position + Hang() * 0.98f).Y < 0.62f, $"hem at {(cape.position + Hang() * 0.98f).Y}");
+        // A chest bent back (a blow to the face): the cape still falls to the ground behind the back, where a cape glued
+        // to the chest would swing up and forward.
+        chest.localRotation = Quat.Euler(-35f, 0f, 0f);
+        _engine.Run(40, 1f / 60f);
+        Assert.True(Hang().Y < -0.85f, $"hangs {Hang()}");
+        Assert.True(Vector3.Dot(Hang(), Back()) > 0.1f, $"hangs {Hang()} back {Back()}");
+        // A chest bent well forward: the cape lies along the back instead of falling through the body.
+        chest.localRotation = Quat.Euler(50f, 0f, 0f);
+        _engine.Run(40, 1f / 60f);
+        Assert.True(Vector3.Dot(Hang(), Back()) > 0.1f && Hang().Y < -0.45f, $"hangs {Hang()} back {Back()}");
+
+        // Running forward at 8 units/s lifts the hem behind the fighter.
+        chest.localRotation = Quaternion.Identity;
+        for (int i = 0; i < 40; i++)
+        {
+            go.transform.position += new Vector3(0f, 0f, 8f / 60f);
+            _engine.Tick(1f / 60f);
+        }
+        Assert.True(Hang().Z < -0.4f, $"hangs {Hang()} while running");
+    }
+
     private static float HeadTop(FighterBody b) => b.Bone(HumanBodyBones.Head).position.Y + 0.262f * b.transform.lossyScale.Y;
 }
 
