@@ -13,6 +13,8 @@ public sealed class MainScreenTests
         using var h = new GameSceneHarness(level);
         var m = h.gui.mainScreen!;
         Assert.Equal(labels, m.levelTexts.Select(t => t!.text));
+        // Three looks a player tells apart at a glance.
+        Assert.Equal(3, new[] { m.lvNormalSprite, m.lvBossSprite, m.lvCompletedSprite }.Distinct().Count());
         for (int k = 0; k < 5; k++)
         {
             int row = level / 5 * 5 + k;

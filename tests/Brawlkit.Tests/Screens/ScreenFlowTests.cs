@@ -46,7 +46,23 @@ public sealed class ScreenFlowTests
         h.keys.Hold(KeyCode.W);
         h.Wait(1f);
         Assert.True(Vector3.Distance(start, hero.transform.position) > 1f);
-        Assert.Equal(1, h.gui.tutorialScreen!.Index);
+        var tutorial = h.gui.tutorialScreen!;
+        Assert.Equal(1, tutorial.Index);
+
+        // Each hint is the one its own trigger passes: a dodge hides step 1, so step 1 teaches the dodge; the first
+        // blow in reach passes step 2 (after the landing), so step 2 teaches the attack.
+        Assert.Contains("DODGE", StepTitle(tutorial.tutorials[1]));
+        Assert.Contains("ATTACK", StepTitle(tutorial.tutorials[2]));
+        h.keys.Release(KeyCode.W);
+        h.keys.Tap(KeyCode.Space);
+        h.Tick(2);
+        Assert.False(tutorial.tutorials[1].activeSelf);
+        Assert.Equal(1, tutorial.Index);
+    }
+
+    private static string StepTitle(GameObject step)
+    {
+        return string.Join(" ", step.GetComponentsInChildren<Brawlkit.Engine.UI.Text>(true).Select(t => t.text));
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Brawlkit.Engine.UI;
 /// The game's generated pictures, by name. Panels and buttons are drawn in greys so an image's colour tints them into
 /// any hue (the border and lip come out as a darker shade of the same colour); icons carry their own colours and are
 /// drawn with a white image colour.
-/// <para>Panels (nine-slice): "panel", "panel_inner", "button", "pill", "bar", "shadow", "tab".
+/// <para>Panels (nine-slice): "panel", "panel_inner", "button", "pill", "bar", "shadow", "tab"; coloured level badges
+/// "level_normal", "level_boss" (horned), "level_done".
 /// Shapes: "square", "circle", "ring", "glow", "vignette", "joystick_base", "joystick_handle", "star_mono".
 /// Icons: "coin", "gem", "heart", "star", "sword", "shield", "bolt", "lock", "check", "cross", "arrow", "play", "pause",
 /// "plus", "gear", "sound", "music", "gift", "clock", "video", "home", "skill_whirlwind", "skill_burst",
@@ -62,6 +63,20 @@ public static class SpriteLibrary
         Add("shadow", 160, 160, new Vector4(64),
             L(RoundedBox.FromRect(24, 24, 112, 112, 36), new Color(0, 0, 0, 0.55f), soft: 36f));
         Add("square", 16, 16, default, L(RoundedBox.FromRect(0, 0, 16, 16, 0), Color.white));
+
+        // ---- level badges (coloured, drawn with a white image colour): a level to play, a boss level, a level passed ----
+        Add("level_normal", 128, 128, new Vector4(44),
+            L(RoundedBox.FromRect(2, 2, 124, 124, 36), ShapeFill.Vertical(C("#4A8BF0"), C("#2F63C8")), 8f, C("#163A85")),
+            L(RoundedBox.FromRect(18, 12, 92, 26, 13), Grey(1f, 0.22f)));
+        // The boss badge wears two horns in its top corners, which nine-slicing keeps at their size.
+        Add("level_boss", 128, 128, new Vector4(46, 40, 46, 54),
+            L(new Polygon(new[] { V(10, 44), V(46, 30), V(4, 0) }, 2), ShapeFill.Vertical(C("#FFF6E0"), C("#E8C98A")), 5f, C("#5A1420")),
+            L(new Polygon(new[] { V(82, 30), V(118, 44), V(124, 0) }, 2), ShapeFill.Vertical(C("#FFF6E0"), C("#E8C98A")), 5f, C("#5A1420")),
+            L(RoundedBox.FromRect(2, 24, 124, 102, 32), ShapeFill.Vertical(C("#FF5A6A"), C("#C8243A")), 8f, C("#6E0F1C")),
+            L(RoundedBox.FromRect(18, 34, 92, 22, 11), Grey(1f, 0.22f)));
+        Add("level_done", 128, 128, new Vector4(44),
+            L(RoundedBox.FromRect(2, 2, 124, 124, 36), ShapeFill.Vertical(C("#66D65A"), C("#3E9E33")), 8f, C("#1D5E17")),
+            L(RoundedBox.FromRect(18, 12, 92, 26, 13), Grey(1f, 0.22f)));
 
         // ---- plain shapes ----
         Icon("circle", L(new Circle(V(64, 64), 62), Color.white));

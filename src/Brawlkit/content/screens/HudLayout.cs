@@ -102,7 +102,12 @@ internal static class HudLayout
         return stick;
     }
 
-    /// <summary>The steps of the first level: move, attack, dodge, fight; and the finished banner.</summary>
+    /// <summary>
+    /// The steps of the first level and the finished banner. The order follows what moves the tutorial on: the first
+    /// movement passes step 0; step 1 is the one a dodge hides, so it teaches the flick while the first module's
+    /// enemies hold back; landing on the next module shows step 2, which the first blow in reach passes, so it
+    /// teaches the automatic attack; step 3 sends the player into the fight.
+    /// </summary>
     public static TutorialScreen Tutorial(Transform parent)
     {
         var root = UiKit.Screen("Tutorial Screen", parent);
@@ -111,8 +116,8 @@ internal static class HudLayout
         (string icon, string title, string hint)[] steps =
         {
             ("arrow", "DRAG TO MOVE", "Hold anywhere low on the screen and drag."),
-            ("sword", "LET GO TO ATTACK", "Release the stick near an enemy: your hero strikes by itself."),
             ("bolt", "FLICK TO DODGE", "Swipe quickly in any direction to dash away."),
+            ("sword", "LET GO TO ATTACK", "Release the stick near an enemy: your hero strikes by itself."),
             ("star", "DEFEAT THEM ALL!", "Clear every enemy to open the way on."),
         };
         foreach (var (icon, title, hint) in steps)

@@ -12,9 +12,9 @@ internal static class MenuLayout
     {
         var root = UiKit.Screen("Main Screen", parent);
         var m = root.gameObject.AddComponent<MainScreen>();
-        m.lvNormalSprite = SpriteLibrary.Get("panel");
-        m.lvBossSprite = SpriteLibrary.Get("tab");
-        m.lvCompletedSprite = SpriteLibrary.Get("panel_inner");
+        m.lvNormalSprite = SpriteLibrary.Get("level_normal");
+        m.lvBossSprite = SpriteLibrary.Get("level_boss");
+        m.lvCompletedSprite = SpriteLibrary.Get("level_done");
 
         var title = Panel(root, "Title", Red, UIBuild.Top, V(0, -230), V(760, 170), sprite: "pill");
         title.rectTransform.pivot = V(0.5f, 1f);
@@ -29,11 +29,12 @@ internal static class MenuLayout
 
         IconButton(root, "Settings", "gear", Purple, UIBuild.TopRight, V(-40, -50), 140, m.OnClick_Setting).rectTransform.pivot = V(1, 1);
 
-        // The level bar: five entries of the current block, boss entries on a darker tab.
+        // The level bar: five entries of the current block on coloured badges (blue to play, horned red for a boss,
+        // green once passed), so the image colour stays white.
         var bar = UIBuild.Rect("Level Bar", root, UIBuild.Top, V(0, -460), V(1020, 170), pivot: V(0.5f, 1f));
         for (int k = 0; k < 5; k++)
         {
-            var bg = UIBuild.Image("Level " + k, bar, "panel", Blue, UIBuild.Left, V(102 + k * 204, 0), V(190, 150));
+            var bg = UIBuild.Image("Level " + k, bar, "level_normal", Color.white, UIBuild.Left, V(102 + k * 204, 0), V(190, 150));
             bg.rectTransform.pivot = V(0.5f, 0.5f);
             bg.type = ImageType.Sliced;
             m.levelBgs[k] = bg;
