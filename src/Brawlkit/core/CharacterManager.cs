@@ -149,11 +149,17 @@ public partial class CharacterManager : Behaviour
         for (int i = 0; i < enemies.Count; i++) enemies[i].SetAnimatorSpeed(speed);
     }
 
-    /// <summary>True when something on <see cref="checkLayers"/> lies between <paramref name="pos"/> and the hero.</summary>
+    /// <summary>
+    /// Height above the hero's feet that lines of sight aim at: the hero's body rather than the floor it stands on,
+    /// which would otherwise block every line that runs along it.
+    /// </summary>
+    public const float SightHeight = 1f;
+
+    /// <summary>True when something on <see cref="checkLayers"/> lies between <paramref name="pos"/> and the hero's body.</summary>
     public bool HasObstacleToPlayer(Vector3 pos)
     {
         if (player is not { IsAlive: true } hero) return false;
-        var to = hero.transform.position - pos;
+        var to = hero.transform.position + new Vector3(0f, SightHeight, 0f) - pos;
         float distance = to.Length();
         if (distance <= 0f) return false;
         return SceneQueries.Raycast(pos, to / distance, distance, checkLayers);

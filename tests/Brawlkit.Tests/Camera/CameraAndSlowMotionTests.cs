@@ -73,6 +73,23 @@ public sealed class CameraAndSlowMotionTests : IDisposable
     }
 
     [Fact]
+    public void The_floor_the_hero_stands_on_never_blocks_a_showcase_point_but_a_pillar_does()
+    {
+        // The arena's floor: a slab whose top is the hero's feet, wider than the showcase circle.
+        Wall(new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        _brain.transform.position = new Vector3(1f, 8f, -20f);
+        _engine.Tick(Frame);
+        _cameras.SetVirtualCameraSlowMotion(_hero.transform, _hero.transform);
+        Assert.Equal(new Vector3(0f, 4f, -12f), _win.transform.position);
+
+        // A pillar behind the hero hides that side: the next nearest free side is taken.
+        Wall(new Vector3(0f, 1.5f, -6f), new Vector3(1f, 3f, 1f));
+        _engine.Tick(Frame);
+        _cameras.SetVirtualCameraSlowMotion(_hero.transform, _hero.transform);
+        Assert.Equal(new Vector3(12f, 4f, 0f), _win.transform.position);
+    }
+
+    [Fact]
     public void The_view_widens_while_rising_and_is_50_degrees_again_on_the_ground()
     {
         var t = _hero.transform;

@@ -150,7 +150,8 @@ public class CameraController : Behaviour
         float bestSq = float.PositiveInfinity;
         for (int i = 0; i < points.Length; i++)
         {
-            if (registry is not null && registry.HasObstacleToPlayer(points[i])) continue;
+            // Asked from body height: the points lie at the hero's feet, on the floor the line would run along.
+            if (registry is not null && registry.HasObstacleToPlayer(points[i] + new Vector3(0f, CharacterManager.SightHeight, 0f))) continue;
             float d = Vector3.DistanceSquared(points[i], camera);
             if (d < bestSq)
             {
