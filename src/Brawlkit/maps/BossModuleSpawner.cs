@@ -34,17 +34,23 @@ public class BossModuleSpawner : Behaviour
     /// <summary>Supporters left to call.</summary>
     public int supporterCount => supporters.Count;
 
-    /// <summary>Brings in the first supporter; false when none is left.</summary>
+    /// <summary>
+    /// Brings in the first supporter; false when none is left. A supporter destroyed while it waited is dropped and
+    /// the next one comes instead: counting it in would leave the module waiting for a death that never comes.
+    /// </summary>
     public bool CallSupporters()
     {
-        if (supporters.Count == 0) return false;
-        var s = supporters[0];
-        supporters.RemoveAt(0);
-        if (!s.IsAlive) return true;
-        s.transform.position = GetPosition();
-        s.gameObject.SetActive(true);
-        CharacterManager.Instance?.AddEnemy(s);
-        return true;
+        while (supporters.Count > 0)
+        {
+            var s = supporters[0];
+            supporters.RemoveAt(0);
+            if (!s.IsAlive) continue;
+            s.transform.position = GetPosition();
+            s.gameObject.SetActive(true);
+            CharacterManager.Instance?.AddEnemy(s);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>One of ten points on a circle around the spawner, preferring those with ground below.</summary>

@@ -162,6 +162,27 @@ public sealed class GenericMapTests : IDisposable
         Assert.Equal(0, boss.RemainCharacter);
     }
 
+    [Fact]
+    public void A_supporter_destroyed_while_waiting_is_skipped_and_never_counted()
+    {
+        var map = Build("\"module_1\": 1", bossLv: 1);
+        var boss = map.modules[0];
+        var waiting = boss.bossModuleSpawner!.supporters;
+        var second = waiting[1];
+        EngineObject.DestroyImmediate(waiting[0].gameObject);
+
+        boss.CallSupporter();
+        Assert.Equal(2, boss.RemainCharacter);
+        Assert.Same(second, _registry.enemies[^1]);
+        Assert.True(second.gameObject.activeSelf);
+
+        EngineObject.DestroyImmediate(waiting[0].gameObject);
+        Assert.False(boss.bossModuleSpawner.CallSupporters());
+        boss.CallSupporter();
+        Assert.Equal(2, boss.RemainCharacter);
+        Assert.False(boss.CanCallSupporter());
+    }
+
     private sealed class RecordingSounds : IMapSounds
     {
         public readonly List<string> log = new();
