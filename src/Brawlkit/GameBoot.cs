@@ -65,7 +65,7 @@ public static class GameBoot
     private static void BuildGame(Scene scene, GameOptions options)
     {
         EnsureServices(options);
-        BuildWorld();
+        BuildWorld(options);
         GameScreensLayout.Build(options.dev);
         options.gameScene?.Invoke(scene);
     }
@@ -104,9 +104,10 @@ public static class GameBoot
     }
 
     /// <summary>Environment, camera rig, the level's managers and the level driver on the generic map.</summary>
-    private static void BuildWorld()
+    private static void BuildWorld(GameOptions options)
     {
-        EnvironmentBuilder.Build();
+        // The rain loop comes from the same generated sounds as the effects; a silent run leaves the rain silent too.
+        EnvironmentBuilder.Build(rainClip: options.sounds ? Content.Audio.SynthClipLibrary.Shared.GetClip(Content.Audio.SoundNames.Rain) : null);
         CameraRigBuilder.Build();
         new GameObject("AttackManager").AddComponent<AttackManager>();
         var trail = new GameObject("Trail_manager").AddComponent<Trail_manager>();
