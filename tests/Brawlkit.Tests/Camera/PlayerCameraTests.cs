@@ -18,7 +18,9 @@ public sealed class PlayerCameraTests : IDisposable
     {
         Progression.DataFixture.Create();
         var registry = new GameObject("registry").AddComponent<CharacterManager>();
-        registry.player = TestFighter.Make("hero", Vector3.Zero);
+        // The level puts the hero away from the world's origin: the boom must orbit the hero, not the origin.
+        var heroAt = new Vector3(3f, 0f, -9f);
+        registry.player = TestFighter.Make("hero", heroAt);
         var driverGo = new GameObject("driver");
         driverGo.SetActive(false);
         var driver = driverGo.AddComponent<GameplayManager>();
@@ -31,6 +33,14 @@ public sealed class PlayerCameraTests : IDisposable
         _engine.Run(60, Frame);
         Assert.Equal(PlayerCamera.MenuLength, rig.arm.TargetLength);
         Assert.Equal(360f - 8f, pivot.eulerAngles.Y, 0);
+        Assert.Equal(heroAt + rig.boom.heroOffset, rig.boom.Rig!.transform.position);
+        var flat = rig.camera.transform.position - heroAt;
+        flat.Y = 0f;
+        float radius = flat.Length();
+        _engine.Run(120, Frame);
+        flat = rig.camera.transform.position - heroAt;
+        flat.Y = 0f;
+        Assert.Equal(radius, flat.Length(), 2);
 
         driver.OnSkinMenu = true;
         _engine.Run(120, Frame);

@@ -28,6 +28,11 @@ public class PlayerCamera : Behaviour
     public GameObject? Pivot;
     public Camera? Camera;
     public SpringArm? springArm;
+    /// <summary>
+    /// Where the boom's base stands relative to the hero. A little below the feet puts the hero above the middle of
+    /// the screen, in the space the menu leaves free above its upgrade cards.
+    /// </summary>
+    public Vector3 heroOffset = new(0f, -1.5f, 0f);
 
     protected override void Update()
     {
@@ -35,6 +40,9 @@ public class PlayerCamera : Behaviour
         if (driver is null || springArm is null || Pivot is null) return;
         var pivot = Pivot.transform;
         float dt = Time.deltaTime;
+        // The boom's base stands on the hero, so the orbit turns about the hero wherever the level put it.
+        var hero = CharacterManager.Instance?.player;
+        if (Rig is { IsAlive: true } && hero is { IsAlive: true }) Rig.transform.position = hero.transform.position + heroOffset;
         if (driver.OnMainMenu)
         {
             springArm.TargetLength = MenuLength;
@@ -52,7 +60,6 @@ public class PlayerCamera : Behaviour
             }
             return;
         }
-        var hero = CharacterManager.Instance?.player;
         if (hero is not { IsAlive: true }) return;
         if (hero.gameObject.GetComponent<CharacterController>() is { enabled: true, isGrounded: false }) return;
         springArm.TargetLength = Mathf.Lerp(springArm.TargetLength, PlayLength, dt * startSpeed);
