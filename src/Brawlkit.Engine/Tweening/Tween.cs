@@ -11,9 +11,9 @@ public enum LoopType
 
 /// <summary>
 /// A running tween of the tweening service. Settings return the tween so they chain. Callbacks: <see cref="OnUpdate"/>
-/// after every applied step, <see cref="OnStepComplete"/> at the end of every pass, <see cref="OnComplete"/> once at the end;
-/// a killed tween (or one whose linked owner died) never calls back again, unless killed with <c>complete: true</c>, which
-/// jumps to the end value and completes first.
+/// once per frame the tween moves, after the frame's value is set; <see cref="OnStepComplete"/> at the end of every
+/// pass; <see cref="OnComplete"/> once at the end. A killed tween (or one whose linked owner died) never calls back
+/// again, unless killed with <c>complete: true</c>, which jumps to the end value and completes first.
 /// </summary>
 public abstract class Tween
 {
@@ -111,11 +111,18 @@ public abstract class Tween
                 bool backward = loopType == LoopType.Yoyo && completedLoops % 2 == 1;
                 ApplyAt(backward ? 0f : 1f);
                 completedLoops++;
-                Invoke(_onUpdate);
-                if (!alive) return;
+                bool last = loops >= 0 && completedLoops >= loops;
+                // OnUpdate reports the value a frame ends with, once per frame: here only when the frame ends on this
+                // pass's end value (the last pass, a frame that lands exactly on a pass boundary, a zero-length pass).
+                bool endsHere = last || elapsed <= 0f;
+                if (endsHere)
+                {
+                    Invoke(_onUpdate);
+                    if (!alive) return;
+                }
                 Invoke(_onStepComplete);
                 if (!alive) return;
-                if (loops >= 0 && completedLoops >= loops)
+                if (last)
                 {
                     alive = false;
                     Invoke(_onComplete);
@@ -123,6 +130,7 @@ public abstract class Tween
                 }
                 if (duration <= 0f) return; // an endless zero-length tween applies once per frame
                 if (loopType == LoopType.Restart) OnRestartPass();
+                if (endsHere) return;       // the next pass starts moving in the next frame
                 continue;
             }
             bool back = loopType == LoopType.Yoyo && completedLoops % 2 == 1;

@@ -3,6 +3,7 @@ using Brawlkit.Engine;
 
 namespace Brawlkit.Engine.Tests.Sequences;
 
+[Collection("engine-statics")]
 public sealed class CoroutineTests : IDisposable
 {
     private readonly GameEngine _engine = new(new EngineOptions { seed = 1 });
@@ -55,6 +56,55 @@ public sealed class CoroutineTests : IDisposable
         {
             "outer-start@1", "inner@1", "inner-resumed@2", "after-inner@2", "gate@4", "child-done@6", "after-child@7",
         }, h.log);
+    }
+
+    private sealed class Counters : Behaviour
+    {
+        public readonly int[] steps = new int[4];
+        public bool hold = true;
+        public IEnumerator Count(int slot)
+        {
+            while (true) { steps[slot]++; yield return null; }
+        }
+        public IEnumerator Held(int slot)
+        {
+            yield return new WaitWhile(() => hold);
+            steps[slot] = 100;
+        }
+        public IEnumerator Throws()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+    }
+
+    [Fact]
+    public void Stopping_by_handle_by_routine_or_all_ends_just_those_and_a_throwing_routine_ends_alone()
+    {
+        Debug.consoleEnabled = false;
+        var c = new GameObject("c").AddComponent<Counters>();
+        var other = new GameObject("o").AddComponent<Counters>();
+        var byHandle = c.StartCoroutine(c.Count(0));
+        var routine = c.Count(1);
+        c.StartCoroutine(routine);
+        c.StartCoroutine(c.Held(2));
+        c.StartCoroutine(c.Throws());
+        other.StartCoroutine(other.Count(0));
+        _engine.Run(2);                              // the throwing routine dies here, logged; the rest go on
+        Assert.Equal(new[] { 3, 3, 0, 0 }, c.steps);
+        c.StopCoroutine(byHandle);
+        c.StopCoroutine(routine);
+        Assert.True(byHandle.isDone);
+        _engine.Run(2);
+        Assert.Equal(new[] { 3, 3, 0, 0 }, c.steps);
+        c.hold = false;                              // WaitWhile lets go on the next step
+        _engine.Run(1);
+        Assert.Equal(100, c.steps[2]);
+        c.StartCoroutine(c.Count(3));
+        c.StopAllCoroutines();
+        _engine.Run(2);
+        Assert.Equal(1, c.steps[3]);                 // its first step ran at start, then it was stopped
+        Assert.Equal(8, other.steps[0]);             // another behaviour's routine is untouched
     }
 
     [Fact]

@@ -61,6 +61,44 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Restart_loops_run_each_pass_from_the_start_and_complete_once()
+    {
+        float v = 0;
+        var seen = new List<float>();
+        int steps = 0, completes = 0;
+        Tweens.To(() => v, x => v = x, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(3, LoopType.Restart)
+            .OnUpdate(() => seen.Add(v)).OnStepComplete(() => steps++).OnComplete(() => completes++);
+        _engine.Run(8, 0.125f);                       // one second: two passes done
+        Assert.Equal(new[] { 0.25f, 0.5f, 0.75f, 1f, 0.25f, 0.5f, 0.75f, 1f }, seen);
+        _engine.Run(20, 0.125f);
+        Assert.Equal((3, 1, 1f), (steps, completes, v));
+    }
+
+    [Fact]
+    public void Every_value_kind_moves_along_the_curve()
+    {
+        int i = 0;
+        var p = Vector3.Zero;
+        var c = new Color(0, 0, 0, 1);
+        var q = Quaternion.Identity;
+        var turned = Quat.Euler(0, 90, 0);
+        Tweens.To(() => i, x => i = x, 3, 1f).SetEase(Ease.Linear);
+        Tweens.To(() => p, x => p = x, new Vector3(2, 4, -6), 1f).SetEase(Ease.Linear);
+        Tweens.To(() => c, x => c = x, new Color(1, 0.5f, 0, 0), 1f).SetEase(Ease.Linear);
+        Tweens.To(() => q, x => q = x, turned, 1f).SetEase(Ease.Linear);
+        _engine.Run(2, 0.25f);
+        Assert.Equal(2, i);                           // 1.5 rounds half to even
+        Assert.Equal(new Vector3(1, 2, -3), p);
+        Assert.Equal(0.5f, c.r, 4);
+        Assert.Equal(0.25f, c.g, 4);
+        Assert.Equal(0.5f, c.a, 4);
+        Assert.Equal(45f, Quat.Angle(Quaternion.Identity, q), 2);
+        _engine.Run(2, 0.25f);
+        Assert.Equal(3, i);
+        Assert.Equal(0f, Quat.Angle(turned, q), 2);
+    }
+
+    [Fact]
     public void Killed_or_orphaned_tweens_never_call_back()
     {
         float a = 0, b = 0;

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Brawlkit.Engine;
+
+namespace Brawlkit.Engine.Tests.Core;
+
+public sealed class HierarchyTests : IDisposable
+{
+    private readonly GameEngine _engine = new(new EngineOptions { seed = 1 });
+    public void Dispose() => _engine.Dispose();
+
+    private sealed class Part : Behaviour { }
+
+    [Fact]
+    public void Reparenting_keeps_world_or_local_placement_as_asked_and_points_round_trip()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(5, 0, 0);
+        parent.rotation = Quat.Euler(0, 90, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+
+        var kept = new GameObject("kept").transform;
+        kept.position = new Vector3(1, 2, 3);
+        kept.SetParent(parent, worldPositionStays: true);
+        AssertNear(new Vector3(1, 2, 3), kept.position);
+        AssertNear(Vector3.One * 0.5f, kept.localScale);
+
+        var local = new GameObject("local").transform;
+        local.localPosition = new Vector3(0, 0, 1);
+        local.SetParent(parent, worldPositionStays: false);
+        Assert.Equal(new Vector3(0, 0, 1), local.localPosition);
+        AssertNear(new Vector3(7, 0, 0), local.position);     // 1 forward, scaled by 2, turned to +x
+
+        var p = new Vector3(-3, 4, 9);
+        AssertNear(p, parent.TransformPoint(parent.InverseTransformPoint(p)));
+
+        local.LookAt(new Vector3(7, 0, 10));
+        AssertNear(Vector3.UnitZ, local.forward);
+    }
+
+    [Fact]
+    public void Component_lookups_walk_children_and_parents_and_skip_inactive_ones_unless_asked()
+    {
+        var root = new GameObject("root");
+        var mid = new GameObject("mid");
+        var leaf = new GameObject("leaf");
+        mid.transform.SetParent(root.transform);
+        leaf.transform.SetParent(mid.transform);
+        var midPart = mid.AddComponent<Part>();
+        var leafPart = leaf.AddComponent<Part>();
+
+        Assert.Same(midPart, root.GetComponentInChildren<Part>());
+        Assert.Equal(new[] { midPart, leafPart }, root.GetComponentsInChildren<Part>());
+        Assert.Same(leafPart, leaf.GetComponentInParent<Part>());     // its own first
+        Assert.Same(midPart, leaf.transform.parent!.GetComponentInParent<Part>());
+        Assert.Same(mid.transform, root.transform.Find("mid"));
+        Assert.Same(leaf.transform, root.transform.Find("mid/leaf"));
+
+        mid.SetActive(false);
+        Assert.Null(root.GetComponentInChildren<Part>());
+        Assert.Same(midPart, root.GetComponentInChildren<Part>(includeInactive: true));
+        Assert.Equal(2, root.GetComponentsInChildren<Part>(includeInactive: true).Length);
+        Assert.Null(leaf.GetComponentInParent<Part>());
+        Assert.Same(leafPart, leaf.GetComponentInParent<Part>(includeInactive: true));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
