@@ -57,6 +57,8 @@ public sealed class ArenaScript : Behaviour
                 else if (_phaseTime > 0.1f) { Drag(Dir(new Vector3(-0.7f, 0f, -0.7f)) * 2.6f); Next(Phase.RunOff); }
                 break;
             case Phase.RunOff:
+                // Stop at the floor's rim too: a demonstration that runs its hero off the stage shows nothing.
+                if (_phaseTime > 0.45f && NearRim(hero.position)) { if (_down) Lift(); Next(Phase.Rest); break; }
                 if (_phaseTime > 0.45f) Steer(new Vector3(-1f, 0f, -0.6f), 0.9f);
                 if (toTarget.Length() > 5f && _phaseTime > 0.6f) { Lift(); Next(Phase.Rest); }
                 break;
@@ -78,6 +80,9 @@ public sealed class ArenaScript : Behaviour
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    /// <summary>Within a stride and a half of the floor's edge.</summary>
+    private static bool NearRim(Vector3 p) => MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) > ArenaStage.HalfSize - 2.5f;
 
     private static Vector2 Dir(Vector3 world)
     {

@@ -117,6 +117,47 @@ public sealed class RenderDataTests : IDisposable
     }
 
     [Fact]
+    public void Blob_shadows_find_the_floor_below_and_vanish_over_a_gap()
+    {
+        // A 4 × 4 platform with its top at y = 1, and a fighter on the player layer whose own capsule must not catch the ray.
+        var floor = new GameObject("platform").AddComponent<BoxCollider>();
+        floor.transform.position = new Vector3(0, 0.5f, 0);
+        floor.size = new Vector3(4, 1, 4);
+        var fighter = new GameObject("fighter") { layer = 8 };
+        var body = fighter.AddComponent<CapsuleCollider>();
+        body.center = new Vector3(0, 1, 0);
+        var s = fighter.AddComponent<BlobShadow>();
+
+        fighter.transform.position = new Vector3(1, 1, 1);
+        var standing = s.Evaluate();
+        Assert.Equal(1f, standing.centre.Y, 3);
+        Assert.Equal(s.opacity, standing.opacity, 3);
+
+        // Mid-jump the shadow stays on the platform, smaller and fainter.
+        fighter.transform.position = new Vector3(1, 3, 1);
+        var jumping = s.Evaluate();
+        Assert.Equal(1f, jumping.centre.Y, 3);
+        Assert.InRange(jumping.opacity, 0.01f, standing.opacity * 0.75f);
+        Assert.True(jumping.radius < standing.radius);
+
+        // Off the edge, and a fallen body tumbling off it while its root stays on top: no shadow in the air.
+        fighter.transform.position = new Vector3(3, 0.5f, 1);
+        Assert.Equal(0f, s.Evaluate().opacity);
+        fighter.transform.position = new Vector3(1, 1, 1);
+        s.follow = new GameObject("hips").transform;
+        s.follow.position = new Vector3(2.5f, -3f, 1);
+        Assert.Equal(0f, s.Evaluate().opacity);
+        s.follow.position = new Vector3(1.5f, 1.2f, 1);
+        Assert.Equal(new Vector3(1.5f, 1f, 1), s.Evaluate().centre);
+
+        // A pinned ground height is taken as given.
+        s.follow = null;
+        s.groundHeight = 0f;
+        fighter.transform.position = new Vector3(3, 0f, 1);
+        Assert.Equal(s.opacity, s.Evaluate().opacity);
+    }
+
+    [Fact]
     public void Merging_a_module_keeps_its_look_in_one_renderer()
     {
         var module = new GameObject("module");
