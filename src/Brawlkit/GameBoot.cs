@@ -106,6 +106,10 @@ public static class GameBoot
     /// <summary>Environment, camera rig, the level's managers and the level driver on the generic map.</summary>
     private static void BuildWorld(GameOptions options)
     {
+        // The physics solver's ordinary mode orders its contacts differently in every process, so a ragdoll or a
+        // knocked-back body lands a hair apart from one run to the next; the difference reaches the fighters' sweeps
+        // and from there the whole fight. The repeatable mode costs no measurable time here and lets a seed replay a run.
+        Physics.deterministic = true;
         // The rain loop comes from the same generated sounds as the effects; a silent run leaves the rain silent too.
         EnvironmentBuilder.Build(rainClip: options.sounds ? Content.Audio.SynthClipLibrary.Shared.GetClip(Content.Audio.SoundNames.Rain) : null);
         CameraRigBuilder.Build();

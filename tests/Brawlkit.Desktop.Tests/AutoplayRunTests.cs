@@ -131,14 +131,20 @@ public sealed class AutoplayIdleAndSeedTests : AutoplayRunFixture
     [AutoplayFact]
     public void Seed_seven_twice_gives_the_same_report_but_for_the_timing()
     {
+        // Two levels is the scale that shows a run drifting: the tutorial's fight already ends in ragdolls, and a hair
+        // of difference in where they land has changed the second level's length and frame count by the end of it.
+        // Both runs go side by side, so the pair costs about one run.
         JsonObject Once(string name)
         {
-            var r = Play(name, Path.Combine(dir, name), "--autoplay", "--levels", "1", "--seed", "7");
+            var r = Play(name, Path.Combine(dir, name), "--autoplay", "--levels", "2", "--seed", "7");
             r.Remove("msPerFrame");
             r.Remove("allocatedBytesPerFrame");
             return r;
         }
-        Assert.Equal(Once("a").ToJsonString(), Once("b").ToJsonString());
+        var a = Task.Run(() => Once("a"));
+        var b = Task.Run(() => Once("b"));
+        Assert.Equal(a.Result.ToJsonString(), b.Result.ToJsonString());
+        Assert.Equal(2, a.Result["levels"]!.AsArray().Count);
     }
 }
 
