@@ -31,6 +31,8 @@ public abstract class Tween
     internal bool alive = true;
     internal EngineObject? link;
     internal object? target;
+    internal TweenRunner? runner;
+    internal bool listed;
     private Action? _onUpdate, _onComplete, _onStepComplete;
 
     /// <summary>Not killed and not completed.</summary>
@@ -65,6 +67,23 @@ public abstract class Tween
     public Tween OnUpdate(Action a) { _onUpdate = a; return this; }
     public Tween OnComplete(Action a) { _onComplete = a; return this; }
     public Tween OnStepComplete(Action a) { _onStepComplete = a; return this; }
+
+    /// <summary>
+    /// Plays the tween again from its start, keeping its end value, settings, target, link and callbacks; the start value
+    /// is read again when it begins (unless set with <c>From</c>). Works on a running, finished or killed tween, so a
+    /// screen that replays the same pop on every hit keeps one tween instead of making a new one (and its closures) each time.
+    /// </summary>
+    public Tween Restart()
+    {
+        elapsed = 0f;
+        delayElapsed = 0f;
+        completedLoops = 0;
+        begun = false;
+        paused = false;
+        alive = true;
+        runner?.Readd(this);
+        return this;
+    }
 
     public void Pause() => paused = true;
     public void Play() => paused = false;

@@ -82,8 +82,18 @@ internal sealed class TweenRunner
 
     public T Add<T>(T tween) where T : Tween
     {
+        tween.runner = this;
+        tween.listed = true;
         _added.Add(tween);
         return tween;
+    }
+
+    /// <summary>Steps a restarted tween again; one still in the lists (killed this frame, or running) stays where it is.</summary>
+    public void Readd(Tween tween)
+    {
+        if (tween.listed) return;
+        tween.listed = true;
+        _added.Add(tween);
     }
 
     public void Step()
@@ -105,7 +115,19 @@ internal sealed class TweenRunner
         {
             _stepping = false;
         }
-        _live.RemoveAll(static t => !t.alive);
+        DropDead(_live);
+    }
+
+    private static void DropDead(List<Tween> list)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            var t = list[r];
+            if (t.alive) list[w++] = t;
+            else t.listed = false;
+        }
+        list.RemoveRange(w, list.Count - w);
     }
 
     public int KillByTarget(object target, bool complete)
@@ -133,6 +155,8 @@ internal sealed class TweenRunner
     {
         foreach (var t in _live) t.Kill();
         foreach (var t in _added) t.Kill();
-        if (!_stepping) { _live.Clear(); _added.Clear(); }
+        if (_stepping) return;
+        DropDead(_live);
+        DropDead(_added);
     }
 }

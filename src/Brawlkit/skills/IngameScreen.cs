@@ -45,7 +45,11 @@ public class IngameScreen : Behaviour, IInLevelHud, IStagePips, IButtonStatus, I
     /// <summary>Where the boost bars slide to when shown and when hidden (anchored x).</summary>
     public const float BarShownX = -100f, BarHiddenX = 100f;
 
-    private Action? _toastHide;
+    // Counter labels made once; the pops and the hide below are kept tweens replayed on every hit or coin.
+    private static readonly CountLabels s_comboLabels = new("x", 1000);
+    private static readonly CountLabels s_coinLabels = new("+", 5000);
+    private Action? _toastHide, _comboHidden;
+    private Tween? _comboHide, _comboPop, _toastPop, _coinPop;
 
     protected override void OnEnable() => OnRefesh();
 
@@ -60,7 +64,7 @@ public class IngameScreen : Behaviour, IInLevelHud, IStagePips, IButtonStatus, I
         toastText?.gameObject.SetActive(false);
         var driver = GameplayManager.Instance;
         driver?.RefeshCombo(true);
-        if (coinText is not null) coinText.text = "+" + (driver?.totalCoin ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (coinText is not null) coinText.text = s_coinLabels[driver?.totalCoin ?? 0];
         int level = DataManager.Instance?.userData.currentLevel ?? 0;
         if (stageText is not null) stageText.text = "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
         UpdateStage(0);
@@ -91,9 +95,14 @@ public class IngameScreen : Behaviour, IInLevelHud, IStagePips, IButtonStatus, I
         if (count == 0)
         {
             if (!combo.activeSelf) return;
-            var group = combo;
             t.KillTweens();
-            t.TweenScale(1.3f, 0.3f).SetEase(Ease.InQuart).OnComplete(() => group.SetActive(false));
+            if (_comboHide is null)
+            {
+                var group = combo;
+                _comboHidden = () => group.SetActive(false);
+                _comboHide = t.TweenScale(1.3f, 0.3f).SetEase(Ease.InQuart).OnComplete(_comboHidden);
+            }
+            else _comboHide.Restart();
             return;
         }
         t.KillTweens();
@@ -104,8 +113,8 @@ public class IngameScreen : Behaviour, IInLevelHud, IStagePips, IButtonStatus, I
             var ct = comboText.transform;
             ct.KillTweens();
             ct.localScale = new Vector3(1.5f);
-            ct.TweenScale(1f, 0.25f).SetEase(Ease.OutBounce);
-            comboText.text = "x" + count.ToString(CultureInfo.InvariantCulture);
+            Replay(ref _comboPop, ct, 0.25f).SetEase(Ease.OutBounce);
+            comboText.text = s_comboLabels[count];
         }
         if (toastText is null) return;
         if (count < 5)
@@ -119,7 +128,7 @@ public class IngameScreen : Behaviour, IInLevelHud, IStagePips, IButtonStatus, I
         toastText.gameObject.SetActive(true);
         tt.localScale = new Vector3(1.25f);
         _toastHide ??= () => toastText.gameObject.SetActive(false);
-        tt.TweenScale(1f, 0.5f).OnComplete(_toastHide);
+        Replay(ref _toastPop, tt, 0.5f).OnComplete(_toastHide);
     }
 
     public void UpdateCoin(int totalCoin)
@@ -128,8 +137,16 @@ public class IngameScreen : Behaviour, IInLevelHud, IStagePips, IButtonStatus, I
         var t = coinText.transform;
         t.KillTweens();
         t.localScale = new Vector3(1.25f);
-        t.TweenScale(1f, 0.3f);
-        coinText.text = "+" + totalCoin.ToString(CultureInfo.InvariantCulture);
+        Replay(ref _coinPop, t, 0.3f);
+        coinText.text = s_coinLabels[totalCoin];
+    }
+
+    /// <summary>The kept scale-to-1 pop of <paramref name="t"/>, played again from its current scale (made on first use).</summary>
+    private static Tween Replay(ref Tween? pop, Transform t, float duration)
+    {
+        if (pop is null) pop = t.TweenScale(1f, duration);
+        else pop.Restart();
+        return pop;
     }
 
     public void ActiveAttackItem(float atkValue)

@@ -145,4 +145,53 @@ public sealed class TweenTests : IDisposable
         _engine.Run(5, 0.125f);      // the delay ends, then 0.5 s into the tween
         Assert.Equal(4.5f, v, 3);
     }
+
+    [Fact]
+    public void Restart_replays_one_tween_after_it_finished_was_killed_or_is_running()
+    {
+        var tr = new GameObject("t").transform;
+        int done = 0;
+        var pop = tr.TweenScale(1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => done++);
+        tr.localScale = new Vector3(3f);
+        _engine.Run(40, 0.025f);                 // 1 s: finished
+        Assert.Equal(Vector3.One, tr.localScale);
+        Assert.Equal(1, done);
+
+        tr.localScale = new Vector3(2f);         // finished: plays again from the value it finds
+        pop.Restart();
+        _engine.Run(10, 0.025f);                 // 0.25 s
+        Assert.Equal(1.5f, tr.localScale.X, 3);
+
+        Assert.Equal(1, tr.KillTweens());        // killed and restarted in the same frame: stepped once, not twice
+        tr.localScale = new Vector3(3f);
+        pop.Restart();
+        _engine.Run(10, 0.025f);
+        Assert.Equal(2f, tr.localScale.X, 3);
+        Assert.Equal(1, Tweens.ActiveCount);
+
+        pop.Restart();                           // while running: from the current value again
+        _engine.Run(40, 0.025f);
+        Assert.Equal(Vector3.One, tr.localScale);
+        Assert.Equal(2, done);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Restarting_a_tween_allocates_nothing()
+    {
+        var tr = new GameObject("t").transform;
+        var pop = tr.TweenScale(1f, 0.1f);
+        _engine.Run(10);
+        pop.Restart();
+        _engine.Run(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            tr.KillTweens();
+            tr.localScale = new Vector3(2f);
+            pop.Restart();
+            _engine.Run(3);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
