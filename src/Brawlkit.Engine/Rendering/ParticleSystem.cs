@@ -76,6 +76,26 @@ public sealed class ParticleSystem : Behaviour
         _delayLeft = main.startDelay;
         _rateAccumulator = 0f;
         Array.Clear(_burstsFired);
+        ReserveForCycle();
+    }
+
+    /// <summary>
+    /// Makes room, when the system starts, for as many particles as one cycle can have alive (every burst plus the rate
+    /// over a lifetime, at most <see cref="ParticleMainModule.maxParticles"/>), so the store does not grow while a
+    /// pooled effect plays. Nothing is made once a system has played before.
+    /// </summary>
+    private void ReserveForCycle()
+    {
+        int bursts = emission.burstCount;
+        if (_burstsFired.Length != bursts) _burstsFired = new int[bursts];
+        if (!emission.enabled) return;
+        float peak = MathF.Max(0f, emission.rateOverTime.max) * MathF.Max(0f, main.startLifetime.max);
+        for (int b = 0; b < bursts; b++)
+        {
+            var burst = emission.GetBurst(b);
+            peak += burst.count * Math.Max(1, burst.cycles);
+        }
+        EnsureCapacity(Math.Min(main.maxParticles, (int)MathF.Ceiling(peak) + 1));
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>

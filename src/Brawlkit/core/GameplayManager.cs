@@ -162,6 +162,8 @@ public partial class GameplayManager : Behaviour
         mapManager = mapBases[kind];
         mapManager.gameObject.SetActive(true);
         mapManager.SpawnMap();
+        // Effects and sound players are made now rather than the first time a fight needs more of them at once.
+        EffectManager.Instance?.Prefill();
     }
 
     /// <summary>Finds the scene-wide collaborators not handed over yet (the screens, effects and trail of the scene).</summary>

@@ -104,7 +104,12 @@ public class MapManager : MapBase
         env.TurnTrail(true);
     }
 
-    public override void OnStartGame() => GetCurrentModule()?.ShowConnection();
+    public override void OnStartGame()
+    {
+        // The scene search for the pips and the ring runs now, not in the frame the first module is cleared.
+        ResolveCollaborators();
+        GetCurrentModule()?.ShowConnection();
+    }
 
     public override MapModuleBase? GetCurrentModule() =>
         currentModulesIndex >= 0 && currentModulesIndex < modules.Count ? modules[currentModulesIndex] : null;
