@@ -114,6 +114,8 @@ public static class GameBoot
         EnvironmentBuilder.Build(rainClip: options.sounds ? Content.Audio.SynthClipLibrary.Shared.GetClip(Content.Audio.SoundNames.Rain) : null);
         CameraRigBuilder.Build();
         new GameObject("AttackManager").AddComponent<AttackManager>();
+        // The frame-time overlay, hidden until F3.
+        new GameObject("FPSDisplay").AddComponent<FPSDisplay>();
         var trail = new GameObject("Trail_manager").AddComponent<Trail_manager>();
         var registry = new GameObject("CharacterManager").AddComponent<CharacterManager>();
         registry.checkLayers = LayerMask.GetMask("Default");

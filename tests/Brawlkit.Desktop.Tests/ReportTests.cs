@@ -36,4 +36,20 @@ public sealed class ReportTests
         Assert.Equal(130, (int)JsonNode.Parse(File.ReadAllText(path))!["frames"]!);
         Directory.Delete(Path.GetDirectoryName(path)!, true);
     }
+
+    [Fact]
+    public void A_run_with_the_effect_service_counts_its_sounds_and_effects()
+    {
+        using var engine = new GameEngine(new EngineOptions { seed = 2 });
+        Debug.consoleEnabled = false;
+        var opts = new DesktopOptions { headless = true };
+        Assert.Null(Report.Build(engine, new FrameStats(), opts, "none")["feedback"]);
+
+        var fx = Brawlkit.Content.EffectService.Create(new Brawlkit.Content.EffectContentOptions());
+        fx.SpawnHitEffect(System.Numerics.Vector3.Zero);
+        fx.SpawnSoundEffect(new AudioClip("thump", 800, 1, 8000), System.Numerics.Vector3.Zero, 1f, 1f);
+        engine.Run(2);
+        var feedback = Report.Build(engine, new FrameStats(), opts, "none")["feedback"]!;
+        Assert.Equal((1L, 1L), ((long)feedback["sounds"]!, (long)feedback["effects"]!));
+    }
 }

@@ -44,6 +44,7 @@ public static class Report
             ["audio"] = audio,
             ["errors"] = Debug.errorCount,
         };
+        if (Feedback() is { } feedback) root["feedback"] = feedback;
         foreach (var (name, build) in s_sections)
         {
             try { root[name] = build(engine); }
@@ -51,6 +52,14 @@ public static class Report
         }
         return root;
     }
+
+    /// <summary>
+    /// Sounds started and effects spawned by the effect service during the run, so a run without a sound device still
+    /// shows that every blow was voiced; none when the run had no effect service.
+    /// </summary>
+    private static JsonObject? Feedback() => Brawlkit.Manager.EffectManager.Instance is { } fx
+        ? new JsonObject { ["sounds"] = fx.soundsPlayed, ["effects"] = fx.effectsSpawned }
+        : null;
 
     /// <summary>Writes the report atomically (temporary file, then rename) so a reader never sees half a file.</summary>
     public static void Write(string path, JsonObject report)

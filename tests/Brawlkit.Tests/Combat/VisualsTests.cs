@@ -85,3 +85,23 @@ public sealed class VisualsTests
         protected override void OnDisable() => onDisable?.Invoke();
     }
 }
+
+public sealed class FrameOverlayTests
+{
+    [Fact]
+    public void The_game_scene_s_frame_overlay_toggles_with_F3()
+    {
+        using var h = new Brawlkit.Tests.Screens.GameSceneHarness(level: 1);
+        var overlay = EngineObject.FindObjectOfType<FPSDisplay>();
+        Assert.NotNull(overlay);
+        var line = overlay!.label!.canvas!.gameObject;
+        Assert.False(line.activeSelf);
+        h.keys.Tap(KeyCode.F3);
+        h.Tick(12);
+        Assert.True(line.activeSelf);
+        Assert.Matches(@"^\d+\.\d ms \(\d+ fps\) - \d+\.\d dpi$", overlay.label.text);
+        h.keys.Tap(KeyCode.F3);
+        h.Tick(2);
+        Assert.False(line.activeSelf);
+    }
+}
