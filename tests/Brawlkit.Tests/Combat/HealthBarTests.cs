@@ -28,3 +28,44 @@ public sealed class HealthBarTests
         Assert.False(bar.bar.activeSelf);
     }
 }
+
+public sealed class CharacterGUITests
+{
+    [Fact]
+    public void Each_hero_has_one_pooled_preview_reused_when_the_screen_shows_it_again()
+    {
+        using var w = new CombatWorld();
+        int built = 0;
+        var assets = new Brawlkit.Manager.AssetManager();
+        for (int i = 0; i < 2; i++)
+        {
+            int id = i;
+            assets.characterAssets.Add(new Brawlkit.Manager.CharacterAsset { model = new Template("Hero model " + id, go => built++) });
+        }
+        var screen = new GameObject("Skin screen");
+        var root = new GameObject("Root");
+        root.transform.SetParent(screen.transform, false);
+        var gui = screen.AddComponent<CharacterGUI>();
+        gui.root = root;
+        gui.assets = assets;
+
+        gui.SetPlayer(0);
+        var first = root.transform.GetChild(0).gameObject;
+        first.transform.localScale = new System.Numerics.Vector3(3f);
+        gui.SetPlayer(1);
+        Assert.False(first.activeSelf);
+        gui.SetPlayer(0);
+        Assert.Equal((2, 0), (built, gui.currentID));
+        Assert.True(first.activeSelf);
+        Assert.Equal(System.Numerics.Vector3.One, first.transform.localScale);
+
+        // Leaving the screen pools the shown preview; coming back to the same hero takes it again.
+        screen.SetActive(false);
+        Assert.Equal(-1, gui.currentID);
+        Assert.False(first.activeSelf);
+        screen.SetActive(true);
+        gui.SetPlayer(0);
+        Assert.Equal(2, built);
+        Assert.True(first.activeSelf);
+    }
+}

@@ -18,16 +18,20 @@ internal static class HitEffects
         return e;
     }
 
-    /// <summary>The everyday blow: sparks and a flash.</summary>
+    /// <summary>
+    /// The everyday blow: a hot core, streak sparks, a small stood-up ring and a flash. Seen from the high game camera a
+    /// fighter is a few dozen pixels tall, so the pop is sized to read at that distance and gone within six frames.
+    /// </summary>
     public static void HitSpark(GameObject root)
     {
         Root(root, 0.6f);
-        Layer(root, "Core", ParticleEmitShape.Sphere, life: 0.07f, speed: 0f, size: 0.9f, color: Palette.SparkWhite,
-            burst: 1, sizeStart: 0.6f, sizeEnd: 1.3f);
-        Layer(root, "Sparks", ParticleEmitShape.Sphere, life: new(0.12f, 0.24f), speed: new(7f, 13f), size: new(0.07f, 0.12f),
-            color: Palette.SparkWhite, colorMax: Palette.SparkHot, burst: 14, gravity: 1f, drag: 5f,
-            sprite: ParticleSprite.Streak, streak: 0.045f, sizeEnd: 0.5f);
-        Flash(root, Palette.SparkHot, 1.8f, 2f, 0.1f, height: 0f);
+        Layer(root, "Core", ParticleEmitShape.Sphere, life: 0.1f, speed: 0f, size: 1.3f, color: Palette.SparkWhite,
+            burst: 1, sizeStart: 0.5f, sizeEnd: 1.3f);
+        Layer(root, "Sparks", ParticleEmitShape.Sphere, life: new(0.14f, 0.26f), speed: new(8f, 14f), size: new(0.09f, 0.14f),
+            color: Palette.SparkWhite, colorMax: Palette.SparkHot, burst: 18, gravity: 1f, drag: 5f,
+            sprite: ParticleSprite.Streak, streak: 0.055f, sizeEnd: 0.5f);
+        Pulse(root, "Ring", ThinRing, Palette.SparkHot, 0.12f, 0.12f, 0.7f, euler: new Vector3(-60f, 0f, 0f));
+        Flash(root, Palette.SparkHot, 2f, 2.4f, 0.1f, height: 0f);
     }
 
     /// <summary>A weapon or finishing hit: pink and gold sparks, a bigger flash and a ring.</summary>
