@@ -96,7 +96,7 @@ public sealed class PrefsStore
                     switch (section.Name)
                     {
                         case "int": _ints[p.Name] = p.Value.GetInt32(); break;
-                        case "float": _floats[p.Name] = p.Value.GetSingle(); break;
+                        case "float": _floats[p.Name] = FiniteFloat(p); break;
                         case "string": _strings[p.Name] = p.Value.GetString() ?? throw new JsonException($"\"{p.Name}\" is not a string"); break;
                         default: throw new JsonException($"unknown section \"{section.Name}\"");
                     }
@@ -111,6 +111,13 @@ public sealed class PrefsStore
             catch (IOException) { /* keep going with an empty store; the next save replaces the file */ }
             Debug.LogWarning($"Preferences file did not parse ({e.Message}); kept it as {Path.GetFileName(aside)} and started empty.");
         }
+    }
+
+    /// <summary>A number too large for a float reads as infinity, which could never be written back: treat it as a fault.</summary>
+    private static float FiniteFloat(JsonProperty p)
+    {
+        float f = p.Value.GetSingle();
+        return float.IsFinite(f) ? f : throw new JsonException($"\"{p.Name}\" is out of range for a float");
     }
 
     private void Save()

@@ -34,11 +34,15 @@ public sealed class PrefsStoreTests : IDisposable
             File.ReadAllText(Path.Combine(_dir, "prefs.json")));
     }
 
-    [Fact]
-    public void A_corrupted_file_is_set_aside_with_one_warning_and_the_store_starts_empty()
+    [Theory]
+    [InlineData("{\"int\":{\"coins\":12")]                          // cut short
+    [InlineData("{\"int\":{\"coins\":\"12\"}}")]                     // a text where a number belongs
+    [InlineData("{\"int\":{\"coins\":12},\"float\":{\"vol\":1e300}}")] // no float holds it (it could never be written back)
+    [InlineData("[1, 2]")]
+    public void A_corrupted_file_is_set_aside_with_one_warning_and_the_store_starts_empty(string content)
     {
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{\"int\":{\"coins\":12");
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), content);
         var warnings = new List<string>();
         void Sink(LogType t, string m) { if (t == LogType.Warning && m.Contains("Preferences")) lock (warnings) warnings.Add(m); }
         Debug.messageLogged += Sink;
@@ -52,7 +56,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Single(warnings);
         var aside = Directory.GetFiles(_dir, "prefs.json.corrupt-*");
         Assert.Single(aside);
-        Assert.Equal("{\"int\":{\"coins\":12", File.ReadAllText(aside[0]));
+        Assert.Equal(content, File.ReadAllText(aside[0]));
         Assert.Equal(1, new PrefsStore(_dir).GetInt("fresh"));
     }
 
