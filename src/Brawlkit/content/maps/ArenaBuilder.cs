@@ -109,6 +109,15 @@ public sealed class ArenaBuilder
         float length = MathF.Sqrt(size.Y * size.Y + size.Z * size.Z);
         const float thick = 0.3f;
         var tilt = turn * Quat.Euler(-angle, 0f, 0f);
+        // Light treads across the slope: seen from above a plain slope looks like a flat patch of floor.
+        var tread = Color.Lerp(scheme.prop, scheme.rim, 0.55f);
+        const int treads = 4;
+        for (int i = 1; i <= treads; i++)
+        {
+            float t = i / (treads + 1f);
+            var local = new Vector3(0f, -size.Y * 0.5f + t * size.Y + 0.03f, -size.Z * 0.5f + t * size.Z);
+            Draw(_cube, centre + Vector3.Transform(local, turn), new Vector3(size.X * 0.86f, 0.07f, 0.28f), tread, tilt);
+        }
         var down = Vector3.Transform(-Vector3.UnitY, tilt) * (thick * 0.5f);
         Collide(centre + down, new Vector3(size.X, thick, length), tilt);
     }
