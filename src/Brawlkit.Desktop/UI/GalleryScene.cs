@@ -97,10 +97,11 @@ public static class GalleryScene
     {
         var banner = Panel(root, "Title Banner", Red, UIBuild.Top, Top(0, 200), V(800, 140), sprite: "pill");
         banner.rectTransform.pivot = V(0.5f, 1f);
-        var t = Label(banner.transform, "WIDGET GALLERY", 88, Color.white, UIBuild.Center, V(0, 6), V(600, 116), outline: 6f);
+        var t = Label(banner.transform, "WIDGET GALLERY", 88, Color.white, UIBuild.Center, V(0, 6), V(560, 116), outline: 6f);
         t.transform.gameObject.AddComponent<Pulse>();
-        Icon(banner.transform, "star", UIBuild.Left, V(-6, 26), 120);
-        Icon(banner.transform, "star", UIBuild.Right, V(6, 26), 120);
+        // The stars sit on the banner's rounded ends, clear of the pulsing title.
+        Icon(banner.transform, "star", UIBuild.Left, V(-24, 30), 110);
+        Icon(banner.transform, "star", UIBuild.Right, V(24, 30), 110);
 
         // Stage pips under the banner: three of five reached.
         var pips = UIBuild.Rect("Stages", root, UIBuild.Top, Top(0, 356), V(430, 50), pivot: V(0.5f, 1f));

@@ -23,6 +23,9 @@ public sealed class EndScreenTests
         h.Wait(2.6f);
         Assert.False(revive.videoBtn.activeSelf || revive.countDownText.gameObject.activeSelf);
         Assert.True(revive.continueBtn.activeSelf);
+        // The count's ring leaves with it rather than standing empty on the panel.
+        Assert.DoesNotContain(revive.GetComponentsInChildren<Brawlkit.Engine.UI.Image>(),
+            i => i.sprite?.name == "ring" && i.gameObject.activeInHierarchy);
 
         revive.OnClick_Continue();
         var lose = h.gui.endgameScreen.loseScreen!;

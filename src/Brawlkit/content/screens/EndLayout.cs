@@ -75,14 +75,17 @@ internal static class EndLayout
         var panel = Panel(root, "Panel", Purple, UIBuild.Center, V(0, 60), V(960, 1100)).rectTransform;
         Banner(panel, "REVIVE?", Red);
         r.leveltext = Label(panel, "LEVEL 1", 64, Cream, UIBuild.Top, V(0, -230), V(600, 100));
-        var ring = Icon(panel, "ring", UIBuild.Center, V(0, 60), 340, Yellow);
         r.countDownText = Label(panel, "5", 220, Color.white, UIBuild.Center, V(0, 60), V(300, 300), outline: 10f);
-        _ = ring;
+        // The ring belongs to the count: it pops with every number and leaves with the last one, so the offer's end
+        // does not leave an empty ring behind.
+        Icon(r.countDownText.transform, "ring", UIBuild.Center, V(0, 0), 340, Yellow);
         var video = Button(panel, "Revive", "", Green, UIBuild.Bottom, V(0, 160), V(660, 190), r.OnClick_Revive);
         Icon(video.transform, "video", UIBuild.Left, V(70, 6), 110);
         Label(video.transform, "REVIVE", 76, Color.white, UIBuild.Center, V(50, 6), V(380, 130));
         r.videoBtn = video.gameObject;
         var give = Button(panel, "Continue", "NO THANKS", Grey, UIBuild.Bottom, V(0, 160), V(560, 170), r.OnClick_Continue, 64);
+        // Shown with the give-up button, where the count was.
+        Label(give.transform, "TIME'S UP!", 100, Cream, UIBuild.Center, V(0, 365), V(700, 160), outline: 8f);
         give.gameObject.SetActive(false);
         r.continueBtn = give.gameObject;
         root.gameObject.SetActive(false);
