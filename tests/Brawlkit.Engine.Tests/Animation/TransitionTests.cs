@@ -74,6 +74,29 @@ public sealed class TransitionTests : IDisposable
         Assert.True(_kit.Current.IsName("A"));
     }
 
+    [Fact]
+    public void A_damped_float_eases_toward_its_target_without_overshoot_and_zero_damping_sets_it_at_once()
+    {
+        TwoStates((c, t) =>
+        {
+            c.AddParameter("Hor", AnimatorControllerParameterType.Float);
+            t.When(AnimatorConditionMode.Greater, "Hor", 5f);
+        });
+        var a = _kit.animator;
+        float last = 0f;
+        for (int i = 0; i < 6; i++)                     // 0.1 s at 60 Hz with a 0.1 s damping time
+        {
+            a.SetFloat("Hor", 1f, 0.1f, 1f / 60f);
+            Assert.InRange(a.GetFloat("Hor"), last + 1e-4f, 1f);
+            last = a.GetFloat("Hor");
+        }
+        Assert.InRange(last, 0.4f, 0.9f);               // well on its way, not there yet
+        for (int i = 0; i < 120; i++) a.SetFloat("Hor", 1f, 0.1f, 1f / 60f);
+        Assert.Equal(1f, a.GetFloat("Hor"), 3);
+        a.SetFloat("Hor", -2f, 0f, 1f / 60f);
+        Assert.Equal(-2f, a.GetFloat("Hor"));
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
