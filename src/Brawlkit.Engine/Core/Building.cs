@@ -16,6 +16,15 @@ internal sealed class Building
         if (_depth > 0) _created.Add(go);
     }
 
+    /// <summary>
+    /// An object that became active while callbacks were held back: awakened with the build's objects at its end, even
+    /// when the build did not create it (a recipe may switch on an object from outside).
+    /// </summary>
+    public void NoteActivated(GameObject go)
+    {
+        if (_depth > 0 && !_created.Contains(go)) _created.Add(go);
+    }
+
     public void Begin() => _depth++;
 
     public void End()

@@ -46,14 +46,19 @@ internal static class Lifecycle
         int start = changed.Count;
         Settle(go, parentActive, changed);
         if (changed.Count == start) return;
-        var building = GameEngine.Current.Building.Suspended;
+        var build = GameEngine.Current.Building;
+        bool building = build.Suspended;
         try
         {
             for (int i = start; i < changed.Count; i++)
             {
                 var g = changed[i];
                 bool nowActive = g._activeInHierarchy;
-                if (nowActive && building) continue;
+                if (nowActive && building)
+                {
+                    build.NoteActivated(g);
+                    continue;
+                }
                 var comps = g._components;
                 for (int k = 0; k < comps.Count; k++)
                 {

@@ -158,6 +158,27 @@ public sealed class LifecycleRulesTests : IDisposable
     }
 
     [Fact]
+    public void An_outside_object_a_recipe_switches_on_awakes_when_the_build_ends()
+    {
+        var outsider = new GameObject("outsider");
+        outsider.SetActive(false);
+        var child = new GameObject("child");
+        child.transform.SetParent(outsider.transform);
+        var own = outsider.AddComponent<Log>();
+        var below = child.AddComponent<Log>();
+        var seenInRecipe = new List<int>();
+        var template = new Template("Switch", _ =>
+        {
+            outsider.SetActive(true);
+            seenInRecipe.Add(own.entries.Count);          // held back while the tree is built
+        });
+        EngineObject.Instantiate(template);
+        Assert.Equal(new[] { 0 }, seenInRecipe);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, own.entries);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, below.entries);
+    }
+
+    [Fact]
     public void Destroy_during_update_waits_for_the_end_of_the_frame_and_others_still_update()
     {
         var a = new GameObject("a").AddComponent<Log>();
