@@ -11,7 +11,8 @@ public sealed class SceneDirector
     private readonly Dictionary<int, (string name, Action<Scene> build)> _registry = new();
     private readonly Scene _persistent = new(-1, "DontDestroyOnLoad");
     private int _requested = -1;
-    private AsyncOperation? _async;
+    // Background loads run one after another in the order asked; the first one progresses and activates, then the next.
+    private readonly Queue<AsyncOperation> _async = new();
 
     /// <summary>Frames a background load takes to reach 0.9.</summary>
     public int asyncLoadFrames = 3;
@@ -38,11 +39,13 @@ public sealed class SceneDirector
         _requested = index;
     }
 
+    /// <summary>Starts a background load. Several asked in a row load in that order, each after the previous one activated.</summary>
     public AsyncOperation LoadSceneAsync(int index)
     {
         Check(index);
-        _async = new AsyncOperation(index);
-        return _async;
+        var op = new AsyncOperation(index);
+        _async.Enqueue(op);
+        return op;
     }
 
     private void Check(int index)
@@ -60,11 +63,10 @@ public sealed class SceneDirector
     /// <summary>Phase 1: finish a background load that may activate; otherwise move its progress on.</summary>
     internal void AdvanceAsync()
     {
-        var op = _async;
-        if (op is null) return;
+        if (!_async.TryPeek(out var op)) return;
         if (op.progress >= 0.9f && op.allowSceneActivation)
         {
-            _async = null;
+            _async.Dequeue();
             Switch(op.sceneIndex);
             op.progress = 1f;
             op.isDone = true;

@@ -276,6 +276,24 @@ public sealed class LifecycleRulesTests : IDisposable
     }
 
     [Fact]
+    public void Background_loads_asked_in_a_row_each_complete_in_order()
+    {
+        var built = new List<string>();
+        _engine.Scenes.Register(0, "loading", _ => built.Add("loading"));
+        _engine.Scenes.Register(1, "game", _ => built.Add("game"));
+        var done = new List<int>();
+        var first = SceneManager.LoadSceneAsync(0);
+        var second = SceneManager.LoadSceneAsync(1);
+        first.completed += _ => done.Add(0);
+        second.completed += _ => done.Add(1);
+        _engine.Run(12);
+        Assert.True(first.isDone && second.isDone);
+        Assert.Equal(new[] { "loading", "game" }, built);
+        Assert.Equal(new[] { 0, 1 }, done);
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Fact]
     public void Seeded_random_repeats_and_respects_its_bounds()
     {
         var a = new RandomSource(7);
