@@ -27,6 +27,7 @@ public static class GalleryScene
     {
         DemoScene.Build(scene);
         var canvas = UIBuild.Canvas("Gallery Canvas");
+        canvas.keepReferenceInside = true;
         var root = canvas.transform;
         EventSystem.EnsureExists();
 

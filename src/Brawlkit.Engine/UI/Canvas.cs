@@ -36,6 +36,20 @@ public sealed class Canvas : Behaviour
     /// <summary>0 matches the width, 1 the height, 0.5 halfway (logarithmic).</summary>
     public float matchWidthOrHeight = 0.5f;
 
+    private bool _keepReferenceInside;
+
+    /// <summary>
+    /// Never scale so far that the reference rectangle stops fitting the window: where matching would leave the canvas
+    /// narrower or shorter than the reference (a landscape window for a portrait layout), the scale drops until the
+    /// whole reference fits and the canvas grows in the other direction instead. Edge-anchored widgets move out to the
+    /// window's edges; nothing authored for the reference overlaps. Off by default (plain matching).
+    /// </summary>
+    public bool keepReferenceInside
+    {
+        get => _keepReferenceInside;
+        set { if (_keepReferenceInside == value) return; _keepReferenceInside = value; SetDirty(); }
+    }
+
     /// <summary>Drawing order of root canvases: higher is drawn later (on top) and hit first.</summary>
     public int sortingOrder
     {
@@ -61,6 +75,14 @@ public sealed class Canvas : Behaviour
         if (screen.X <= 0 || screen.Y <= 0) return 1f;
         float lw = MathF.Log2(screen.X / reference.X), lh = MathF.Log2(screen.Y / reference.Y);
         return MathF.Pow(2f, lw + (lh - lw) * Mathf.Clamp01(match));
+    }
+
+    /// <summary>The matched scale, lowered when needed so the whole reference rectangle fits the window.</summary>
+    public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, float match, bool keepReferenceInside)
+    {
+        float scale = ComputeScaleFactor(screen, reference, match);
+        if (!keepReferenceInside || screen.X <= 0 || screen.Y <= 0) return scale;
+        return MathF.Min(scale, MathF.Min(screen.X / reference.X, screen.Y / reference.Y));
     }
 
     protected override void OnEnable()
@@ -93,7 +115,7 @@ public sealed class Canvas : Behaviour
         int w = screen.width, h = screen.height;
         if (w == _lastW && h == _lastH) return;
         _lastW = w; _lastH = h;
-        _scaleFactor = ComputeScaleFactor(new Vector2(w, h), referenceResolution, matchWidthOrHeight);
+        _scaleFactor = ComputeScaleFactor(new Vector2(w, h), referenceResolution, matchWidthOrHeight, _keepReferenceInside);
         rt.pivot = new Vector2(0.5f);
         rt.localScale = new Vector3(_scaleFactor, _scaleFactor, 1f);
         rt.localRotation = Quaternion.Identity;

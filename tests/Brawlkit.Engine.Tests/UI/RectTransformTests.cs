@@ -22,6 +22,22 @@ public sealed class RectTransformTests
     }
 
     [Theory]
+    // window, expected scale and size when the reference must stay inside: a portrait layout in any window
+    [InlineData(540, 960, 0.5f, 1080f, 1920f)]
+    [InlineData(1280, 720, 0.375f, 3413.3f, 1920f)]
+    [InlineData(1080, 2400, 1f, 1080f, 2400f)]
+    public void A_canvas_that_keeps_the_reference_inside_grows_instead_of_cropping(int w, int h, float scale, float cw, float ch)
+    {
+        using var f = new UIFixture(w, h);
+        f.canvas.keepReferenceInside = true;
+        Near(scale, f.canvas.scaleFactor, 1e-4f);
+        var size = f.canvas.size;
+        Near(cw, size.X, 0.5f);
+        Near(ch, size.Y, 0.5f);
+        Assert.True(size.X >= 1079.5f && size.Y >= 1919.5f);
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     public void Anchors_and_pivots_place_rectangles_at_either_window_size(int w, int h)

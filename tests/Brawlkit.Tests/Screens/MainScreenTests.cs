@@ -23,6 +23,33 @@ public sealed class MainScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_menu_keeps_its_rows_apart_and_on_screen_in_any_window(int w, int h)
+    {
+        using var g = new GameSceneHarness(3, width: w, height: h);
+        var m = g.gui.mainScreen!;
+        var parts = new List<(string name, Brawlkit.Engine.UI.Rect rect)>();
+        void Add(string name, Brawlkit.Engine.Transform t) => parts.Add((name, ((Brawlkit.Engine.UI.RectTransform)t).GetWorldRect()));
+        Add("level bar", m.levelBgs[0]!.transform.parent!);
+        Add("attack", m.attack.adsButton!.transform);
+        Add("health", m.health.adsButton!.transform);
+        Add("coin", m.coin.adsButton!.transform);
+        Add("title", m.transform.Find("Title")!);
+        Add("play", m.transform.Find("Play")!);
+        foreach (var (name, r) in parts)
+            Assert.True(r.x >= -0.5f && r.y >= -0.5f && r.x + r.width <= w + 0.5f && r.y + r.height <= h + 0.5f, $"{name} leaves the {w}x{h} window: {r}");
+        for (int i = 0; i < parts.Count; i++)
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                var (a, b) = (parts[i].rect, parts[j].rect);
+                bool apart = a.x + a.width <= b.x + 0.5f || b.x + b.width <= a.x + 0.5f || a.y + a.height <= b.y + 0.5f || b.y + b.height <= a.y + 0.5f;
+                Assert.True(apart, $"{parts[i].name} overlaps {parts[j].name} in a {w}x{h} window");
+            }
+    }
+
     [Fact]
     public void Upgrade_rows_follow_the_balance_exactly()
     {

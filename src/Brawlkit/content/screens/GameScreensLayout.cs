@@ -17,6 +17,9 @@ public static class GameScreensLayout
     {
         EventSystem.EnsureExists();
         var canvas = UIBuild.Canvas("Game UI", sortingOrder: 10);
+        // The screens are laid out in portrait: a landscape window (full screen on a desktop monitor) widens the
+        // canvas instead of squeezing the menu's rows on top of each other.
+        canvas.keepReferenceInside = true;
         var root = canvas.transform;
         // Awake of the manager and the screens waits until everything is wired.
         canvas.gameObject.SetActive(false);
@@ -47,6 +50,7 @@ public static class GameScreensLayout
     public static UILoading BuildLoading(float minimumSeconds)
     {
         var canvas = UIBuild.Canvas("Loading UI");
+        canvas.keepReferenceInside = true;
         var root = canvas.transform;
         canvas.gameObject.SetActive(false);
         UIBuild.Stretch("Background", root).AddImage("square", Navy);
