@@ -14,7 +14,8 @@ public static class ArenaLineupScene
     private static readonly (string state, float t)[] Poses =
     {
         ("BT_Idle_Running", 0.3f), ("Attack_0", 0.42f), ("Combo_2", 0.5f), ("Attack_1", 0.46f), ("Combo_3", 0.5f), ("Win", 0.4f),
-        ("BT_Idle_Running", 0.5f), ("KB_Hit_p_HighFront_Weak", 0.2f), ("Combo_1", 0.48f), ("W_Attack_1", 0.25f), ("Shoot", 0.35f),
+        ("BT_Idle_Running", 0.5f), ("KB_Hit_p_HighFront_Weak", 0.2f), ("Combo_1", 0.48f), ("W_Attack_1", 0.25f), ("Sword_Attack_0", 0.42f),
+        ("Spear_Attack_0", 0.4f), ("Shoot", 0.35f),
         ("Throw", 0.3f), ("Attack_3", 0.35f), ("Stun", 0.3f),
     };
 

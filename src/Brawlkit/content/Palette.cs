@@ -90,6 +90,8 @@ public static class Palette
     /// <summary>Enemies carrying a club: a muted plum.</summary>
     public static readonly Color EnemyWeapon = Hex("#7A5A7E");
     /// <summary>Ranged enemies: muted teal (rockets) and rust (knives).</summary>
+    public static readonly Color EnemySword = Hex("#7E5A5C");
+    public static readonly Color EnemySpear = Hex("#5E6290");
     public static readonly Color EnemyRocket = Hex("#4F7F7A");
     public static readonly Color EnemyKnife = Hex("#94604A");
     /// <summary>Trousers, vests and caps of the enemies.</summary>
@@ -104,6 +106,8 @@ public static class Palette
     // --- Weapons ---------------------------------------------------------------------------------------------------
     public static readonly Color Wood = Hex("#9C6A3C");
     public static readonly Color Steel = Hex("#B8C2CC");
+    /// <summary>A sword's blade: lighter than plain steel so the edge reads against sky and floor.</summary>
+    public static readonly Color Blade = Hex("#E4ECF2");
     public static readonly Color Gunmetal = Hex("#4C5560");
     public static readonly Color Warhead = Hex("#E8402E");
 

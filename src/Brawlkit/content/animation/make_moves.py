@@ -123,6 +123,82 @@ def legs(lt, lk, rt, rk, lf=None, rf=None, lz=-4, rz=4, ly=0, ry=0):
 
 
 # ---------------------------------------------------------------------------------------------------------------------
+# Arms by target: weapon blows are easier to read when the hand and the weapon are placed where the blow lands, so the
+# weapon poses give a hand position and a weapon direction (in the body's frame: x right, y up, z forward, metres from
+# the floor) and the arm's angles are solved over the rig. The weapon lies along the hand's forward axis.
+SPINE_UP, CHEST_UP, SHOULDER_UP, SHOULDER_X = 0.096, 0.144, 0.2016, 0.21
+UPPER_ARM, FOREARM = 0.3, 0.27
+GRIP = (0.0, -0.06, 0.01)
+
+
+def arm_chain(rots, side):
+    names = ['Hips', 'Spine', 'Chest', side_name('UpperArm', side), side_name('LowerArm', side), side_name('Hand', side)]
+    sx = -1 if side == 'L' else 1
+    offsets = [(0, HIP_H, 0), (0, SPINE_UP, 0), (0, CHEST_UP, 0), (sx * SHOULDER_X, SHOULDER_UP, 0), (0, -UPPER_ARM, 0), (0, -FOREARM, 0)]
+    return [rots.get(n, [0, 0, 0]) for n in names], offsets
+
+
+def grip_of(rots, side='R'):
+    """Where the fist grips (body frame) and which way the held weapon points."""
+    r, o = arm_chain(rots, side)
+    at = chain(r, o, GRIP)
+    tip = chain(r, o, (GRIP[0], GRIP[1], GRIP[2] + 1.0))
+    d = tuple(tip[i] - at[i] for i in range(3))
+    return at, d
+
+
+def _norm(v):
+    n = math.sqrt(sum(x * x for x in v)) or 1.0
+    return tuple(x / n for x in v)
+
+
+def reach(rots, hand, aim=None, side='R', start=None):
+    """Arm angles (upper arm, elbow, wrist) that put the fist at hand and point the weapon along aim, within the joints'
+    ranges: the elbow only bends, the wrist turns at most 40 degrees. Returns the pose's rotations with the arm set."""
+    up, lo, ha = side_name('UpperArm', side), side_name('LowerArm', side), side_name('Hand', side)
+    base = {k: list(v) for k, v in rots.items()}
+    x = list(start or (base.get(up, [0, 0, 0]) + base.get(lo, [0, 0, 0])[:2] + [base.get(ha, [0, 0, 0])[0], base.get(ha, [0, 0, 0])[2]]))
+    lim = [(-185, 60), (-90, 90), (-100, 100), (-150, 0), (-90, 90), (-40, 40), (-40, 40)]
+    aim = _norm(aim) if aim else None
+
+    def apply(v):
+        r = dict(base)
+        wx, wz = v[5], v[6]
+        bend = math.hypot(wx, wz)
+        if bend > 38:  # the wrist's whole turn, not each axis, stays inside its range
+            wx, wz = wx * 38 / bend, wz * 38 / bend
+        r[up], r[lo], r[ha] = [v[0], v[1], v[2]], [v[3], v[4], 0], [wx, 0, wz]
+        return r
+
+    def cost(v):
+        at, d = grip_of(apply(v), side)
+        c = sum((at[i] - hand[i]) ** 2 for i in range(3)) * 100.0
+        if aim:
+            c += (1.0 - sum(_norm(d)[i] * aim[i] for i in range(3))) * 6.0
+        return c + sum(a * a for a in v) * 1e-7
+
+    def descend(x):
+        best, step = cost(x), 40.0
+        while step > 0.1:
+            improved = False
+            for i in range(7):
+                for sgn in (1, -1):
+                    y = list(x)
+                    y[i] = min(max(y[i] + sgn * step, lim[i][0]), lim[i][1])
+                    c = cost(y)
+                    if c < best - 1e-12:
+                        x, best, improved = y, c, True
+            if not improved:
+                step *= 0.5
+        return best, x
+
+    # A few fixed starts (arm forward, raised, out to the side, across) keep the search out of a poor local fit.
+    starts = [x] + [[a, b, c, -60, d, 0, 0] for a in (-150, -80, -20) for b in (-60, 0, 60) for c in (-60, 20, 80) for d in (-50, 50)]
+    x = min((descend(list(s0)) for s0 in starts), key=lambda r: r[0])[1]
+    return {k: [round(a, 1) for a in v] for k, v in apply(x).items()}
+
+
+# ---------------------------------------------------------------------------------------------------------------------
 # Poses. Arms: x < 0 raises forward, z out to the side (left negative); elbows bend with x < 0 on the lower arm;
 # knees with x > 0; spine x > 0 bends forward, y > 0 turns right.
 
@@ -250,23 +326,81 @@ dash_hit = P(full({'RightUpperArm': [-95, -6, 4], 'RightLowerArm': [-4, 0, 0], '
                    'LeftFoot': [30, 0, 0], 'Spine': [10, -10, 0], 'Chest': [8, -12, 0], 'Head': [-12, 12, 0]}), plant='L', lift=0.18)
 blow('Dash_Strike', 0.62, dash_wind, dash_hit, t_wind=0.14, t_strike=0.3, t_hold=0.46, events=[(0.62, 'FootL')])
 
-# Weapon set: a club in the right hand, swung with the whole body.
-w_guard = STANCE.over({'RightUpperArm': [-20, -20, 24], 'RightLowerArm': [-80, 0, 0]})
-swing_wind = STANCE.over({'RightUpperArm': [-60, -10, 80], 'RightLowerArm': [-60, 0, 0], 'Hips': [0, 40, 0], 'Chest': [4, 20, 0], 'Head': [-6, -20, 0]})
-swing = STANCE.over({'RightUpperArm': [-85, 60, 30], 'RightLowerArm': [-20, 0, 0], 'RightHand': [0, 0, -30], 'Hips': [0, -15, 0], 'Chest': [8, -35, 0],
-                     'Head': [-6, 20, 0]})
-blow('Weapon_Swing', 0.62, swing_wind, swing, t_wind=0.26, t_strike=0.42, t_hold=0.54, back=w_guard)
+# Weapon sets, one per weapon id: the club (1) swings flat and chops, the sword (2) slashes and thrusts, the spear (3)
+# thrusts and sweeps at reach. Strike poses place the fist and the weapon where the blow lands (reach() solves the arm),
+# so the weapon's line, not just the arm, tells the player what is coming; the body turns into every swing.
+
+
+def wpose(trunk, hand, aim, plant='LR', support=None, lift=0.0):
+    """A weapon pose: trunk and legs from STANCE with trunk's overrides, the right fist at hand with the weapon along aim,
+    and optionally the left fist on the shaft support metres ahead of the grip."""
+    base = STANCE.over(trunk, plant=plant)
+    r = reach(base.rots, hand, aim)
+    if support:
+        at, d = grip_of(r, 'R')
+        d = _norm(d)
+        r = reach(r, tuple(at[i] + d[i] * support for i in range(3)), None, side='L')
+    return P(r, (0, 0, 0), plant, lift)
+
+
+def weapon_blow(name, length, windup, strike, follow, t_wind, t_strike, t_hold, guard, events=()):
+    keys = [STANCE.key(0), windup.key(t_wind, 'OutSine'), strike.key(t_strike, 'OutQuad'), follow.key(t_hold, 'OutSine'), guard.key(1.0, 'InOutSine')]
+    clip(name, length, keys, events=list(events) + [(t_strike, 'Hit'), (max(0.02, t_wind - 0.02), 'BeginWeaponTrail_Event'),
+                                                    (min(0.95, t_hold + 0.06), 'EndWeaponTrail_Event')])
+
+
+TURN_R = {'Hips': [0, 38, 0], 'Spine': [0, 8, 0], 'Chest': [2, 18, 0], 'Head': [-6, -30, 0]}
+TURN_L = {'Hips': [0, -22, 0], 'Spine': [4, -12, 0], 'Chest': [8, -26, 0], 'Head': [-6, 30, 0]}
+LUNGE = legs(-48, 40, 30, 22, rf=-40, lz=-5, rz=6)
+
+# Club: a flat forehand swing, an overhead chop, a flat backhand.
+w_guard = wpose({}, (0.24, 1.3, 0.22), (0.2, 0.9, -0.3))
+swing_wind = wpose(TURN_R, (0.52, 1.5, -0.12), (0.25, 0.75, -0.6))
+swing = wpose(TURN_L, (0.02, 1.32, 0.62), (-0.8, 0.05, 0.6))
+swing_thru = wpose({**TURN_L, 'Hips': [0, -34, 0], 'Chest': [8, -36, 0]}, (-0.36, 1.22, 0.42), (-0.85, -0.1, -0.2))
+weapon_blow('Weapon_Swing', 0.62, swing_wind, swing, swing_thru, 0.26, 0.42, 0.56, w_guard)
 over_wind = STANCE.over({'RightUpperArm': [-175, -10, 10], 'RightLowerArm': [-90, 0, 0], 'LeftUpperArm': [-150, 20, -10], 'LeftLowerArm': [-80, 0, 0],
                          'Spine': [-8, 0, 0], 'Chest': [-10, 0, 0]})
 over = STANCE_LOW.over({'RightUpperArm': [-70, -10, 10], 'RightLowerArm': [-10, 0, 0], 'LeftUpperArm': [-60, 20, -10], 'LeftLowerArm': [-30, 0, 0],
                         'Spine': [18, 0, 0], 'Chest': [16, 0, 0], 'Head': [-20, 0, 0]})
-blow('Weapon_Overhead', 0.74, over_wind, over, t_wind=0.3, t_strike=0.46, t_hold=0.6, back=w_guard, events=[(0.46, 'FootR')])
-back_wind = STANCE.over({'RightUpperArm': [-70, 70, -20], 'RightLowerArm': [-90, 0, 0], 'Hips': [0, -20, 0], 'Chest': [6, -35, 0]})
-back_ = STANCE.over({'RightUpperArm': [-80, -40, 80], 'RightLowerArm': [-10, 0, 0], 'Hips': [0, 30, 0], 'Chest': [6, 25, 0], 'Head': [-6, -20, 0]})
-blow('Weapon_Backhand', 0.6, back_wind, back_, t_wind=0.26, t_strike=0.42, t_hold=0.54, back=w_guard)
-for c in clips:
-    if c['name'].startswith('Weapon_'):
-        c['events'] += [{'t': 0.26, 'name': 'BeginWeaponTrail_Event'}, {'t': 0.6, 'name': 'EndWeaponTrail_Event'}]
+weapon_blow('Weapon_Overhead', 0.74, over_wind, over, over, 0.3, 0.46, 0.6, w_guard, events=[(0.46, 'FootR')])
+back_wind = wpose({**TURN_L, 'Chest': [6, -34, 0]}, (-0.34, 1.5, 0.08), (-0.55, 0.6, -0.55))
+back_ = wpose({**TURN_R, 'Hips': [0, 26, 0], 'Chest': [6, 20, 0]}, (0.36, 1.32, 0.56), (0.8, 0.05, 0.6))
+back_thru = wpose({**TURN_R, 'Hips': [0, 40, 0], 'Chest': [4, 28, 0]}, (0.55, 1.28, 0.22), (0.8, 0.0, -0.4))
+weapon_blow('Weapon_Backhand', 0.6, back_wind, back_, back_thru, 0.26, 0.42, 0.56, w_guard)
+
+# Sword: a diagonal cut from over the right shoulder, a rising backhand cut, a lunging thrust.
+s_guard = wpose({}, (0.2, 1.25, 0.34), (0.05, 0.55, 0.85))
+cut_wind = wpose({**TURN_R, 'Chest': [-4, 18, 0]}, (0.4, 1.72, -0.06), (0.1, 0.55, -0.8))
+cut = wpose({**TURN_L, 'Spine': [10, -12, 0], 'Chest': [14, -26, 0], **legs(-30, 34, 16, 28, rf=-34, lz=-5, rz=6)}, (-0.02, 1.12, 0.6), (-0.55, -0.45, 0.7))
+cut_thru = wpose({**TURN_L, 'Hips': [0, -30, 0], 'Spine': [12, -14, 0], 'Chest': [16, -30, 0], **legs(-30, 34, 16, 28, rf=-34, lz=-5, rz=6)},
+                 (-0.34, 0.92, 0.3), (-0.6, -0.7, -0.1))
+weapon_blow('Sword_Cut', 0.6, cut_wind, cut, cut_thru, 0.26, 0.42, 0.56, s_guard, events=[(0.4, 'FootL')])
+rise_wind = wpose({**TURN_L, 'Spine': [12, -12, 0], 'Chest': [14, -28, 0], **legs(-34, 50, 12, 46, rf=-40, lz=-5, rz=6)}, (-0.32, 0.92, 0.26), (-0.5, -0.6, 0.55))
+rising = wpose({**TURN_R, 'Hips': [0, 24, 0], 'Spine': [-4, 6, 0], 'Chest': [-6, 16, 0]}, (0.3, 1.5, 0.58), (0.45, 0.65, 0.6))
+rise_thru = wpose({**TURN_R, 'Hips': [0, 34, 0], 'Spine': [-6, 8, 0], 'Chest': [-10, 22, 0]}, (0.44, 1.74, 0.2), (0.3, 0.85, -0.35))
+weapon_blow('Sword_Rising', 0.62, rise_wind, rising, rise_thru, 0.28, 0.44, 0.58, s_guard)
+thrust_wind = wpose({'Hips': [0, 30, 0], 'Chest': [4, 12, 0], 'Head': [-6, -24, 0], **legs(-26, 44, 18, 40, rf=-40, lz=-5, rz=6)}, (0.34, 1.14, -0.12), (0.0, 0.1, 1.0))
+thrust = wpose({'Hips': [0, -16, 0], 'Spine': [12, -8, 0], 'Chest': [10, -14, 0], 'Head': [-14, 20, 0], **LUNGE}, (0.06, 1.24, 0.78), (-0.02, 0.0, 1.0))
+weapon_blow('Sword_Thrust', 0.6, thrust_wind, thrust, thrust, 0.28, 0.42, 0.56, s_guard, events=[(0.42, 'FootL')])
+
+# Spear: the off hand rides the shaft; a straight thrust, a low sweep at the legs, a running lunge at full reach.
+p_guard = wpose({}, (0.24, 1.08, 0.16), (0.0, 0.35, 1.0), support=0.4)
+jab_wind_p = wpose({'Hips': [0, 26, 0], 'Chest': [2, 10, 0], 'Head': [-6, -20, 0], **legs(-24, 40, 18, 36, rf=-36, lz=-5, rz=6)}, (0.34, 1.06, -0.2), (0.0, 0.1, 1.0),
+                   support=0.45)
+jab_p = wpose({'Hips': [0, -12, 0], 'Spine': [10, -6, 0], 'Chest': [8, -10, 0], 'Head': [-12, 16, 0], **LUNGE}, (0.1, 1.26, 0.68), (0.0, 0.02, 1.0), support=0.4)
+weapon_blow('Spear_Thrust', 0.56, jab_wind_p, jab_p, jab_p, 0.26, 0.4, 0.54, p_guard, events=[(0.4, 'FootL')])
+sweep_wind = wpose({**TURN_R, 'Hips': [0, 44, 0], **legs(-30, 48, 14, 44, rf=-40, lz=-5, rz=6)}, (0.5, 1.1, -0.05), (0.75, -0.25, 0.6), support=0.35)
+sweep = wpose({**TURN_L, 'Spine': [16, -12, 0], 'Chest': [14, -24, 0], **legs(-40, 70, 16, 60, rf=-50, lz=-5, rz=6)}, (0.0, 1.0, 0.6), (-0.75, -0.45, 0.5),
+              support=0.35)
+sweep_thru = wpose({**TURN_L, 'Hips': [0, -34, 0], 'Spine': [16, -14, 0], 'Chest': [14, -30, 0], **legs(-40, 70, 16, 60, rf=-50, lz=-5, rz=6)},
+                   (-0.32, 0.98, 0.36), (-0.85, -0.35, -0.1), support=0.35)
+weapon_blow('Spear_Sweep', 0.7, sweep_wind, sweep, sweep_thru, 0.3, 0.46, 0.6, p_guard)
+run_wind = wpose({'Hips': [0, 30, 0], 'Spine': [14, 8, 0], 'Chest': [8, 10, 0], 'Head': [-16, -20, 0], **legs(-40, 60, 20, 50, rf=-40, lz=-5, rz=6)},
+                 (0.36, 1.02, -0.22), (0.0, 0.0, 1.0), support=0.45)
+run_lunge = wpose({'Hips': [0, -20, 0], 'Spine': [18, -8, 0], 'Chest': [12, -14, 0], 'Head': [-22, 22, 0], **legs(-62, 52, 40, 18, rf=-40, lz=-5, rz=6)},
+                  (0.06, 1.16, 0.86), (0.0, -0.04, 1.0), support=0.4)
+weapon_blow('Spear_Lunge', 0.74, run_wind, run_lunge, run_lunge, 0.34, 0.48, 0.64, p_guard, events=[(0.2, 'FootR'), (0.46, 'FootL')])
 
 # Boss normal attacks: slower, heavier wind-ups that telegraph the blow.
 slam_wind = STANCE.over({'LeftUpperArm': [-170, 20, -10], 'RightUpperArm': [-170, -20, 10], 'LeftLowerArm': [-40, 0, 0], 'RightLowerArm': [-40, 0, 0],
@@ -471,34 +605,43 @@ def build(g, totals, weapon_set=True):
         ('Combo_2', 'Kick_Roundhouse', attack(0.4, 0.6, ['RightFoot', 'RightLeg'], 'High', 'Left'), (0.52, 0.85), None),
         ('Combo_3', 'Kick_Spin', attack(0.42, 0.6, ['RightFoot', 'RightLeg'], 'Mid', 'Right', max_hit=3), (0.58, 0.88), None),
     ][:totals]
-    weapons = [
-        ('W_Attack_0', 'Weapon_Swing', attack(0.32, 0.54, ['RightWeapon', 'RightHand'], 'High', 'Left', max_hit=2), (0.45, 0.82)),
-        ('W_Attack_1', 'Weapon_Overhead', attack(0.36, 0.6, ['RightWeapon', 'RightHand'], 'High', 'Down', max_hit=2), (0.5, 0.85)),
-        ('W_Attack_2', 'Weapon_Backhand', attack(0.32, 0.54, ['RightWeapon', 'RightHand'], 'High', 'Right', max_hit=2), (0.45, 0.82)),
-    ]
-    w_cond = ['Weapon_int > 0', 'Weapon_int < 4']
+    # One three-blow set per melee weapon id; a set's follow-ups run round its own three blows. A weapon sweeps a long
+    # arc, so its hit window is kept to the moment of impact: open through the whole swing it would catch anyone the
+    # wind-up passes near, and an armed fighter would land several times as often as a bare-handed one.
+    dash_in = move((0.0, 0.18, 0.12 * k, 1), (0.2, 0.46, 0.9 * k, 1))
+    weapons = {
+        1: [('W_Attack_0', 'Weapon_Swing', attack(0.37, 0.49, ['RightWeapon', 'RightHand'], 'High', 'Left', max_hit=2), (0.45, 0.82), None),
+            ('W_Attack_1', 'Weapon_Overhead', attack(0.41, 0.53, ['RightWeapon', 'RightHand'], 'High', 'Down', max_hit=2), (0.5, 0.85), None),
+            ('W_Attack_2', 'Weapon_Backhand', attack(0.37, 0.49, ['RightWeapon', 'RightHand'], 'High', 'Right', max_hit=2), (0.45, 0.82), None)],
+        2: [('Sword_Attack_0', 'Sword_Cut', attack(0.37, 0.49, ['RightWeapon', 'RightHand'], 'High', 'Left', max_hit=2), (0.45, 0.82), None),
+            ('Sword_Attack_1', 'Sword_Rising', attack(0.39, 0.51, ['RightWeapon', 'RightHand'], 'High', 'Up', max_hit=2), (0.48, 0.84), None),
+            ('Sword_Attack_2', 'Sword_Thrust', attack(0.37, 0.49, ['RightWeapon', 'RightHand'], 'Mid', 'Front', max_hit=1), (0.46, 0.82), lunge)],
+        3: [('Spear_Attack_0', 'Spear_Thrust', attack(0.35, 0.47, ['RightWeapon', 'RightHand'], 'High', 'Front', max_hit=1), (0.44, 0.8), lunge),
+            ('Spear_Attack_1', 'Spear_Sweep', attack(0.41, 0.53, ['RightWeapon', 'RightHand'], 'Low', 'Left', max_hit=3), (0.5, 0.85), None),
+            ('Spear_Attack_2', 'Spear_Lunge', attack(0.43, 0.55, ['RightWeapon', 'RightHand'], 'Mid', 'Front', max_hit=2), (0.52, 0.86), dash_in)],
+    }
     for name, clp, atk, win, lg in fists:
         blow_state(g, name, clp, atk, win, totals, lunge=lg)
     for name, clp, atk, win, lg in combos:
         blow_state(g, name, clp, atk, win, totals, lunge=lg)
+    first, follow = [], []
     if weapon_set:
-        for name, clp, atk, win in weapons:
-            blow_state(g, name, clp, dict(atk), win, 3)
-    first = []
-    if weapon_set:
-        first += [(w_cond + [f'AttackIndex == {i}'], f'W_Attack_{i}') for i in range(3)]
+        for wid, blows in weapons.items():
+            for name, clp, atk, win, lg in blows:
+                blow_state(g, name, clp, dict(atk), win, 3, lunge=lg)
+            cond = [f'Weapon_int == {wid}']
+            first += [(cond + [f'AttackIndex == {i}'], blows[i][0]) for i in range(3)]
+            follow += [(cond + [f'AttackIndex == {i}'], blows[(i + 1) % 3][0]) for i in range(3)]
     if g.ranged:
         first += [(['Weapon_int == 4'], 'Shoot'), (['Weapon_int == 5'], 'Throw')]
     first += [([f'AttackIndex == {i}'], f'Attack_{i}') for i in range(3)]
     if g.boss:
         first = [([f'AttackIndex == {i}'], f'Attack_{i}') for i in (3, 4)] + first
-    follow = []
-    if weapon_set:
-        follow += [(w_cond + [f'AttackIndex == {i}'], f'W_Attack_{(i + 1) % 3}') for i in range(3)]
     follow += [([f'AttackIndex == {i}'], f'Combo_{i}') for i in range(totals)]
     for s in g.states:
-        if s['name'].startswith(('Attack_', 'Combo_', 'W_Attack_')):
+        if s['name'].startswith(('Attack_', 'Combo_', 'W_Attack_', 'Sword_Attack_', 'Spear_Attack_')):
             finish(g, s, follow)
+    g.follow = follow
     return first
 
 
@@ -565,7 +708,8 @@ hero.state('Dash_Attack', 'Dash_Run', cs({'$type': 'DashAttackState', 'sqrAttack
            transitions=[{'to': 'Dash_Strike', 'when': ['Attack'], 'duration': 0.05}, {'to': IDLE, 'exitTime': 3.0, 'duration': 0.2}], speed=1.2)
 ds = blow_state(hero, 'Dash_Strike', 'Dash_Strike', attack(0.2, 0.48, ['RightHand', 'RightForeArm', 'RightLeg'], 'Mid', 'Back', max_hit=2),
                 (0.4, 0.85), 4, lunge=move((0.05, 0.35, 0.8, 1)))
-finish(hero, ds, [([f'AttackIndex == {i}'], f'Combo_{i}') for i in range(4)])
+# A fighter holding a weapon follows its dash strike with that weapon's blows.
+finish(hero, ds, hero.follow)
 common(hero, first)
 write(hero)
 
@@ -591,7 +735,7 @@ for name, clp, atk, win in [('Attack_3', 'Boss_Slam', attack(0.48, 0.7, ['LeftHa
                             ('Attack_4', 'Boss_Haymaker', attack(0.46, 0.66, ['RightHand', 'RightForeArm'], 'High', 'Left', max_hit=2,
                                                                  bossEffect=False), (0.7, 0.9))]:
     s = blow_state(boss, name, clp, atk, win, 3)
-    finish(boss, s, [([f'AttackIndex == {i}'], f'Combo_{i}') for i in range(3)])
+    finish(boss, s, boss.follow)
 boss.state('Call_Supporter', 'Boss_Call', cs({'$type': 'SupportState'}, DAMAGE), transitions=[{'to': IDLE, 'exitTime': 0.95, 'duration': 0.2}])
 common(boss, first)
 write(boss)

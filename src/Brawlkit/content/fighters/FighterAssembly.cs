@@ -17,10 +17,19 @@ public static class FighterAssembly
     {
         FighterController controller = look.kind == FighterKind.Hero ? root.AddComponent<PlayerController>() : root.AddComponent<EnemyController>();
         if (root.GetComponent<FighterBody>() is { } body)
-            FighterCombat.Equip(root, look.kind == FighterKind.Hero, look.kind == FighterKind.Boss, body.attackParts,
+        {
+            var dd = FighterCombat.Equip(root, look.kind == FighterKind.Hero, look.kind == FighterKind.Boss, body.attackParts,
                 new[] { body.torsoSensor, body.headSensor }, body.weaponHolder, body.healthBarAnchor);
+            // A melee weapon held from the start strikes with its own collider: the blow lands where the weapon reaches.
+            if (look.prop is HeldProp.Club or HeldProp.Sword or HeldProp.Spear) dd.BodyPartsRef.RightWeapon = body.prop;
+        }
         controller.weaponId = look.weaponId;
-        controller.weaponFx = look.prop == HeldProp.Club ? SoundType.sword : SoundType.hand;
+        controller.weaponFx = look.prop switch
+        {
+            HeldProp.Club or HeldProp.Sword => SoundType.sword,
+            HeldProp.Spear => SoundType.spear,
+            _ => SoundType.hand,
+        };
         controller.voice = look.kind == FighterKind.Boss ? VoiceType.boss_male : look.female ? VoiceType.female : VoiceType.male;
 
         var bridge = root.AddComponent<CharacterAnimator>();

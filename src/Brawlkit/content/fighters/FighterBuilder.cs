@@ -367,7 +367,32 @@ public static class FighterBuilder
                 c.Capsule("Handle", club, Palette.Wood, 0.03f, 0.3f, new Vector3(0f, 0f, 0.05f), new Vector3(90f, 0f, 0f));
                 c.Capsule("Head", club, Palette.Wood, 0.065f, 0.5f, new Vector3(0f, 0f, 0.42f), new Vector3(90f, 0f, 0f));
                 c.Prim("Band", club, PrimitiveType.Cylinder, Palette.Steel, new Vector3(0f, 0f, 0.55f), new Vector3(0.14f, 0.03f, 0.14f), new Vector3(90f, 0f, 0f));
+                WeaponCollider(club, 0.075f, 0.55f, 0.42f);
                 c.body.prop = club.gameObject;
+                break;
+            }
+            case HeldProp.Sword:
+            {
+                // Blade along the holder's forward axis, a guard across it just ahead of the fist, the pommel behind.
+                var sword = Empty("Sword", holder, Vector3.Zero);
+                c.Prim("Blade", sword, PrimitiveType.RoundedCube, Palette.Blade, new Vector3(0f, 0f, 0.46f), new Vector3(0.1f, 0.03f, 0.74f));
+                c.Prim("Tip", sword, PrimitiveType.Cone, Palette.Blade, new Vector3(0f, 0f, 0.88f), new Vector3(0.1f, 0.12f, 0.03f), new Vector3(90f, 0f, 0f));
+                c.Prim("Guard", sword, PrimitiveType.RoundedCube, look.trim, new Vector3(0f, 0f, 0.08f), new Vector3(0.22f, 0.045f, 0.045f));
+                c.Capsule("Grip", sword, Palette.Wood, 0.024f, 0.16f, new Vector3(0f, 0f, -0.01f), new Vector3(90f, 0f, 0f));
+                c.Prim("Pommel", sword, PrimitiveType.Sphere, look.trim, new Vector3(0f, 0f, -0.1f), new Vector3(0.055f, 0.055f, 0.055f));
+                WeaponCollider(sword, 0.05f, 0.8f, 0.46f);
+                c.body.prop = sword.gameObject;
+                break;
+            }
+            case HeldProp.Spear:
+            {
+                // Held a third of the way up the shaft: reach ahead, a butt behind to brace.
+                var spear = Empty("Spear", holder, Vector3.Zero);
+                c.Capsule("Shaft", spear, Palette.Wood, 0.028f, 1.7f, new Vector3(0f, 0f, 0.3f), new Vector3(90f, 0f, 0f));
+                c.Prim("Head", spear, PrimitiveType.Cone, Palette.Steel, new Vector3(0f, 0f, 1.25f), new Vector3(0.09f, 0.24f, 0.04f), new Vector3(90f, 0f, 0f));
+                c.Prim("Binding", spear, PrimitiveType.Cylinder, look.trim, new Vector3(0f, 0f, 1.1f), new Vector3(0.075f, 0.05f, 0.075f), new Vector3(90f, 0f, 0f));
+                WeaponCollider(spear, 0.06f, 0.7f, 1.0f);
+                c.body.prop = spear.gameObject;
                 break;
             }
             case HeldProp.RocketLauncher:
@@ -394,6 +419,18 @@ public static class FighterBuilder
                 break;
             }
         }
+    }
+
+    /// <summary>The striking part of a melee weapon: a trigger along the weapon, tagged like the limbs that deal blows.</summary>
+    private static void WeaponCollider(Transform weapon, float radius, float length, float centre)
+    {
+        weapon.gameObject.tag = FighterBody.BodyPartsTag;
+        var col = weapon.gameObject.AddComponent<CapsuleCollider>();
+        col.isTrigger = true;
+        col.radius = radius;
+        col.height = length;
+        col.direction = 2;
+        col.center = new Vector3(0f, 0f, centre);
     }
 
     private static Transform Empty(string name, Transform parent, Vector3 pos)

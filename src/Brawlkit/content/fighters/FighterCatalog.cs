@@ -4,17 +4,17 @@ namespace Brawlkit.Content;
 
 /// <summary>
 /// Every fighter look of the game and a template for each: one hero per hero row (template "Hero_{id}"), bare-handed
-/// enemies in three looks, an enemy with a club, a rocket launcher and a knife thrower, the boss and its supporters.
+/// enemies in three looks, enemies with a club, a sword and a spear, a rocket launcher and a knife thrower, the boss and its supporters.
 /// Heroes wear the loudest colours; enemies are muted by kind; the boss is dark with one glowing accent.
 /// </summary>
 public static class FighterCatalog
 {
     public const string EnemyThug = "Enemy_Thug", EnemyBrute = "Enemy_Brute", EnemyPunk = "Enemy_Punk";
-    public const string EnemyClub = "Enemy_Club", EnemyRocket = "Enemy_Rocket", EnemyKnife = "Enemy_Knife";
+    public const string EnemyClub = "Enemy_Club", EnemySword = "Enemy_Sword", EnemySpear = "Enemy_Spear", EnemyRocket = "Enemy_Rocket", EnemyKnife = "Enemy_Knife";
     public const string Boss = "Boss", Supporter = "Supporter";
 
-    /// <summary>Weapon ids the bodies start with (animation sets): the club set, rockets and knives.</summary>
-    public const int ClubWeaponId = 1, RocketWeaponId = 4, KnifeWeaponId = 5;
+    /// <summary>Weapon ids the bodies start with (animation sets): the club, sword and spear sets, rockets and knives.</summary>
+    public const int ClubWeaponId = 1, SwordWeaponId = 2, SpearWeaponId = 3, RocketWeaponId = 4, KnifeWeaponId = 5;
 
     /// <summary>Template name of hero <paramref name="id"/>.</summary>
     public static string HeroName(int id) => $"Hero_{id}";
@@ -34,6 +34,14 @@ public static class FighterCatalog
         Enemy(EnemyClub, Palette.EnemyWeapon, HeadGear.Bandana, Palette.EnemyCloth) with
         {
             prop = HeldProp.Club, weaponId = ClubWeaponId, skin = Palette.Skin[3], shoulders = ShoulderStyle.RoundPads,
+        },
+        Enemy(EnemySword, Palette.EnemySword, HeadGear.TopKnot, Palette.EnemyCloth) with
+        {
+            prop = HeldProp.Sword, weaponId = SwordWeaponId, skin = Palette.Skin[1], belt = true, accent = Palette.Steel, hair = Palette.FaceInk,
+        },
+        Enemy(EnemySpear, Palette.EnemySpear, HeadGear.Cap, Palette.EnemyClothLight) with
+        {
+            prop = HeldProp.Spear, weaponId = SpearWeaponId, skin = Palette.Skin[2], shoulders = ShoulderStyle.SpikedPads, gloves = true,
         },
         Enemy(EnemyRocket, Palette.EnemyRocket, HeadGear.VisorHelmet, Palette.EnemyCloth) with
         {

@@ -41,6 +41,8 @@ public enum HeldProp
 {
     None,
     Club,
+    Sword,
+    Spear,
     RocketLauncher,
     Knives,
 }
@@ -84,7 +86,7 @@ public sealed record FighterLook
     /// <summary>Parts in <see cref="accent"/> glow (the boss's single glowing accent).</summary>
     public bool glowingAccent { get; init; }
     public HeldProp prop { get; init; }
-    /// <summary>Weapon id the fighter starts with (its animation set): 0 bare hands, 1 club, 4 rockets, 5 knives.</summary>
+    /// <summary>Weapon id the fighter starts with (its animation set): 0 bare hands, 1 club, 2 sword, 3 spear, 4 rockets, 5 knives.</summary>
     public int weaponId { get; init; }
     /// <summary>Name of the animation controller the body plays.</summary>
     public string controller { get; init; } = FighterControllers.Enemy;

@@ -116,6 +116,44 @@ public sealed class FighterAnimationTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Hero")]
+    [InlineData("Enemy")]
+    [InlineData("Boss")]
+    public void Each_melee_weapon_id_has_its_own_three_blows_and_its_follow_ups_stay_in_its_set(string name)
+    {
+        var states = Json(name).RootElement.GetProperty("states").EnumerateArray().ToDictionary(s => s.GetProperty("name").GetString()!);
+        var idle = states["BT_Idle_Running"].GetProperty("transitions").EnumerateArray().ToList();
+        var clipsById = new Dictionary<int, HashSet<string>>();
+        foreach (int id in new[] { 1, 2, 3 })
+        {
+            var set = new List<string>();
+            for (int i = 0; i < 3; i++)
+            {
+                // The weapon's transition comes before the bare-handed one with the same index, so it wins.
+                int at = idle.FindIndex(t => Conditions(t).Contains($"Weapon_int == {id}") && Conditions(t).Contains($"AttackIndex == {i}"));
+                int bare = idle.FindIndex(t => Conditions(t).SequenceEqual(new[] { "Attack", $"AttackIndex == {i}" }));
+                Assert.True(at >= 0 && at < bare, $"{name}: weapon {id} blow {i}");
+                set.Add(idle[at].GetProperty("to").GetString()!);
+            }
+            Assert.Equal(3, set.Distinct().Count());
+            clipsById[id] = set.Select(s => states[s].GetProperty("clip").GetString()!).ToHashSet();
+            foreach (var s in set)
+            {
+                Assert.Contains("AttackState", Logic(states[s]));
+                Assert.Contains("RightWeapon", Actions(states[s]).Single(a => a.TryGetProperty("$type", out var t) && t.GetString() == "AttackState")
+                    .GetProperty("attackParts").EnumerateArray().Select(p => p.GetString()));
+                // Follow-ups with this weapon land on another blow of the same set.
+                foreach (var t in states[s].GetProperty("transitions").EnumerateArray().Where(t => Conditions(t).Contains($"Weapon_int == {id}")))
+                    Assert.Contains(t.GetProperty("to").GetString()!, set);
+            }
+        }
+        // Club, sword and spear share no clip: a sword does not swing like a club.
+        Assert.Empty(clipsById[1].Intersect(clipsById[2]));
+        Assert.Empty(clipsById[1].Intersect(clipsById[3]));
+        Assert.Empty(clipsById[2].Intersect(clipsById[3]));
+    }
+
     [Fact]
     public void Hit_windows_sit_inside_their_clips_where_the_striking_limb_reaches_out()
     {

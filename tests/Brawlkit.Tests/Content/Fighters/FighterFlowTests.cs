@@ -121,6 +121,29 @@ public sealed class FighterFlowTests : IDisposable
         Assert.True(_heroAnim.GetFloat("HorizontalSpeed") > 0.7f);
     }
 
+    [Theory]
+    [InlineData(1, "W_Attack_")]
+    [InlineData(2, "Sword_Attack_")]
+    [InlineData(3, "Spear_Attack_")]
+    public void A_hero_holding_a_weapon_fights_with_that_weapons_own_blows(int weaponId, string set)
+    {
+        // A picked-up weapon changes only the animation set; the blows that follow come from that set alone.
+        _hero.CharacterAnimator!.SetWeaponId(weaponId);
+        Ring = 4f;
+        var names = Enumerable.Range(0, 3).Select(i => set + i).ToArray();
+        Assert.True(Reaches(_heroAnim, 1.5f, names), $"no {set} blow");
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 240; i++)
+        {
+            _engine.Tick(Dt);
+            var info = _heroAnim.GetCurrentAnimatorStateInfo(0);
+            foreach (var n in names.Concat(new[] { "Attack_0", "Attack_1", "Attack_2", "Combo_0", "Combo_1", "Combo_2", "Combo_3" }))
+                if (info.IsName(n)) seen.Add(n);
+        }
+        Assert.True(seen.Count(n => n.StartsWith(set)) >= 2, $"one blow only: {string.Join(", ", seen)}");
+        Assert.All(seen, n => Assert.StartsWith(set, n));
+    }
+
     [Fact]
     public void A_flick_dodges_and_the_hero_comes_back_to_idle()
     {

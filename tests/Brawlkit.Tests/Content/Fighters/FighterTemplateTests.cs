@@ -108,6 +108,27 @@ public sealed class FighterTemplateTests : IDisposable
         Assert.True(Width(boss) > Width(hero) * 1.3f);
     }
 
+    [Theory]
+    [InlineData(FighterCatalog.EnemyClub, 1, Brawlkit.Manager.SoundType.sword)]
+    [InlineData(FighterCatalog.EnemySword, 2, Brawlkit.Manager.SoundType.sword)]
+    [InlineData(FighterCatalog.EnemySpear, 3, Brawlkit.Manager.SoundType.spear)]
+    public void Armed_enemies_strike_with_their_weapon_and_play_its_set(string name, int weaponId, Brawlkit.Manager.SoundType swing)
+    {
+        var go = EngineObject.Instantiate(FighterCatalog.Template(name)!);
+        _engine.Tick(1f / 60f);
+        var body = go.GetComponent<FighterBody>()!;
+        var controller = go.GetComponent<Brawlkit.Controller.Controller>()!;
+        Assert.Equal(weaponId, controller.weaponId);
+        Assert.Equal(swing, controller.weaponFx);
+        Assert.Equal(weaponId, go.GetComponent<Animator>()!.GetInteger(Brawlkit.Utility.ParamValues.Weapon_int));
+        // The weapon fills the right-weapon slot and carries a blow-dealing trigger along its length, in the fist.
+        var weapon = go.GetComponent<Brawlkit.Controller.DamageDetector>()!.BodyPartsRef.RightWeapon;
+        Assert.Same(body.prop, weapon);
+        Assert.Equal(FighterBody.BodyPartsTag, weapon!.tag);
+        Assert.True(weapon.GetComponent<Collider>() is CapsuleCollider { isTrigger: true, direction: 2 });
+        Assert.Same(body.weaponHolder, weapon.transform.parent);
+    }
+
     [Fact]
     public void A_cape_hangs_from_the_shoulders_behind_the_back_and_trails_when_the_fighter_runs()
     {
@@ -171,6 +192,7 @@ public sealed class MapFighterTests : IDisposable
         var melee = Brawlkit.Content.Maps.ModuleFighterKind.Melee;
         Assert.Equal(3, new[] { Built(melee), Built(melee), Built(melee) }.Distinct().Count());
         Assert.Equal(FighterCatalog.EnemyClub, Built(Brawlkit.Content.Maps.ModuleFighterKind.Weapon));
+        Assert.Equal(FighterCatalog.EnemySword, Built(melee, FighterCatalog.EnemySword));
         Assert.NotEqual(Built(Brawlkit.Content.Maps.ModuleFighterKind.Ranged), Built(Brawlkit.Content.Maps.ModuleFighterKind.Ranged));
         Assert.Equal(FighterCatalog.Boss, Built(Brawlkit.Content.Maps.ModuleFighterKind.Boss, "Enemy_Boss"));
         Assert.Equal(FighterCatalog.Supporter, Built(melee, supporter: true));
