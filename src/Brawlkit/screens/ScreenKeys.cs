@@ -19,7 +19,11 @@ public class ScreenKeys : Behaviour
         if (Input.GetKeyDown(KeyCode.Return)) PressPrimary();
     }
 
-    /// <summary>Opens the pause popup while the in-level controls show, or closes it when open.</summary>
+    /// <summary>
+    /// Opens the pause popup while the in-level controls show, or closes it when open. Not over the support offer:
+    /// that popup holds the game paused itself, and closing a pause opened on top of it would let the level run on
+    /// behind the offer.
+    /// </summary>
     public static void TogglePause()
     {
         var gui = GuiManager.Instance;
@@ -28,7 +32,8 @@ public class ScreenKeys : Behaviour
         {
             if (!pause.isClosing) pause.OnClick_Close();
         }
-        else if (gui.ingameScreen is { gameObject.activeInHierarchy: true } ingame)
+        else if (gui.ingameScreen is { gameObject.activeInHierarchy: true } ingame
+                 && gui.supportPopup is not { gameObject.activeSelf: true })
         {
             ingame.OnClick_Pause();
         }

@@ -57,6 +57,15 @@ public sealed class PopupTests
         Assert.False(h.driver.isPaused);
         h.Wait(pause.timeHide + 0.1f);
         Assert.False(pause.gameObject.activeSelf);
+
+        // Over the support offer Esc does nothing: a pause closed on top of it would unfreeze the level behind it.
+        GuiManager.Open(h.gui.supportPopup);
+        h.Tick();
+        h.keys.Tap(KeyCode.Escape);
+        h.Tick();
+        Assert.False(pause.gameObject.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(h.driver.isPaused);
     }
 
     [Fact]
