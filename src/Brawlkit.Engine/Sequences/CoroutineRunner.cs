@@ -7,7 +7,8 @@ namespace Brawlkit.Engine;
 /// it yielded. Yields understood: <c>null</c> (next frame), <see cref="WaitForSeconds"/> (scaled time),
 /// <see cref="WaitForSecondsRealtime"/>, <see cref="CustomYieldInstruction"/> (<see cref="WaitUntil"/>, <see cref="WaitWhile"/>),
 /// another <see cref="IEnumerator"/> (run nested, at once) and a <see cref="Coroutine"/> (wait for its end).
-/// Anything else is treated as <c>null</c>. An exception ends the sequence and is logged.
+/// Anything else is treated as <c>null</c>. An exception (in the routine or in its wait condition) ends the sequence
+/// and is logged.
 /// </summary>
 internal sealed class CoroutineRunner
 {
@@ -100,9 +101,24 @@ internal sealed class CoroutineRunner
             case null: return true;
             case WaitForSeconds: return _engine.Clock.time + 1e-9 >= co.resumeAt;
             case WaitForSecondsRealtime: return _engine.Clock.unscaledTime + 1e-9 >= co.resumeAt;
-            case CustomYieldInstruction c: return !c.keepWaiting;
+            case CustomYieldInstruction c: return ConditionMet(co, c);
             case Coroutine other: return other.isDone;
             default: return true;
+        }
+    }
+
+    /// <summary>Asks a wait condition; one that throws ends its sequence (logged) instead of breaking the frame.</summary>
+    private static bool ConditionMet(Coroutine co, CustomYieldInstruction c)
+    {
+        try
+        {
+            return !c.keepWaiting;
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, $"Wait condition of a timed sequence of {co.owner?.GetType().Name} on \"{co.owner?._gameObject?.name}\"");
+            Finish(co);
+            return false;
         }
     }
 
@@ -142,9 +158,7 @@ internal sealed class CoroutineRunner
                 case WaitForSecondsRealtime w:
                     co.resumeAt = clock.unscaledTime + w.seconds;
                     break;
-                case CustomYieldInstruction c when !c.keepWaiting:
-                    // Already satisfied: still yields one frame, like any wait.
-                    break;
+                // A condition is first asked at the next step: even one that already holds waits one frame.
             }
             co.waitingOn = y;
             co.yieldedFrame = clock.frameCount;

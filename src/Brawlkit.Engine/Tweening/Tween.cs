@@ -101,6 +101,7 @@ public abstract class Tween
     {
         if (!alive) return;
         EnsureBegun();
+        if (!alive) return;
         bool endsBackward = loopType == LoopType.Yoyo && loops > 0 && loops % 2 == 0;
         ApplyAt(endsBackward ? 0f : 1f);
         alive = false;
@@ -121,6 +122,7 @@ public abstract class Tween
             dt = delayElapsed - delay;
         }
         EnsureBegun();
+        if (!alive) return;
         elapsed += dt;
         while (alive)
         {
@@ -164,7 +166,16 @@ public abstract class Tween
     {
         if (begun) return;
         begun = true;
-        CaptureStart();
+        try
+        {
+            CaptureStart();
+        }
+        catch (Exception e)
+        {
+            // A getter that fails (its object gone, say) ends the tween instead of breaking the frame.
+            alive = false;
+            Debug.LogException(e, "Tween getter");
+        }
     }
 
     /// <summary>Applies the value at a pass position p in [0, 1] (eased here).</summary>

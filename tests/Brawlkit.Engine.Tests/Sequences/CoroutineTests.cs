@@ -76,10 +76,16 @@ public sealed class CoroutineTests : IDisposable
             yield return null;
             throw new InvalidOperationException("boom");
         }
+        public bool pastBadWait;
+        public IEnumerator BadWait()
+        {
+            yield return new WaitUntil(() => throw new InvalidOperationException("bad condition"));
+            pastBadWait = true;
+        }
     }
 
     [Fact]
-    public void Stopping_by_handle_by_routine_or_all_ends_just_those_and_a_throwing_routine_ends_alone()
+    public void Stopping_by_handle_by_routine_or_all_ends_just_those_and_a_throwing_routine_or_condition_ends_alone()
     {
         Debug.consoleEnabled = false;
         var c = new GameObject("c").AddComponent<Counters>();
@@ -89,9 +95,11 @@ public sealed class CoroutineTests : IDisposable
         c.StartCoroutine(routine);
         c.StartCoroutine(c.Held(2));
         c.StartCoroutine(c.Throws());
+        c.StartCoroutine(c.BadWait());
         other.StartCoroutine(other.Count(0));
-        _engine.Run(2);                              // the throwing routine dies here, logged; the rest go on
+        _engine.Run(2);                              // the throwing routine and condition end theirs, logged; the rest go on
         Assert.Equal(new[] { 3, 3, 0, 0 }, c.steps);
+        Assert.False(c.pastBadWait);
         c.StopCoroutine(byHandle);
         c.StopCoroutine(routine);
         Assert.True(byHandle.isDone);

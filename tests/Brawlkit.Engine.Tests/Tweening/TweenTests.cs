@@ -3,6 +3,7 @@ using Brawlkit.Engine;
 
 namespace Brawlkit.Engine.Tests.Tweening;
 
+[Collection("engine-statics")]
 public sealed class TweenTests : IDisposable
 {
     private readonly GameEngine _engine = new(new EngineOptions { seed = 1 });
@@ -119,6 +120,22 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(bWhenGone, b);
         Assert.True(b < 1f);
         Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_tween_whose_getter_or_setter_throws_ends_logged_and_the_others_go_on()
+    {
+        Debug.consoleEnabled = false;
+        float ok = 0;
+        int errors = Debug.errorCount;
+        var badGet = Tweens.To(() => throw new InvalidOperationException("gone"), x => { }, 1f, 1f);
+        var badSet = Tweens.To(() => 0f, x => throw new InvalidOperationException("gone"), 1f, 1f);
+        Tweens.To(() => ok, x => ok = x, 1f, 1f);
+        _engine.Run(4);
+        Assert.False(badGet.IsActive());
+        Assert.False(badSet.IsActive());
+        Assert.True(ok > 0f);
+        Assert.True(Debug.errorCount >= errors + 2);   // both were logged
     }
 
     [Fact]
