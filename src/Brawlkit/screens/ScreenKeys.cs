@@ -1,4 +1,5 @@
 using Brawlkit.Engine;
+using Brawlkit.Engine.UI;
 using Brawlkit.Manager;
 
 namespace Brawlkit.UI;
@@ -8,6 +9,9 @@ namespace Brawlkit.UI;
 /// button of the frontmost screen (the first usable one in <see cref="primaryButtons"/>, which lists popups before
 /// the screens beneath them).
 /// </summary>
+/// <para>Enter that ends typing in a text field (the developer's level jump) only ends the typing. The keys are read
+/// before the fields' own updates, so the field still holds focus when this looks.</para>
+[DefaultExecutionOrder(-100)]
 public class ScreenKeys : Behaviour
 {
     /// <summary>Candidates for Enter, frontmost first; the first active and usable one is pressed.</summary>
@@ -16,8 +20,11 @@ public class ScreenKeys : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape)) TogglePause();
-        if (Input.GetKeyDown(KeyCode.Return)) PressPrimary();
+        if (Input.GetKeyDown(KeyCode.Return) && !Typing()) PressPrimary();
     }
+
+    private static bool Typing() =>
+        EventSystem.current?.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
 
     /// <summary>
     /// Opens the pause popup while the in-level controls show, or closes it when open. Not over the support offer:

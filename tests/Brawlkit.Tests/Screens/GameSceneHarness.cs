@@ -16,10 +16,10 @@ internal sealed class GameSceneHarness : IDisposable
     public readonly ManualInputSource keys = new();
     public readonly GameEngine engine;
 
-    public GameSceneHarness(int level, int coins = 0, bool fighters = false, int width = 540, int height = 960)
+    public GameSceneHarness(int level, int coins = 0, bool fighters = false, int width = 540, int height = 960, bool dev = false)
     {
         engine = new GameEngine(new EngineOptions { dataDirectory = _dir.path, seed = 5, input = keys, screenWidth = width, screenHeight = height });
-        var options = new GameOptions { sounds = false, fighters = fighters, loadingMinimumSeconds = 0f };
+        var options = new GameOptions { sounds = false, fighters = fighters, loadingMinimumSeconds = 0f, dev = dev };
         GameBoot.Register(engine, options);
         // Prepare the saved record first, so the scene starts the way it would for such a player.
         var data = GameBoot.CreateDataManager(options);

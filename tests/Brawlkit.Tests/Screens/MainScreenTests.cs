@@ -1,3 +1,4 @@
+using Brawlkit.Engine;
 using Brawlkit.Manager;
 using Brawlkit.UI;
 
@@ -48,6 +49,38 @@ public sealed class MainScreenTests
                 bool apart = a.x + a.width <= b.x + 0.5f || b.x + b.width <= a.x + 0.5f || a.y + a.height <= b.y + 0.5f || b.y + b.height <= a.y + 0.5f;
                 Assert.True(apart, $"{parts[i].name} overlaps {parts[j].name} in a {w}x{h} window");
             }
+    }
+
+    [Fact]
+    public void Developer_controls_show_only_in_developer_mode_and_jump_levels_and_add_coins()
+    {
+        using (var plain = new GameSceneHarness(2))
+            Assert.False(plain.gui.mainScreen!.devControls!.activeInHierarchy);
+
+        using var h = new GameSceneHarness(2, coins: 10, dev: true);
+        var m = h.gui.mainScreen!;
+        Assert.True(m.devControls!.activeInHierarchy);
+        m.Cheat();
+        Assert.Equal(100010, h.data.userData.coin);
+        Assert.True(m.attack.priceUpgrade!.activeSelf);
+
+        // Typing a level: only digits are taken, and Enter ends the typing without pressing play.
+        var field = m.levelInput!;
+        Brawlkit.Engine.UI.EventSystem.current!.SetSelectedGameObject(field.gameObject);
+        Brawlkit.Engine.UI.UISystem.Current.SubmitText("7x");
+        h.Tick();
+        Assert.Equal("7", field.text);
+        h.keys.Tap(KeyCode.Return);
+        h.Tick();
+        Assert.False(field.isFocused);
+        Assert.True(h.driver.OnMainMenu);
+
+        var first = h.gui;
+        m.OnClick_GoLevel();
+        h.Tick(2);
+        Assert.NotSame(first, h.gui);
+        Assert.Equal(7, h.data.userData.currentLevel);
+        Assert.Equal("Completed", h.gui.mainScreen!.levelTexts[0]!.text);
     }
 
     [Fact]

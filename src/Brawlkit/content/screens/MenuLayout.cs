@@ -80,6 +80,7 @@ internal static class MenuLayout
         var hint = Label(field.transform, "level", 44, Grey, UIBuild.Center, V(0, 0), V(260, 100), outline: 0f, face: FontFace.Body);
         input.placeholder = hint;
         input.characterLimit = 4;
+        input.contentType = InputContentType.IntegerNumber;
         m.levelInput = input;
         Button(dev, "Go Level", "GO", Blue, UIBuild.Center, V(-20, 0), V(260, 130), m.OnClick_GoLevel, 56);
         Button(dev, "Cheat", "+100K", Orange, UIBuild.Right, V(0, 0), V(300, 130), m.Cheat, 56);
