@@ -30,7 +30,7 @@ internal static class HitEffects
         Layer(root, "Sparks", ParticleEmitShape.Sphere, life: new(0.14f, 0.26f), speed: new(8f, 14f), size: new(0.09f, 0.14f),
             color: Palette.SparkWhite, colorMax: Palette.SparkHot, burst: 18, gravity: 1f, drag: 5f,
             sprite: ParticleSprite.Streak, streak: 0.055f, sizeEnd: 0.5f);
-        Pulse(root, "Ring", ThinRing, Palette.SparkHot, 0.12f, 0.12f, 0.7f, euler: new Vector3(-60f, 0f, 0f));
+        Pulse(root, "Ring", ThinRing, Palette.SparkHot, 0.12f, 0.12f, 0.5f, euler: new Vector3(-60f, 0f, 0f));
         Flash(root, Palette.SparkHot, 2f, 2.4f, 0.1f, height: 0f);
     }
 
