@@ -110,6 +110,8 @@ public static class GameBoot
         // knocked-back body lands a hair apart from one run to the next; the difference reaches the fighters' sweeps
         // and from there the whole fight. The repeatable mode costs no measurable time here and lets a seed replay a run.
         Physics.deterministic = true;
+        // Once per run, before the first level's colliders exist: room for a crowded fight's contacts.
+        Physics.WarmUp();
         // The rain loop comes from the same generated sounds as the effects; a silent run leaves the rain silent too.
         EnvironmentBuilder.Build(rainClip: options.sounds ? Content.Audio.SynthClipLibrary.Shared.GetClip(Content.Audio.SoundNames.Rain) : null);
         CameraRigBuilder.Build();

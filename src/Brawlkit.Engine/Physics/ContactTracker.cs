@@ -13,10 +13,13 @@ internal sealed class ContactTracker
         public float penetration;
     }
 
-    private readonly List<ContactRecord> _records = new();
+    /// <summary>Touching pairs the tables hold before they grow (a few ragdolls and movers on the floor at once).</summary>
+    public const int ReservedPairs = 256;
+
+    private readonly List<ContactRecord> _records = new(ReservedPairs);
     private readonly object _lock = new();
-    private Dictionary<long, ContactRecord> _current = new();
-    private Dictionary<long, ContactRecord> _previous = new();
+    private Dictionary<long, ContactRecord> _current = new(ReservedPairs);
+    private Dictionary<long, ContactRecord> _previous = new(ReservedPairs);
 
     public int pairCount => _current.Count;
 

@@ -47,6 +47,13 @@ public static class Physics
         set => World.deterministic = value;
     }
 
+    /// <summary>
+    /// Makes room once, in a world still without colliders, for the contacts of a crowded fight, so the first ragdolls
+    /// and pile-ups of play do not grow the solver's storage mid-frame. Set <see cref="deterministic"/> first: each mode
+    /// has storage of its own. False when there was nothing to do (warmed before, or colliders exist already).
+    /// </summary>
+    public static bool WarmUp() => World.WarmUp();
+
     /// <summary>Step on worker threads. Off by default; one world per process should use it.</summary>
     public static bool multithreaded
     {

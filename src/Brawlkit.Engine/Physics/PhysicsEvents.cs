@@ -17,8 +17,9 @@ internal sealed class PhysicsEvents
         public ContactTracker.ContactRecord contact;
     }
 
-    private readonly List<Pending> _pending = new();
-    private readonly List<Behaviour> _receivers = new();
+    // Room for a busy step's callbacks (many limbs entering sensors at once) before the lists grow.
+    private readonly List<Pending> _pending = new(256);
+    private readonly List<Behaviour> _receivers = new(64);
     private readonly Collision _collision = new();
     private bool _delivering;
 

@@ -70,6 +70,20 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         engine.AddFixedStepSystem(this);
     }
 
+    private bool _warmedUp;
+
+    /// <summary>
+    /// Grows the solver's pools once to what a crowded fight needs (see <see cref="SolverReserve.WarmUp"/>); false, doing
+    /// nothing, when this world was warmed before or already holds colliders or bodies.
+    /// </summary>
+    public bool WarmUp()
+    {
+        if (_warmedUp || _disposed || _colliders.Count > 0 || _bodies.Count > 0) return false;
+        _warmedUp = true;
+        SolverReserve.WarmUp(world);
+        return true;
+    }
+
     public Vector3 gravity
     {
         get => world.Gravity;
@@ -189,6 +203,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 
         c._attached = null;
         var body = c._ownBody;
+        bool made = body is null;
         if (body is null)
         {
             body = world.CreateRigidBody();
@@ -197,6 +212,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         var motion = c.OwnBodyMotion;
         if (body.MotionType != motion) body.MotionType = motion;
+        if (made) SolverReserve.Body(body);
         var pose = c.OwnBodyPose();
         body.Position = pose.position;
         body.Orientation = pose.rotation;
@@ -232,6 +248,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         if (body is null)
         {
             body = world.CreateRigidBody();
+            SolverReserve.Body(body);
             body.Tag = rb;
             rb._body = body;
         }
@@ -418,6 +435,9 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             else j.Build(this, rb._body, other?._body ?? world.NullBody, t.TransformPoint(j.anchor), Vector3.Normalize(t.TransformDirection(axisLocal)));
             j._builtBody = rb;
             j._builtConnected = other;
+            // Each joint's constraints count among a body's connections: keep room for its contacts on top.
+            SolverReserve.Body(rb._body);
+            if (other?._body is { } ob) SolverReserve.Body(ob);
             if (!j.enableCollision && other?._body is not null) _ignoredBodies.Add(BodyKey(rb._body, other._body));
             _pendingJoints.RemoveAt(i);
             _joints.Add(j);

@@ -13,9 +13,10 @@ namespace Brawlkit.Engine;
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld owner)
 {
-    private Dictionary<long, (Collider a, Collider b)> _current = new();
-    private Dictionary<long, (Collider a, Collider b)> _previous = new();
-    private readonly List<IDynamicTreeProxy> _hits = new();
+    // Room for a crowd's limbs inside each other's sensors before the tables grow.
+    private Dictionary<long, (Collider a, Collider b)> _current = new(ContactTracker.ReservedPairs);
+    private Dictionary<long, (Collider a, Collider b)> _previous = new(ContactTracker.ReservedPairs);
+    private readonly List<IDynamicTreeProxy> _hits = new(64);
 
     public int pairCount => _current.Count;
 

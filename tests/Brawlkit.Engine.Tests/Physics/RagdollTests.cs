@@ -62,6 +62,57 @@ public sealed class RagdollTests : PhysicsFixture
         Assert.True(torso.Y < 0.6f, $"torso still up at {torso.Y}");
     }
 
+    private static List<Ragdoll> Heap()
+    {
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var dolls = new List<Ragdoll>();
+        for (int i = 0; i < 4; i++)
+        {
+            var (root, bones) = Humanoid(new Vector3(i * 0.6f, 0.5f + i * 0.4f, 0));
+            dolls.Add(Ragdoll.Build(root, bones));
+        }
+        return dolls;
+    }
+
+    [Fact]
+    public void After_the_warm_up_ragdolls_falling_in_a_heap_for_the_first_time_allocate_nothing()
+    {
+        // The same fall in another world first, so running code for the first time is not counted.
+        using (var other = new GameEngine(new EngineOptions { seed = 4 }))
+        {
+            Brawlkit.Engine.Physics.deterministic = true;
+            var first = Heap();
+            other.Run(2, Time.fixedDeltaTime);
+            foreach (var d in first) d.SetDynamic(new Vector3(1f, 0.5f, 0.3f));
+            other.Run(180, Time.fixedDeltaTime);
+        }
+        engine.MakeCurrent();
+
+        Assert.True(Brawlkit.Engine.Physics.WarmUp());
+        Assert.False(Brawlkit.Engine.Physics.WarmUp()); // once per world
+        var dolls = Heap();
+        Steps(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var d in dolls) d.SetDynamic(new Vector3(1f, 0.5f, 0.3f));
+        Seconds(3f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(dolls[3].parts[0].transform.position.Y < 1.5f); // they did fall into a heap
+    }
+
+    [Fact]
+    public void The_warm_up_leaves_nothing_behind_and_is_refused_once_colliders_exist()
+    {
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        Assert.False(Brawlkit.Engine.Physics.WarmUp());
+        var world = PhysicsWorld.Current.world;
+        int bodies = world.RigidBodies.Count;
+        using var engine2 = new GameEngine(new EngineOptions { seed = 4 });
+        Assert.True(Brawlkit.Engine.Physics.WarmUp());
+        Assert.Equal(1, PhysicsWorld.Current.world.RigidBodies.Count); // the solver's own null body only
+        engine.MakeCurrent();
+        Assert.Equal(bodies, world.RigidBodies.Count);
+    }
+
     [Fact]
     public void A_kinematic_ragdoll_follows_its_bones_and_rests_where_the_animation_left_it()
     {
