@@ -28,4 +28,30 @@ public sealed class ArenaSceneTests
         }
         Assert.True(lowest > -0.2f && widest < ArenaStage.HalfSize, $"the hero left the floor: lowest {lowest:0.00} m, furthest out {widest:0.00} m");
     }
+
+    [Fact]
+    public void The_arena_fight_plays_the_whole_chain_from_blow_to_coins()
+    {
+        using var engine = new GameEngine(new EngineOptions { seed = 1, input = new ManualInputSource(), screenWidth = 540, screenHeight = 960 });
+        Debug.consoleEnabled = false;
+        engine.Scenes.Register(7, "arena", ArenaScene.Build);
+        engine.Scenes.LoadSceneNow(7);
+        var enemies = GameObject.FindObjectsOfType<Brawlkit.Controller.EnemyController>().Select(c => c.Character!).ToList();
+        var driver = Brawlkit.Manager.GameplayManager.Instance!;
+        var fx = Brawlkit.Manager.EffectManager.Instance!;
+        Brawlkit.Controller.Character? dead = null;
+        float diedAt = 0f, gone = 0f;
+        for (int i = 0; i < 60 * 40 && gone == 0f; i++)
+        {
+            engine.Tick(1f / 60f);
+            dead ??= enemies.FirstOrDefault(e => e.IsDied);
+            if (dead is not null && diedAt == 0f) diedAt = (float)engine.Clock.time;
+            if (dead is not null && !dead.gameObject.activeSelf) gone = (float)engine.Clock.time;
+        }
+        Assert.True(dead is not null, "no enemy fell in 40 s of the scripted fight");
+        // The body lies for three seconds, blinks and is switched off; its coins reached the hero meanwhile.
+        Assert.InRange(gone - diedAt, 3.4f, 3.7f);
+        Assert.True(driver.totalCoin > 0, "the kill's coins never reached the hero");
+        Assert.True(fx.soundsPlayed > 0 && fx.effectsSpawned > 0, $"{fx.soundsPlayed} sounds, {fx.effectsSpawned} effects");
+    }
 }
