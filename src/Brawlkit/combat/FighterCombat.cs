@@ -41,7 +41,7 @@ public static class FighterCombat
             sensor.damageDetector = dd;
             sensor.partCollider = s;
         }
-        if (!hero && healthBarAnchor is not null) HealthBar.Build(healthBarAnchor, boss ? 1.4f : 0.9f, boss);
+        if (!hero && healthBarAnchor is not null) HealthBar.Build(healthBarAnchor, boss ? 1.5f : 1f, boss);
         return dd;
     }
 

@@ -112,7 +112,8 @@ public class HealthBar : Behaviour
         canvas.renderMode = RenderMode.WorldSpace;
         var rt = (RectTransform)go.transform;
         const float pxPerUnit = 200f;
-        rt.sizeDelta = new Vector2(width * pxPerUnit, boss ? 30f : 22f);
+        // Tall enough to read from the high game camera, where a fighter is a few dozen pixels tall.
+        rt.sizeDelta = new Vector2(width * pxPerUnit, boss ? 40f : 30f);
         rt.localScale = new Vector3(1f / pxPerUnit);
         var back = UIBuild.Image("Back", rt, "bar", new Color(0.08f, 0.08f, 0.12f, 0.85f), UIBuild.Center, Vector2.Zero, Vector2.Zero);
         back.rectTransform.StretchToParent();
