@@ -62,6 +62,19 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Seconds without hurting or nearing the target before the hero walks around it (a terrace, a wall).</summary>
     public const float NoProgress = 2.5f;
 
+    /// <summary>
+    /// A target standing this much higher than the hero is up on a terrace or an upper floor (metres): the hero keeps
+    /// hold of the stick instead of letting go below it, since the automatic attack's dash from below only runs into
+    /// the wall, and after <see cref="RaisedPatience"/> walks the way up.
+    /// </summary>
+    public const float RaisedAbove = 0.9f;
+
+    /// <summary>
+    /// Seconds a target up on a terrace gets to come down before the hero walks the way up to it (melee fighters come
+    /// down by themselves; a ranged one holds its place).
+    /// </summary>
+    public const float RaisedPatience = 6f;
+
     // Where to walk around a target out of reach, as offsets from it: its front first, near and then farther (raised
     // terraces are climbed by ramps from the front), then its sides, behind it, and farther out again.
     private static readonly Vector3[] AroundTarget =
@@ -155,15 +168,16 @@ public sealed class AutoplayBot : IInputSource
         if (TryDodge(hero, stick, p, now, touch)) return;
 
         var target = view.ClosestEnemy(p, out float distance);
+        bool raised = target is not null && target.transform.position.Y - p.Y > RaisedAbove;
         Vector3 goal;
-        if (target is not null && Reposition(target, p, distance, now, out var around))
+        if (target is not null && Reposition(target, p, distance, now, raised, out var around))
         {
             goal = around;
         }
         else if (target is not null)
         {
             float ring = view.ringRadius;
-            bool inside = distance <= ring * (_stick.touching ? ReleaseInside : GrabBeyond);
+            bool inside = !raised && distance <= ring * (_stick.touching ? ReleaseInside : GrabBeyond);
             if (inside)
             {
                 _stuckSince = -1f;
@@ -256,9 +270,10 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>
     /// Watches the fight for progress (the target's health going down, the hero getting closer, a new target). Without
     /// any for <see cref="NoProgress"/> seconds the target is out of reach (up on a terrace, behind a rail): the hero
-    /// walks to a point around it, trying another side each time, before going at it again.
+    /// walks to a point around it, trying another side each time, before going at it again. For a target up on a
+    /// terrace (<paramref name="raised"/>) the wait is <see cref="RaisedPatience"/>.
     /// </summary>
-    private bool Reposition(Character target, Vector3 p, float distance, float now, out Vector3 goal)
+    private bool Reposition(Character target, Vector3 p, float distance, float now, bool raised, out Vector3 goal)
     {
         goal = default;
         float health = healthOf(target);
@@ -300,7 +315,7 @@ public sealed class AutoplayBot : IInputSource
             _watchedDistance = float.PositiveInfinity;
             return false;
         }
-        if (now - _progressAt < NoProgress) return false;
+        if (now - _progressAt < (raised ? RaisedPatience : NoProgress)) return false;
 
         _progressAt = now;
         // First look for a way on foot; failing that (or when the way led nowhere), try a side of the target.

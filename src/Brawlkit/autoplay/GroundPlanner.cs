@@ -16,7 +16,7 @@ public sealed class GroundPlanner
     public const int MaxCells = 64;
     /// <summary>Height difference between neighbouring cells that a walk still climbs (metres).</summary>
     public const float MaxStep = 0.45f;
-    private const float Cell = 1f, Margin = 8f, RayLift = 8f, RayLength = 30f;
+    private const float Cell = 1f, Margin = 12f, RayLift = 8f, RayLength = 30f;
 
     private readonly float[] _height = new float[MaxCells * MaxCells];
     private readonly int[] _from = new int[MaxCells * MaxCells];
@@ -41,7 +41,8 @@ public sealed class GroundPlanner
         _origin = new Vector2((x0 + x1) * 0.5f - _w * Cell * 0.5f, (z0 + z1) * 0.5f - _h * Cell * 0.5f);
 
         float top = MathF.Max(from.Y, to.Y) + RayLift;
-        int mask = _mask ??= ~LayerMask.GetMask("Player", "Enemy", "UI", "Ignore Raycast");
+        // Fighters, the fallen (ragdolls lie on the "Death" layer) and the interface are not ground to walk on.
+        int mask = _mask ??= ~LayerMask.GetMask("Player", "Enemy", "Death", "UI", "Ignore Raycast");
         for (int j = 0; j < _h; j++)
             for (int i = 0; i < _w; i++)
             {
@@ -50,8 +51,17 @@ public sealed class GroundPlanner
                     ? hit.point.Y : float.NaN;
             }
 
-        int start = IndexOf(from), goalCell = -1;
-        if (start < 0 || float.IsNaN(_height[start])) return false;
+        int start = StartCell(from);
+        if (start < 0) return false;
+        // First a way that keeps a cell clear of every drop and wall (a capsule steered along an edge slips off it or
+        // catches on the ramp's side); only when none exists, one that runs along the edges.
+        return Search(start, to, clearOfEdges: true) || Search(start, to, clearOfEdges: false);
+    }
+
+    private bool Search(int start, Vector3 to, bool clearOfEdges)
+    {
+        _path.Clear();
+        int goalCell = -1;
         Array.Fill(_from, -2, 0, _w * _h);
         int head = 0, tail = 0;
         _queue[tail++] = start;
@@ -71,10 +81,9 @@ public sealed class GroundPlanner
             }
             for (int n = 0; n < 4; n++)
             {
-                int i = cell % _w + (n == 0 ? 1 : n == 1 ? -1 : 0), j = cell / _w + (n == 2 ? 1 : n == 3 ? -1 : 0);
-                if (i < 0 || j < 0 || i >= _w || j >= _h) continue;
-                int next = j * _w + i;
-                if (_from[next] != -2 || float.IsNaN(_height[next]) || MathF.Abs(_height[next] - _height[cell]) > MaxStep) continue;
+                int next = Neighbour(cell, n);
+                if (next < 0 || _from[next] != -2 || !Joined(cell, next)) continue;
+                if (clearOfEdges && OnEdge(next)) continue;
                 _from[next] = cell;
                 _queue[tail++] = next;
             }
@@ -87,6 +96,50 @@ public sealed class GroundPlanner
         }
         _path.Reverse();
         return true;
+    }
+
+    /// <summary>
+    /// The hero's own cell, or the nearest one around it at the hero's height: a hero pressed against a terrace wall
+    /// can have the terrace under its cell's centre, and a way planned from up there would lead into the wall.
+    /// </summary>
+    private int StartCell(Vector3 from)
+    {
+        int at = IndexOf(from);
+        if (at < 0) return -1;
+        int best = -1;
+        float bestSq = float.PositiveInfinity;
+        int ci = at % _w, cj = at / _w;
+        for (int j = cj - 1; j <= cj + 1; j++)
+            for (int i = ci - 1; i <= ci + 1; i++)
+            {
+                if (i < 0 || j < 0 || i >= _w || j >= _h) continue;
+                int cell = j * _w + i;
+                if (float.IsNaN(_height[cell]) || MathF.Abs(_height[cell] - from.Y) > MaxStep) continue;
+                float sq = Vector2.DistanceSquared(CellCentre(i, j), new Vector2(from.X, from.Z));
+                if (sq < bestSq) { bestSq = sq; best = cell; }
+            }
+        return best;
+    }
+
+    /// <summary>The cell beside <paramref name="cell"/> in direction <paramref name="n"/> (0 +x, 1 −x, 2 +z, 3 −z), or −1 off the grid.</summary>
+    private int Neighbour(int cell, int n)
+    {
+        int i = cell % _w + (n == 0 ? 1 : n == 1 ? -1 : 0), j = cell / _w + (n == 2 ? 1 : n == 3 ? -1 : 0);
+        return i < 0 || j < 0 || i >= _w || j >= _h ? -1 : j * _w + i;
+    }
+
+    private bool Joined(int a, int b) =>
+        !float.IsNaN(_height[a]) && !float.IsNaN(_height[b]) && MathF.Abs(_height[a] - _height[b]) <= MaxStep;
+
+    /// <summary>A cell next to a drop, a wall or a hole: one of its neighbours on the grid cannot be walked to from it.</summary>
+    private bool OnEdge(int cell)
+    {
+        for (int n = 0; n < 4; n++)
+        {
+            int next = Neighbour(cell, n);
+            if (next >= 0 && !Joined(cell, next)) return true;
+        }
+        return false;
     }
 
     private Vector2 CellCentre(int i, int j) => _origin + new Vector2((i + 0.5f) * Cell, (j + 0.5f) * Cell);

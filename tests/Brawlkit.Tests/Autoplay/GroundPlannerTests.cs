@@ -1,0 +1,71 @@
+using System.Numerics;
+using Brawlkit.Autoplay;
+using Brawlkit.Engine;
+using Brawlkit.Tests.Fighters;
+
+namespace Brawlkit.Tests.Autoplay;
+
+/// <summary>
+/// The bot's way finding to a fighter up on a terrace: a floor, a 1.6 m terrace from z = 0 to 8 and x = 4 to 10, and a
+/// 4 m wide ramp up its front (x 6 to 10, z −5 to 0), as the generic map's terrace modules have them.
+/// </summary>
+public sealed class GroundPlannerTests : IDisposable
+{
+    private const float Top = 1.6f;
+    private static readonly Vector3 Target = new(8f, Top, 6f);
+    private readonly GameEngine _engine;
+
+    public GroundPlannerTests()
+    {
+        Debug.consoleEnabled = false;
+        _engine = new GameEngine(new EngineOptions { seed = 1 });
+        ArenaParts.Floor();
+        Box("Terrace", new Vector3(7f, Top * 0.5f, 4f), new Vector3(6f, Top, 8f), Quaternion.Identity);
+        float length = MathF.Sqrt(25f + Top * Top), tilt = MathF.Atan2(Top, 5f);
+        // The ramp's slab, its top face running from the floor at z = −5 up to the terrace's edge at z = 0.
+        var down = Vector3.Transform(-Vector3.UnitY, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tilt)) * 0.15f;
+        Box("Ramp", new Vector3(8f, Top * 0.5f, -2.5f) + down, new Vector3(4f, 0.3f, length), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tilt));
+        _engine.Tick(1f / 60f);
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    private static GameObject Box(string name, Vector3 centre, Vector3 size, Quaternion rotation, int layer = 0)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.position = centre;
+        go.transform.rotation = rotation;
+        go.AddComponent<BoxCollider>().size = size;
+        return go;
+    }
+
+    [Theory]
+    [InlineData(0f, -2f)]    // out in front
+    [InlineData(3.6f, 4f)]   // pressed against the terrace's side: the cell's centre lies on the terrace above
+    [InlineData(2f, 12f)]    // behind it
+    public void The_way_up_climbs_the_ramp_away_from_its_sides_and_ends_beside_the_target(float x, float z)
+    {
+        var planner = new GroundPlanner();
+        Assert.True(planner.Plan(new Vector3(x, 0f, z), Target));
+        var way = planner.path;
+        Assert.True(way[0].Y < 0.3f, $"the way starts on the hero's floor, not at {way[0]}");
+        Assert.True(Vector2.Distance(new Vector2(way[^1].X, way[^1].Z), new Vector2(Target.X, Target.Z)) < 1.5f);
+        Assert.True(MathF.Abs(way[^1].Y - Top) < 0.1f);
+        foreach (var w in way)
+        {
+            // Halfway up the ramp a waypoint on its outer cells would steer the capsule off the side.
+            if (w.Y > 0.3f && w.Y < Top - 0.1f) Assert.InRange(w.X, 6.9f, 9.1f);
+        }
+    }
+
+    [Fact]
+    public void The_fallen_are_not_ground()
+    {
+        // A ragdoll lying across the ramp's foot is walked over, not mistaken for a wall.
+        Box("Fallen", new Vector3(8f, 0.2f, -5.5f), new Vector3(4f, 0.4f, 1f), Quaternion.Identity, LayerMask.NameToLayer("Death"));
+        _engine.Tick(1f / 60f);
+        var planner = new GroundPlanner();
+        Assert.True(planner.Plan(new Vector3(8f, 0f, -10f), Target));
+        Assert.DoesNotContain(planner.path, w => w.Z is > -6f and < -5f && w.Y > 0.3f);
+    }
+}
