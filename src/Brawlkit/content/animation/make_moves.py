@@ -152,9 +152,15 @@ def _norm(v):
     return tuple(x / n for x in v)
 
 
-def reach(rots, hand, aim=None, side='R', start=None):
-    """Arm angles (upper arm, elbow, wrist) that put the fist at hand and point the weapon along aim, within the joints'
-    ranges: the elbow only bends, the wrist turns at most 40 degrees. Returns the pose's rotations with the arm set."""
+def elbow_of(rots, side):
+    r, o = arm_chain(rots, side)
+    return chain(r[:5], o[:5], (0, 0, 0))
+
+
+def reach(rots, hand, aim=None, side='R', start=None, elbow=None):
+    """Arm angles (upper arm, elbow, wrist) that put the fist at hand and point the weapon along aim (and the elbow near
+    elbow, when given), within the joints' ranges: the elbow only bends, the wrist turns at most 40 degrees. Returns the
+    pose's rotations with the arm set."""
     up, lo, ha = side_name('UpperArm', side), side_name('LowerArm', side), side_name('Hand', side)
     base = {k: list(v) for k, v in rots.items()}
     x = list(start or (base.get(up, [0, 0, 0]) + base.get(lo, [0, 0, 0])[:2] + [base.get(ha, [0, 0, 0])[0], base.get(ha, [0, 0, 0])[2]]))
@@ -173,6 +179,9 @@ def reach(rots, hand, aim=None, side='R', start=None):
     def cost(v):
         at, d = grip_of(apply(v), side)
         c = sum((at[i] - hand[i]) ** 2 for i in range(3)) * 100.0
+        if elbow:
+            e = elbow_of(apply(v), side)
+            c += sum((e[i] - elbow[i]) ** 2 for i in range(3)) * 30.0
         if aim:
             c += (1.0 - sum(_norm(d)[i] * aim[i] for i in range(3))) * 6.0
         return c + sum(a * a for a in v) * 1e-7
@@ -275,9 +284,13 @@ cross = STANCE.over({'RightUpperArm': [-88, -14, 6], 'RightLowerArm': [-8, 0, 0]
                      **legs(-26, 30, 20, 18, rf=-20, lz=-5, rz=6)})
 blow('Punch_Cross', 0.54, cross_wind, cross, t_wind=0.24, t_strike=0.4, t_hold=0.52, events=[(0.38, 'FootR')])
 
-hook_wind = STANCE.over({'LeftUpperArm': [-60, 10, -55], 'LeftLowerArm': [-80, 0, 0], 'Hips': [0, 30, 0], 'Chest': [6, 4, 0]})
-hook = STANCE.over({'LeftUpperArm': [-80, 60, -40], 'LeftLowerArm': [-95, -10, 0], 'Hips': [0, -6, 0], 'Spine': [6, -12, 0], 'Chest': [8, -20, 0],
-                    'Head': [-6, 16, 0]})
+# The hook loads by turning the lead shoulder back, then the hips and chest snap round to the right and carry the fist
+# in a flat arc, elbow up at shoulder height, into the centre line in front of the face.
+hook_wind_t = STANCE.over({'Hips': [0, 6, 0], 'Spine': [4, -10, 0], 'Chest': [8, -16, 0], 'Head': [-6, 14, 0]})
+hook_wind = P(reach(hook_wind_t.rots, (-0.34, 1.36, 0.1), side='L', elbow=(-0.42, 1.24, -0.06)))
+hook_t = STANCE.over({'Hips': [0, 38, 0], 'Spine': [4, 10, 0], 'Chest': [8, 16, 0], 'Head': [-6, -26, 0],
+                      **legs(-24, 28, 16, 22, rf=-30, ly=-10, lz=-5, rz=6)})
+hook = P(reach(hook_t.rots, (0.06, 1.47, 0.52), side='L', elbow=(-0.26, 1.44, 0.34)))
 blow('Punch_Hook', 0.56, hook_wind, hook, t_wind=0.24, t_strike=0.4, t_hold=0.52)
 
 upper_wind = STANCE.over({'RightUpperArm': [-10, -20, 14], 'RightLowerArm': [-100, 0, 0], 'Chest': [18, 8, 0],
@@ -306,7 +319,8 @@ for i, (t, yaw) in enumerate([(0.18, 40), (0.34, 160), (0.46, 280), (0.56, 370)]
     leg_out = i >= 2
     pose = STANCE.over({'Hips': [0, yaw, -8 if leg_out else 0], 'RightUpperLeg': [-60, 0, 55] if leg_out else [-30, 0, 20],
                         'RightLowerLeg': [15, 0, 0] if leg_out else [80, 0, 0], 'Chest': [0, -10, 10 if leg_out else 0],
-                        'LeftUpperArm': [-30, 0, -60], 'RightUpperArm': [-20, 0, 60], 'LeftLowerArm': [-40, 0, 0], 'RightLowerArm': [-40, 0, 0],
+                        # Arms stay folded in a guard through the turn: a spin with the arms flung wide reads as a T-pose.
+                        'LeftUpperArm': [-50, 20, -34], 'RightUpperArm': [-40, -20, 34], 'LeftLowerArm': [-105, 0, 0], 'RightLowerArm': [-110, 0, 0],
                         'LeftUpperLeg': [-24, 0, -4], 'LeftLowerLeg': [32, 0, 0], 'LeftFoot': [-8, 0, 4]}, plant='L')
     spin_keys.append(pose.key(t, 'Linear' if i else 'OutSine'))
 spin_keys.append(STANCE.over({'Hips': [0, 376, 0]}).key(0.72))

@@ -189,6 +189,46 @@ public sealed class FighterAnimationTests : IDisposable
     }
 
     [Fact]
+    public void Punches_land_in_front_of_the_fighter_and_no_blow_flings_both_arms_wide()
+    {
+        var body = EngineObject.Instantiate(FighterCatalog.Template(FighterCatalog.HeroName(0))!).GetComponent<FighterBody>()!;
+        var rest = body.bones.Select(b => b.localPosition).ToArray();
+        Vector3 Local(HumanBodyBones b) => body.transform.InverseTransformPoint(body.Bone(b).TransformPoint(new Vector3(0f, -0.065f, 0f)));
+        var checkedClips = new HashSet<string>();
+        foreach (var name in FighterControllers.All)
+            foreach (var s in Json(name).RootElement.GetProperty("states").EnumerateArray())
+                foreach (var a in Actions(s).Where(a => a.TryGetProperty("$type", out var ty) && ty.GetString() == "AttackState"))
+                {
+                    var clip = _library.GetClip(s.GetProperty("clip").GetString()!);
+                    if (!checkedClips.Add(clip.name)) continue;
+                    float start = a.GetProperty("startAttackTime").GetSingle(), end = a.GetProperty("endAttackTime").GetSingle();
+                    var parts = a.GetProperty("attackParts").EnumerateArray().Select(p => p.GetString()!).ToList();
+                    var fist = parts.Contains("RightWeapon") ? (HumanBodyBones?)null
+                        : parts.Contains("LeftHand") ? HumanBodyBones.LeftHand : parts.Contains("RightHand") ? HumanBodyBones.RightHand : null;
+                    float miss = float.MaxValue;
+                    for (int i = 0; i <= 20; i++)
+                    {
+                        float t = i / 20f;
+                        Pose(body, rest, clip, t);
+                        // Arms flung out level to both sides at once read as a T-pose, not a blow.
+                        Vector3 l = Local(HumanBodyBones.LeftHand), r = Local(HumanBodyBones.RightHand);
+                        Assert.False(MathF.Abs(l.X) > 0.55f && MathF.Abs(r.X) > 0.55f && l.Y > 1.1f && r.Y > 1.1f,
+                            $"{clip.name}: both fists out wide at t {t:0.00} ({l.X:0.00}, {r.X:0.00})");
+                        if (fist is { } f && t >= start - 1e-4f && t <= end + 1e-4f)
+                        {
+                            // How far the fist is from where the opponent stands: on the centre line, half a metre ahead
+                            // (as the fighter faces, wherever the trunk has turned). A hook that stays beside the head misses.
+                            var at = Local(f);
+                            miss = MathF.Min(miss, MathF.Sqrt(at.X * at.X + MathF.Pow(MathF.Max(0f, 0.5f - at.Z), 2)));
+                        }
+                    }
+                    if (fist is not null) Assert.True(miss <= 0.25f, $"{clip.name}: the striking fist stays {miss:0.00} m off the opponent in its window");
+                }
+        Assert.Contains("Punch_Hook", checkedClips);
+        Assert.Contains("Kick_Spin", checkedClips);
+    }
+
+    [Fact]
     public void No_clip_has_a_broken_value_or_bends_a_joint_past_its_limit()
     {
         var limits = new Dictionary<HumanBodyBones, float>
