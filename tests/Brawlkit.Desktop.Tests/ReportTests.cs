@@ -13,10 +13,14 @@ public sealed class ReportTests
         {
             stats.Begin();
             if (i < FrameStats.WarmUpFrames) Thread.Sleep(2); // slow first frames must not count
+            else Spin(0.2);
             stats.End();
         }
         Assert.Equal(FrameStats.WarmUpFrames + 100, stats.frames);
         Assert.True(stats.p95Ms < 1.5, $"warm-up leaked into the figures: p95 {stats.p95Ms} ms");
+        // The counting itself allocates nothing, and busy frames show as processor time.
+        Assert.Equal(0, stats.allocatedBytesPerFrame);
+        Assert.InRange(stats.cpuMsPerFrame, 1e-6, 50);
 
         using var engine = new GameEngine(new EngineOptions { seed = 1 });
         engine.Run(60);
@@ -28,6 +32,7 @@ public sealed class ReportTests
         Assert.Equal(130, (int)json["frames"]!);
         Assert.Equal(1.0, (double)json["simulatedSeconds"]!, 3);
         Assert.NotNull(json["msPerFrame"]!["p95"]);
+        Assert.NotNull(json["msPerFrame"]!["cpu"]);
         Assert.Equal(2, (int)json["game"]!["levels"]!);
         Assert.Equal("no data", (string)json["broken"]!["error"]!);
 
@@ -51,5 +56,11 @@ public sealed class ReportTests
         engine.Run(2);
         var feedback = Report.Build(engine, new FrameStats(), opts, "none")["feedback"]!;
         Assert.Equal((1L, 1L), ((long)feedback["sounds"]!, (long)feedback["effects"]!));
+    }
+
+    private static void Spin(double ms)
+    {
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(ms * System.Diagnostics.Stopwatch.Frequency / 1000.0);
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < until) { }
     }
 }

@@ -16,7 +16,8 @@ namespace Brawlkit.Bench.Render;
 /// same process, a plain loop drawing a frozen frame of the same scene (every mesh with its material values, the same
 /// lights and fog, every shadow and particle quad, the sky and the blur) straight through the graphics library, with no
 /// engine in between (one draw per mesh, as a hand-written loop would). The engine runs twice, with plain repeated meshes
-/// instanced and with single draws. Prints the figures and the ratios to the plain loop.
+/// instanced and with single draws. Prints the figures and the ratios to the plain loop; on a shared machine the
+/// processor-time ratio (all threads of the process, the software rasteriser's included) is the steadier one.
 /// Run under a display, for example: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Brawlkit.Bench -- render
 /// </summary>
 public sealed class RenderScenario : IScenario
@@ -39,15 +40,15 @@ public sealed class RenderScenario : IScenario
         // second round is the figure to quote.
         for (int round = 1; round <= 2; round++)
         {
-            var (plainMean, plainP95) = RunPlain(frames, snap);
+            var (plainMean, plainP95, plainCpu) = RunPlain(frames, snap);
             Renderer.useInstancing = true;
-            var (engineMean, engineP95) = RunEngine(frames);
+            var (engineMean, engineP95, engineCpu) = RunEngine(frames);
             Renderer.useInstancing = false;
-            var (singleMean, singleP95) = RunEngine(frames);
+            var (singleMean, singleP95, singleCpu) = RunEngine(frames);
             Renderer.useInstancing = true;
-            Console.WriteLine($"  round {round}: plain loop mean {plainMean:0.00} ms, p95 {plainP95:0.00} ms");
-            Console.WriteLine($"           engine + renderer (instanced) mean {engineMean:0.00} ms, p95 {engineP95:0.00} ms, ratio mean {engineMean / plainMean:0.00}, p95 {engineP95 / plainP95:0.00}");
-            Console.WriteLine($"           engine + renderer (single draws) mean {singleMean:0.00} ms, p95 {singleP95:0.00} ms, ratio mean {singleMean / plainMean:0.00}, p95 {singleP95 / plainP95:0.00}");
+            Console.WriteLine($"  round {round}: plain loop mean {plainMean:0.00} ms, p95 {plainP95:0.00} ms, cpu {plainCpu:0.00} ms");
+            Console.WriteLine($"           engine + renderer (instanced) mean {engineMean:0.00} ms, p95 {engineP95:0.00} ms, cpu {engineCpu:0.00} ms; ratio mean {engineMean / plainMean:0.00}, p95 {engineP95 / plainP95:0.00}, cpu {engineCpu / plainCpu:0.00}");
+            Console.WriteLine($"           engine + renderer (single draws) mean {singleMean:0.00} ms, p95 {singleP95:0.00} ms, cpu {singleCpu:0.00} ms; ratio mean {singleMean / plainMean:0.00}, p95 {singleP95 / plainP95:0.00}, cpu {singleCpu / plainCpu:0.00}");
         }
         return 0;
     }
@@ -62,7 +63,7 @@ public sealed class RenderScenario : IScenario
     private sealed record Snapshot(List<MeshDraw> meshes, List<QuadDraw> quads, Vector3 eye, Vector3 forward, Vector3 up, float fov,
         Vector3 lightDir, Vector3 lightColour, Vector3 ambient, Vector4 fog, Vector3[] pointPos, Vector4[] pointColour, int particles);
 
-    private static (double mean, double p95) RunEngine(int frames)
+    private static (double mean, double p95, double cpu) RunEngine(int frames)
     {
         var report = Path.Combine(Path.GetTempPath(), $"brawlkit-render-bench-{Environment.ProcessId}.json");
         int code = DesktopHost.Run(new DesktopOptions
@@ -74,7 +75,7 @@ public sealed class RenderScenario : IScenario
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         File.Delete(report);
         var ms = json.RootElement.GetProperty("msPerFrame");
-        return (ms.GetProperty("mean").GetDouble(), ms.GetProperty("p95").GetDouble());
+        return (ms.GetProperty("mean").GetDouble(), ms.GetProperty("p95").GetDouble(), ms.GetProperty("cpu").GetDouble());
     }
 
     /// <summary>Runs the same scene headless for two seconds and records every draw of its last frame.</summary>
@@ -132,7 +133,7 @@ public sealed class RenderScenario : IScenario
             new Vector4(Palette.Rgb(settings.fogColor), settings.fogDensity), pos, col, particles);
     }
 
-    private static (double mean, double p95) RunPlain(int frames, Snapshot snap)
+    private static (double mean, double p95, double cpu) RunPlain(int frames, Snapshot snap)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -163,8 +164,10 @@ public sealed class RenderScenario : IScenario
         shaders.lit.Set(shaders.lit.locPointCount, snap.pointPos.Count(p => p != Vector3.Zero));
 
         var ms = new List<double>(frames);
+        var cpu0 = TimeSpan.Zero;
         for (int frame = 0; frame < frames + FrameStats.WarmUpFrames; frame++)
         {
+            if (frame == FrameStats.WarmUpFrames) cpu0 = Environment.CpuUsage.TotalTime;
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             blur.BeginScene(540, 960);
@@ -206,12 +209,13 @@ public sealed class RenderScenario : IScenario
             Raylib.EndDrawing();
             if (frame >= FrameStats.WarmUpFrames) ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
+        double cpu = (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds / frames;
         blur.Dispose();
         sprites.Dispose();
         cache.Dispose();
         shaders.Dispose();
         Raylib.CloseWindow();
         ms.Sort();
-        return (ms.Average(), ms[(int)Math.Ceiling(ms.Count * 0.95) - 1]);
+        return (ms.Average(), ms[(int)Math.Ceiling(ms.Count * 0.95) - 1], cpu);
     }
 }

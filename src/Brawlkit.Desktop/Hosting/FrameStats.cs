@@ -5,6 +5,8 @@ namespace Brawlkit.Desktop;
 /// <summary>
 /// Times every frame and counts the bytes the main thread allocated in it. The first <see cref="WarmUpFrames"/> frames
 /// (shader compiles, first uploads, JIT) are counted as frames but left out of the timing and allocation figures.
+/// Besides wall time it keeps the process's processor time (every thread, the software rasteriser's included), which a
+/// busy machine inflates far less than wall time: the fairer figure for comparing two loops run on a shared host.
 /// </summary>
 public sealed class FrameStats
 {
@@ -14,6 +16,7 @@ public sealed class FrameStats
     private int _timed;
     private long _t0, _bytes0;
     private long _bytes;
+    private TimeSpan _cpuStart, _cpuLast;
 
     public int frames { get; private set; }
 
@@ -28,7 +31,14 @@ public sealed class FrameStats
         double ms = Stopwatch.GetElapsedTime(_t0).TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytes0;
         frames++;
-        if (frames <= WarmUpFrames) return;
+        if (frames < WarmUpFrames) return;
+        var cpu = Environment.CpuUsage.TotalTime;
+        if (frames == WarmUpFrames)
+        {
+            _cpuStart = _cpuLast = cpu;
+            return;
+        }
+        _cpuLast = cpu;
         if (_timed == _ms.Length) Array.Resize(ref _ms, _ms.Length * 2);
         _ms[_timed++] = ms;
         _bytes += bytes;
@@ -46,6 +56,9 @@ public sealed class FrameStats
             return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
         }
     }
+
+    /// <summary>Processor time of the whole process per timed frame, in milliseconds.</summary>
+    public double cpuMsPerFrame => _timed == 0 ? 0 : (_cpuLast - _cpuStart).TotalMilliseconds / _timed;
 
     public double allocatedBytesPerFrame => _timed == 0 ? 0 : (double)_bytes / _timed;
 }

@@ -6,7 +6,7 @@ namespace Brawlkit.Desktop;
 
 /// <summary>
 /// The JSON summary written by <c>--report FILE</c>: frames, simulated seconds, milliseconds per frame (mean and 95th
-/// percentile, after warm-up) and bytes allocated per frame, plus one extra section per registered contributor (the game
+/// percentile of wall time after warm-up, and the process's processor time per frame) and bytes allocated per frame, plus one extra section per registered contributor (the game
 /// adds its levels, outcomes, coins and kills this way through <see cref="AddSection"/>).
 /// </summary>
 public static class Report
@@ -35,6 +35,7 @@ public static class Report
             {
                 ["mean"] = Math.Round(stats.meanMs, 3),
                 ["p95"] = Math.Round(stats.p95Ms, 3),
+                ["cpu"] = Math.Round(stats.cpuMsPerFrame, 3),
             },
             ["allocatedBytesPerFrame"] = Math.Round(stats.allocatedBytesPerFrame, 1),
             ["scene"] = options.scene,
