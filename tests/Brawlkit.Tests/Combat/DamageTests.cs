@@ -153,3 +153,38 @@ public sealed class DamageTests
         Assert.Equal(1, weapon.breaks);
     }
 }
+
+public sealed class LowHealthEdgeTests
+{
+    private sealed class Edge : Brawlkit.Manager.IInLevelHud, IHpVignette
+    {
+        public readonly List<float> values = new();
+        public void SetHpVignette(float value) => values.Add(value);
+        public void UpdateCombo(int combo) { }
+        public void UpdateCoin(int totalCoin) { }
+        public void ActiveAttackItem(float atkValue) { }
+        public void UpdateAttackItem(float fillAmount) { }
+        public void DeactiveAttackItem() { }
+        public void ActiveCoinItem() { }
+        public void UpdateCoinItem(float fillAmount) { }
+        public void DeactiveCoinItem() { }
+    }
+
+    [Fact]
+    public void The_hero_s_edge_shows_at_thirty_percent_without_a_shield_and_a_shield_removes_it()
+    {
+        using var w = new CombatWorld();
+        var edge = new Edge();
+        w.driver.inLevelScreen = edge;
+        var hero = w.Fighter("Hero", Vector3.Zero, 0, hero: true);
+        var enemy = w.Fighter("Enemy", new Vector3(0f, 0f, 3f), 1);
+
+        hero.TakeDamage(Vector3.Zero, Vector3.Zero, 69, false, false); // 31 left
+        hero.TakeDamage(Vector3.Zero, Vector3.Zero, 1, false, false);  // 30: the edge
+        hero.OnPickUpShield(0.5f);
+        hero.TakeDamage(Vector3.Zero, Vector3.Zero, 5, false, false);  // the shield takes it
+        Assert.Equal(new[] { 0f, 1f, 0f, 0f }, edge.values);
+        enemy.TakeDamage(Vector3.Zero, Vector3.Zero, 95, false, false); // other fighters never touch it
+        Assert.Equal(4, edge.values.Count);
+    }
+}
