@@ -5,31 +5,40 @@ using Brawlkit.Engine;
 namespace Brawlkit.Desktop.Scenes;
 
 /// <summary>
-/// A row of hero bodies seen from the side, each looping one move at half speed: the blows, the dash strike, the dodge,
-/// a reaction and the jump flip, so a numbered series of screenshots shows every phase of every move.
+/// Three rows of fighters, each looping one move at half speed, turned three-quarters to a camera that looks down on
+/// them the way the game's camera does: the first blows, the dash strike, the dodge and a reaction in front, the
+/// follow-ups behind, and the club, sword and spear sets at the back on their armed enemies, so a numbered series of
+/// screenshots shows every phase of every move.
 /// </summary>
 public static class ArenaMovesScene
 {
-    private static readonly string[] Moves =
+    private static readonly (string state, string look)[][] Rows =
     {
-        "Attack_0", "Attack_1", "Attack_2", "Combo_0", "Combo_1", "Combo_2", "Combo_3", "Dash_Strike", "Dodge", "High_Back_2",
+        new[] { ("Attack_0", Hero(0)), ("Attack_1", Hero(1)), ("Attack_2", Hero(2)), ("Dash_Strike", Hero(3)), ("Dodge", Hero(4)), ("High_Back_2", Hero(5)) },
+        new[] { ("Combo_0", Hero(0)), ("Combo_1", Hero(1)), ("Combo_2", Hero(2)), ("Combo_3", Hero(3)), ("W_Attack_0", FighterCatalog.EnemyClub), ("W_Attack_1", FighterCatalog.EnemyClub) },
+        new[] { ("Sword_Attack_0", FighterCatalog.EnemySword), ("Sword_Attack_1", FighterCatalog.EnemySword), ("Sword_Attack_2", FighterCatalog.EnemySword),
+                ("Spear_Attack_0", FighterCatalog.EnemySpear), ("Spear_Attack_1", FighterCatalog.EnemySpear), ("Spear_Attack_2", FighterCatalog.EnemySpear) },
     };
+
+    private static string Hero(int id) => FighterCatalog.HeroName(id);
 
     [DesktopScene("arena-moves")]
     public static void Build(Scene scene)
     {
         var camera = ArenaStage.Build();
-        for (int i = 0; i < Moves.Length; i++)
-        {
-            int col = i % 5, row = i / 5;
-            var at = new Vector3(-5f + col * 2.5f, 0f, row * 2.6f);
-            var body = ArenaStage.Spawn(FighterCatalog.HeroName(i % FighterCatalog.Heroes.Length), at, at + new Vector3(1f, 0f, 0f), bodyOnly: true);
-            var loop = body.gameObject.AddComponent<ArenaMoveLoop>();
-            loop.state = Moves[i];
-        }
-        camera.transform.position = new Vector3(0f, 2.6f, -8.5f);
-        camera.transform.LookAt(new Vector3(0f, 1f, 1.3f));
-        camera.fieldOfView = 50f;
+        for (int row = 0; row < Rows.Length; row++)
+            for (int col = 0; col < Rows[row].Length; col++)
+            {
+                var (state, look) = Rows[row][col];
+                var at = new Vector3(-6.25f + col * 2.5f, 0f, -3f + row * 3.2f);
+                // Facing to the right and a little toward the camera: blows read from the side, faces still show.
+                var body = ArenaStage.Spawn(look, at, at + new Vector3(1f, 0f, -0.75f), bodyOnly: true);
+                var loop = body.gameObject.AddComponent<ArenaMoveLoop>();
+                loop.state = state;
+            }
+        camera.transform.position = new Vector3(0f, 6.2f, -11.5f);
+        camera.transform.LookAt(new Vector3(0f, 0.6f, 0.4f));
+        camera.fieldOfView = 48f;
     }
 }
 

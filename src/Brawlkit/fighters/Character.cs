@@ -273,10 +273,10 @@ public class Character : Behaviour, IFighter
         if (_characterAnimator is not null) _characterAnimator.jumpUp = true;
     }
 
-    /// <summary>Starts the forward jump to the next module (the hero touched a jump trigger).</summary>
     /// <summary>True when <see cref="SetJumpInput"/> would start the module jump now: on the ground and not already jumping.</summary>
     public bool CanStartModuleJump => _characterController is { isGrounded: true } && !onlyForward;
 
+    /// <summary>Starts the forward jump to the next module (the hero touched a jump trigger).</summary>
     public void SetJumpInput(bool jumpInput, Transform? nextModule)
     {
         if (!CanStartModuleJump) return;

@@ -15,7 +15,7 @@ public class Controller : Behaviour, IHeroTargeting, IEnemyPlacement
     public VoiceType voice;
     /// <summary>Swing sound of blows dealt with the right-hand weapon.</summary>
     public SoundType weaponFx;
-    /// <summary>Built-in weapon kind, which selects the animation set: 0 none, 4 rocket launcher, 5 knife thrower.</summary>
+    /// <summary>Built-in weapon kind, which selects the animation set: 0 none, 1 club, 2 sword, 3 spear, 4 rocket launcher, 5 knife thrower.</summary>
     public int weaponId;
 
     /// <summary>Pending attack requests.</summary>

@@ -22,6 +22,13 @@ public static class FighterAssembly
                 new[] { body.torsoSensor, body.headSensor }, body.weaponHolder, body.healthBarAnchor);
             // A melee weapon held from the start strikes with its own collider: the blow lands where the weapon reaches.
             if (look.prop is HeldProp.Club or HeldProp.Sword or HeldProp.Spear) dd.BodyPartsRef.RightWeapon = body.prop;
+            // Rockets and knives leave from the weapon's fire point.
+            if (body.firePoint is { } muzzle)
+            {
+                var info = (body.prop ?? root).AddComponent<WeaponInfo>();
+                info.firePoint = muzzle;
+                dd.weaponInfo = info;
+            }
         }
         controller.weaponId = look.weaponId;
         controller.weaponFx = look.prop switch

@@ -129,6 +129,24 @@ public sealed class FighterTemplateTests : IDisposable
         Assert.Same(body.weaponHolder, weapon.transform.parent);
     }
 
+    [Theory]
+    [InlineData(FighterCatalog.EnemyRocket, 4)]
+    [InlineData(FighterCatalog.EnemyKnife, 5)]
+    public void Ranged_enemies_fire_from_their_weapons_fire_point(string name, int weaponId)
+    {
+        var go = EngineObject.Instantiate(FighterCatalog.Template(name)!);
+        var body = go.GetComponent<FighterBody>()!;
+        var dd = go.GetComponent<Brawlkit.Controller.DamageDetector>()!;
+        Assert.Equal(weaponId, go.GetComponent<Brawlkit.Controller.Controller>()!.weaponId);
+        Assert.True(go.GetComponent<Brawlkit.Controller.Controller>()!.IsLargeRangeWeapon());
+        Assert.NotNull(dd.weaponInfo);
+        Assert.Same(body.firePoint, dd.weaponInfo!.firePoint);
+        // The launch point sits ahead of the chest and points the way the fighter faces.
+        var local = go.transform.InverseTransformPoint(body.firePoint!.position);
+        Assert.True(local.Z > 0.3f && local.Y > 1.2f, $"fire point at {local}");
+        Assert.True(Vector3.Dot(body.firePoint.forward, go.transform.forward) > 0.9f);
+    }
+
     [Fact]
     public void A_cape_hangs_from_the_shoulders_behind_the_back_and_trails_when_the_fighter_runs()
     {
