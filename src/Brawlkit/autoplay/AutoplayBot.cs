@@ -63,9 +63,9 @@ public sealed class AutoplayBot : IInputSource
     public const float NoProgress = 2.5f;
 
     /// <summary>
-    /// A target standing this much higher than the hero is up on a terrace or an upper floor (metres): the hero keeps
-    /// hold of the stick instead of letting go below it, since the automatic attack's dash from below only runs into
-    /// the wall, and after <see cref="RaisedPatience"/> walks the way up.
+    /// A target standing this much higher than the hero, with no walkable slope straight to it, is up on a terrace or
+    /// an upper floor (metres): the hero keeps hold of the stick instead of letting go below it, since the automatic
+    /// attack's dash from below only runs into the wall, and after <see cref="RaisedPatience"/> walks the way up.
     /// </summary>
     public const float RaisedAbove = 0.9f;
 
@@ -168,7 +168,9 @@ public sealed class AutoplayBot : IInputSource
         if (TryDodge(hero, stick, p, now, touch)) return;
 
         var target = view.ClosestEnemy(p, out float distance);
-        bool raised = target is not null && target.transform.position.Y - p.Y > RaisedAbove;
+        // Up on a terrace: higher than the hero with no walkable slope straight to it (one on a ramp is not).
+        bool raised = target is not null && target.transform.position.Y - p.Y > RaisedAbove
+            && !_planner.StraightWalkable(p, target.transform.position);
         Vector3 goal;
         if (target is not null && Reposition(target, p, distance, now, raised, out var around))
         {

@@ -41,8 +41,7 @@ public sealed class GroundPlanner
         _origin = new Vector2((x0 + x1) * 0.5f - _w * Cell * 0.5f, (z0 + z1) * 0.5f - _h * Cell * 0.5f);
 
         float top = MathF.Max(from.Y, to.Y) + RayLift;
-        // Fighters, the fallen (ragdolls lie on the "Death" layer) and the interface are not ground to walk on.
-        int mask = _mask ??= ~LayerMask.GetMask("Player", "Enemy", "Death", "UI", "Ignore Raycast");
+        int mask = _mask ??= GroundMask();
         for (int j = 0; j < _h; j++)
             for (int i = 0; i < _w; i++)
             {
@@ -97,6 +96,31 @@ public sealed class GroundPlanner
         _path.Reverse();
         return true;
     }
+
+    /// <summary>
+    /// Whether the ground from <paramref name="from"/> straight to <paramref name="to"/> can be walked: sampled every
+    /// half metre from above, with no hole and no rise or drop between samples steeper than a step (a ramp passes, the
+    /// side of a terrace does not).
+    /// </summary>
+    public bool StraightWalkable(Vector3 from, Vector3 to)
+    {
+        int mask = _mask ??= GroundMask();
+        var flat = new Vector2(to.X - from.X, to.Z - from.Z);
+        int steps = Math.Clamp((int)MathF.Ceiling(flat.Length() / 0.5f), 1, 64);
+        float top = MathF.Max(from.Y, to.Y) + RayLift, last = float.NaN;
+        for (int k = 0; k <= steps; k++)
+        {
+            var at = new Vector2(from.X, from.Z) + flat * (k / (float)steps);
+            if (!Physics.Raycast(new Vector3(at.X, top, at.Y), -Vector3.UnitY, out var hit, RayLength, mask, QueryTriggerInteraction.Ignore)) return false;
+            float h = hit.point.Y;
+            if (k > 0 && MathF.Abs(h - last) > MaxStep) return false;
+            last = h;
+        }
+        return true;
+    }
+
+    // Fighters, the fallen (ragdolls lie on the "Death" layer) and the interface are not ground to walk on.
+    private static int GroundMask() => ~LayerMask.GetMask("Player", "Enemy", "Death", "UI", "Ignore Raycast");
 
     /// <summary>
     /// The hero's own cell, or the nearest one around it at the hero's height: a hero pressed against a terrace wall

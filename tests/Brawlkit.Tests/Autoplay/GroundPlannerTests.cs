@@ -58,6 +58,16 @@ public sealed class GroundPlannerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(8f, -8f, 8f, 1.2f, true)]   // up the ramp's line to a fighter on it
+    [InlineData(2f, 4f, 8f, 4f, false)]     // against the terrace's side
+    [InlineData(8f, -8f, 8f, 6f, true)]     // up the ramp and on across the terrace
+    public void A_straight_walk_passes_a_ramp_but_not_a_terrace_side(float x, float z, float tx, float tz, bool walkable)
+    {
+        var planner = new GroundPlanner();
+        Assert.Equal(walkable, planner.StraightWalkable(new Vector3(x, 0f, z), new Vector3(tx, Top, tz)));
+    }
+
     [Fact]
     public void The_fallen_are_not_ground()
     {
