@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawlkit.Content;
 using Brawlkit.Desktop.Demo;
 using Brawlkit.Engine;
+using Brawlkit.Engine.UI;
 using Brawlkit.Manager;
 
 namespace Brawlkit.Desktop.Effects;
@@ -104,9 +105,20 @@ public static class EffectsGallery
             var at = new Vector3((i % 3 - 1) * 3.6f, 0f, (1 - i / 3) * 3.6f + 1f);
             fighters[i] = StandIn(stations[i].name, at);
         }
+        // The last page also shows the interface coin burst: from a button spot up into a counter spot.
+        Transform? coinFrom = null, coinTo = null;
+        if (page == 2)
+        {
+            var canvas = UIBuild.Canvas("Gallery interface", 10);
+            var host = canvas.gameObject.AddComponent<GuiFxHolder>();
+            coinFrom = UIBuild.Rect("Claim spot", canvas.transform, UIBuild.Bottom, new Vector2(0f, 260f), new Vector2(10f, 10f));
+            coinTo = UIBuild.Image("Counter spot", canvas.transform, "coin", Color.white, new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(100f, 100f)).transform;
+            host.holder = UIBuild.Stretch("GuiFx", canvas.transform);
+        }
         var driver = new GameObject("Gallery").AddComponent<GalleryDriver>();
         driver.replay = () =>
         {
+            if (coinFrom is not null && coinTo is not null) fx.SpawnGuiCollectionEffect(coinFrom.position, coinTo.position);
             for (int i = 0; i < stations.Length; i++) stations[i].play(fx, fighters[i].position, fighters[i]);
             // One sound per replay, so the page can be heard as well as seen.
             switch (page)
@@ -131,6 +143,13 @@ public static class EffectsGallery
         head.transform.localScale = new Vector3(0.42f, 0.42f, 0.42f);
         root.AddComponent<BlobShadow>();
         return root.transform;
+    }
+
+    /// <summary>Holds the interface effects of the gallery, as the screen manager does in the game.</summary>
+    private sealed class GuiFxHolder : Behaviour, IGuiFxHost
+    {
+        public Transform? holder;
+        public Transform? guiFx => holder;
     }
 
     private sealed class GalleryDriver : Behaviour

@@ -105,3 +105,40 @@ public sealed class FrameOverlayTests
         Assert.False(line.activeSelf);
     }
 }
+
+public sealed class GuiCoinBurstTests
+{
+    private sealed class Host : Behaviour, Brawlkit.Manager.IGuiFxHost
+    {
+        public Transform? holder;
+        public Transform? guiFx => holder;
+    }
+
+    [Fact]
+    public void Interface_coins_pop_out_fly_one_by_one_into_the_counter_and_the_burst_is_reused()
+    {
+        using var w = new CombatWorld();
+        var fx = Brawlkit.Content.EffectService.Create(new Brawlkit.Content.EffectContentOptions { clips = new Brawlkit.Tests.Effects.SilentClips() });
+        var canvas = UIBuild.Canvas("Screens");
+        var host = canvas.gameObject.AddComponent<Host>();
+        host.holder = UIBuild.Stretch("GuiFx", canvas.transform);
+        var from = new Vector3(300f, 400f, 0f);
+        var to = new Vector3(900f, 1800f, 0f);
+
+        long sounds = fx.soundsPlayed;
+        var burst = fx.SpawnGuiCollectionEffect(from, to)!;
+        Assert.Same(host.holder, burst.transform.parent);
+        var coins = burst.GetComponent<CoinCollection_GuiFx>()!.elements;
+        Assert.NotEmpty(coins);
+        w.Seconds(0.3f);
+        Assert.All(coins, c => Assert.True(c.gameObject.activeSelf && c.transform.localScale.X > 0f));
+        Assert.Contains(coins, c => Vector3.Distance(c.transform.position, from) > 20f); // they spread out
+        w.Seconds(1.8f);
+        Assert.All(coins, c => Assert.False(c.gameObject.activeSelf));
+        Assert.All(coins, c => Assert.True(Vector3.Distance(c.transform.position, to) < 1f));
+        Assert.Equal(sounds + coins.Count, fx.soundsPlayed); // a clink per coin
+        w.Seconds(0.6f);
+        Assert.False(burst.isLive);
+        Assert.Same(burst, fx.SpawnGuiCollectionEffect(from, to));
+    }
+}

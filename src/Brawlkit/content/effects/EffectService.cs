@@ -18,7 +18,7 @@ public sealed class EffectContentOptions
 
     /// <summary>
     /// Builds the interface coin burst's content (coin images and the flying-coin behaviour) on the given root, which
-    /// already carries its <see cref="Effect"/>. None: the service has no interface coin burst.
+    /// already carries its <see cref="Effect"/>. None: the shipped burst of coin icons.
     /// </summary>
     public Action<GameObject>? guiCoinBurst;
 
@@ -104,7 +104,14 @@ public static class EffectService
         m.upgradeEffect = Make(EffectNames.UpgradeSparkle, RewardEffects.UpgradeSparkle);
         m.winEffect = Make(EffectNames.WinConfetti, RewardEffects.WinConfetti);
         if (options.guiCoinBurst is { } gui)
-            m.guiCollectionEffect = Make(EffectNames.GuiCoinBurst, r => { r.AddComponent<Effect>().timeToDisable = 2.5f; gui(r); });
+            m.guiCollectionEffect = Make(EffectNames.GuiCoinBurst, r => { r.AddComponent<Effect>().timeToDisable = GuiCoinBurst.Life; gui(r); });
+        else
+        {
+            var burst = GuiCoinBurst.Build(EffectNames.GuiCoinBurst);
+            burst.transform.SetParent(holder.transform, false);
+            options.decorate?.Invoke(EffectNames.GuiCoinBurst, burst);
+            m.guiCollectionEffect = burst.GetComponent<Effect>();
+        }
 
         m.itemAttackEffect = Make(EffectNames.AuraAttack, AuraEffects.Attack);
         m.itemShieldEffect = Make(EffectNames.AuraShield, AuraEffects.Shield);
