@@ -26,15 +26,17 @@ internal static class PopupLayout
 
     public static PausePopup Pause(Transform parent, List<ScreenButton> primaries)
     {
-        var (p, panel) = Shell<PausePopup>(parent, "Pause Popup", "PAUSED", Blue, 900);
+        var (p, panel) = Shell<PausePopup>(parent, "Pause Popup", "PAUSED", Blue, 760);
         p.timeShow = 0.35f;
         p.timeHide = 0.3f;
-        var resume = Button(panel, "Resume", "RESUME", Green, UIBuild.Center, V(0, 110), V(620, 170), p.OnClick_Close, 72);
-        Button(panel, "Main Menu", "MAIN MENU", Orange, UIBuild.Center, V(0, -110), V(620, 170), p.OnClick_MainMenu, 64);
-        Label(panel, "The coins of this level are lost if you leave.", 38, Cream, UIBuild.Bottom, V(0, 110), V(760, 110), outline: 0f, face: FontFace.Body);
+        var resume = Button(panel, "Resume", "RESUME", Green, UIBuild.Center, V(0, 60), V(620, 170), p.OnClick_Close, 72);
+        Button(panel, "Main Menu", "MAIN MENU", Orange, UIBuild.Center, V(0, -160), V(620, 170), p.OnClick_MainMenu, 64);
 
-        var confirm = Panel(panel.parent!, "Confirm", Navy, UIBuild.Center, V(0, 0), V(820, 560)).rectTransform;
-        Label(confirm, "BACK TO THE MENU?", 64, Color.white, UIBuild.Top, V(0, -110), V(740, 120));
+        // The confirmation covers the pause panel whole and says what leaving costs.
+        var confirm = Panel(panel.parent!, "Confirm", Navy, UIBuild.Center, V(0, 0), V(860, 620)).rectTransform;
+        Label(confirm, "BACK TO THE MENU?", 64, Color.white, UIBuild.Top, V(0, -100), V(760, 120));
+        Label(confirm, "The coins of this level are lost if you leave.", 40, Cream, UIBuild.Top, V(0, -215), V(740, 110),
+            outline: 0f, face: FontFace.Body).wrap = true;
         var yes = Button(confirm, "Yes", "YES", Green, UIBuild.Bottom, V(-190, 90), V(320, 160), p.OnClick_Yes, 68);
         Button(confirm, "No", "NO", Red, UIBuild.Bottom, V(190, 90), V(320, 160), p.OnClick_No, 68);
         confirm.gameObject.SetActive(false);
