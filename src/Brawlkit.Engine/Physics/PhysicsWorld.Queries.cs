@@ -49,12 +49,14 @@ internal sealed partial class PhysicsWorld
 
     private bool ProxyAccepted(IDynamicTreeProxy proxy) => proxy is IColliderShape s && QueryAccepts(s.Owner);
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, QueryTriggerInteraction q)
+    /// <summary>The closest hit along the ray; colliders on <paramref name="skipTree"/> or below it are passed through.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, QueryTriggerInteraction q,
+        Transform? skipTree = null)
     {
         hit = default;
         var dir = direction.Normalized();
         if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
-        BeginQuery(mask, q);
+        BeginQuery(mask, q, skipTree: skipTree);
         _rayPre ??= ProxyAccepted;
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         if (!world.DynamicTree.RayCast(origin, dir, max, _rayPre, null, out var proxy, out var normal, out var lambda)) return false;

@@ -5,7 +5,8 @@ namespace Brawlkit.Engine;
 /// <summary>
 /// A soft round shadow on the ground under its transform (fighters, crates). The ground is found by a short ray straight
 /// down through the solid colliders on <see cref="groundMask"/>, so a jumping fighter leaves its shadow on the floor
-/// (smaller and fainter with the height) and one over a gap or falling off a platform casts none. Without a physics
+/// (smaller and fainter with the height) and one over a gap or falling off a platform casts none. The ray passes through
+/// the colliders of the shadow's own object and its children (a crate never shadows its own lid). Without a physics
 /// world the shadow lies at the transform's own height (a fighter's root is at its feet); set
 /// <see cref="groundHeight"/> to pin it to a known floor instead.
 /// </summary>
@@ -51,7 +52,7 @@ public sealed class BlobShadow : Behaviour
         {
             // Nothing solid below within the fade height: the owner is over a gap, and a shadow there would float.
             if (!world.Raycast(p + new Vector3(0f, ProbeLift, 0f), -Vector3.UnitY, out var hit, ProbeLift + MathF.Max(0f, fadeHeight),
-                    groundMask, QueryTriggerInteraction.Ignore))
+                    groundMask, QueryTriggerInteraction.Ignore, skipTree: transform))
                 return (new Vector3(p.X, ground, p.Z), radius * 0.6f, 0f);
             ground = hit.point.Y;
         }

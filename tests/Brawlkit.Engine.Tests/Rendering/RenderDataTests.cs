@@ -150,6 +150,13 @@ public sealed class RenderDataTests : IDisposable
         s.follow.position = new Vector3(1.5f, 1.2f, 1);
         Assert.Equal(new Vector3(1.5f, 1f, 1), s.Evaluate().centre);
 
+        // A crate on the default layer lays its shadow on the platform, not on its own lid.
+        var crate = new GameObject("crate").AddComponent<BoxCollider>();
+        crate.transform.position = new Vector3(-1, 1.3f, -1);
+        crate.size = new Vector3(1, 0.6f, 1);
+        var crateShadow = crate.gameObject.AddComponent<BlobShadow>();
+        Assert.Equal(1f, crateShadow.Evaluate().centre.Y, 3);
+
         // A pinned ground height is taken as given.
         s.follow = null;
         s.groundHeight = 0f;
