@@ -31,11 +31,12 @@ public static class FighterAssembly
             }
         }
         controller.weaponId = look.weaponId;
+        // A hero's right-hand weapon is always a picked-up one (club or sword), so its weapon blows swing like a blade.
         controller.weaponFx = look.prop switch
         {
             HeldProp.Club or HeldProp.Sword => SoundType.sword,
             HeldProp.Spear => SoundType.spear,
-            _ => SoundType.hand,
+            _ => look.kind == FighterKind.Hero ? SoundType.sword : SoundType.hand,
         };
         controller.voice = look.kind == FighterKind.Boss ? VoiceType.boss_male : look.female ? VoiceType.female : VoiceType.male;
 

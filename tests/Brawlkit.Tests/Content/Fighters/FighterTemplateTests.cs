@@ -109,10 +109,11 @@ public sealed class FighterTemplateTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Hero_0", 0, Brawlkit.Manager.SoundType.sword)]
     [InlineData(FighterCatalog.EnemyClub, 1, Brawlkit.Manager.SoundType.sword)]
     [InlineData(FighterCatalog.EnemySword, 2, Brawlkit.Manager.SoundType.sword)]
     [InlineData(FighterCatalog.EnemySpear, 3, Brawlkit.Manager.SoundType.spear)]
-    public void Armed_enemies_strike_with_their_weapon_and_play_its_set(string name, int weaponId, Brawlkit.Manager.SoundType swing)
+    public void Armed_fighters_strike_with_their_weapon_and_play_its_set(string name, int weaponId, Brawlkit.Manager.SoundType swing)
     {
         var go = EngineObject.Instantiate(FighterCatalog.Template(name)!);
         _engine.Tick(1f / 60f);
@@ -121,6 +122,7 @@ public sealed class FighterTemplateTests : IDisposable
         Assert.Equal(weaponId, controller.weaponId);
         Assert.Equal(swing, controller.weaponFx);
         Assert.Equal(weaponId, go.GetComponent<Animator>()!.GetInteger(Brawlkit.Utility.ParamValues.Weapon_int));
+        if (weaponId == 0) return; // a hero's weapon slot fills when it picks one up
         // The weapon fills the right-weapon slot and carries a blow-dealing trigger along its length, in the fist.
         var weapon = go.GetComponent<Brawlkit.Controller.DamageDetector>()!.BodyPartsRef.RightWeapon;
         Assert.Same(body.prop, weapon);
