@@ -59,8 +59,8 @@ public sealed class DataManager : Singleton<DataManager>
 
     /// <summary>
     /// Reads the record at "USERDATA". Absent or empty: a new user (not stored until the first change). A value that
-    /// cannot be read is kept aside under "USERDATA_CORRUPT" and in a file of the data folder, one error is logged,
-    /// and the player starts as a new user.
+    /// cannot be read is kept aside under "USERDATA_CORRUPT" and in a file of the data folder and removed from
+    /// "USERDATA", one error is logged, and the player starts as a new user.
     /// </summary>
     public void LoadUserData()
     {
@@ -77,6 +77,9 @@ public sealed class DataManager : Singleton<DataManager>
         }
         PlayerPrefs.SetString(PrefKeys.UserDataCorrupt, text);
         var kept = KeepCorruptCopy(text);
+        // The damaged text is safe in both copies; left in place, every later start would report it and copy it again
+        // until the new player's first change overwrote it.
+        PlayerPrefs.DeleteKey(PrefKeys.UserData);
         Debug.LogError($"Saved progress could not be read ({error}); starting as a new player. The old record is kept under {PrefKeys.UserDataCorrupt}{kept}.");
         userData = NewUser();
     }

@@ -83,6 +83,18 @@ public sealed class DataManagerTests : IDisposable
             Assert.Equal(broken, PlayerPrefs.GetString(PrefKeys.UserDataCorrupt));
             var copy = Assert.Single(Directory.GetFiles(dir, "userdata-corrupt-*.json"));
             Assert.Equal(broken, File.ReadAllText(copy));
+            Assert.False(PlayerPrefs.HasKey(PrefKeys.UserData));
+
+            // The next start is an ordinary new player: no second error, no second copy, the kept text untouched.
+            engine.Dispose();
+            using var again = new GameEngine(new EngineOptions { dataDirectory = dir });
+            Debug.messageLogged += Listen;
+            try { dm = DataFixture.Create(); }
+            finally { Debug.messageLogged -= Listen; }
+            Assert.Single(errors);
+            Assert.Single(Directory.GetFiles(dir, "userdata-corrupt-*.json"));
+            Assert.Equal(broken, PlayerPrefs.GetString(PrefKeys.UserDataCorrupt));
+            Assert.Equal(500, dm.userData.coin);
         }
         finally
         {
