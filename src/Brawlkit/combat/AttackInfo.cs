@@ -26,9 +26,9 @@ public class AttackInfo : Behaviour
     public ReactionPosition reactionPosition;
     public ReactionDirection reactionDirection;
     /// <summary>Targets already hit by this attack: each is hit at most once.</summary>
-    public List<DamageDetector> registeredTargers = new();
+    public List<DamageDetector> registeredTargers = new(8); // sized for a sweep through a crowd, so a pooled record does not grow mid-fight
     /// <summary>The attacker's limbs that deal the blow, in authored order.</summary>
-    public List<AttackPartEnum> attackParts = new();
+    public List<AttackPartEnum> attackParts = new(8);
 
     /// <summary>The state that started: the record is taken, not armed, with no targets.</summary>
     public void ResetInfo(AttackState attackState, Character attacker)

@@ -26,7 +26,32 @@ public class AttackManager : Behaviour
 
     private readonly List<AttackInfo> _matching = new();
 
+    /// <summary>Idle records made when the manager starts, so a busy fight does not make them while it is played.</summary>
+    public const int PrefillRecords = 32;
+
     protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        for (int i = 0; i < PrefillRecords; i++)
+        {
+            var info = MakeRecord();
+            info.gameObject.SetActive(false);
+            ObjectPool.Set(info);
+        }
+    }
+
+    private AttackInfo MakeRecord()
+    {
+        GameObject go;
+        if (attackInfoTemplate is not null) go = (GameObject)Instantiate(attackInfoTemplate, transform);
+        else
+        {
+            go = new GameObject("AttackInfo");
+            go.transform.SetParent(transform, false);
+        }
+        return go.GetComponent<AttackInfo>() ?? go.AddComponent<AttackInfo>();
+    }
 
     protected override void OnDestroy()
     {
@@ -39,17 +64,7 @@ public class AttackManager : Behaviour
         AttackInfo? info;
         do info = ObjectPool.Get<AttackInfo>();
         while (info is not null && !info.IsAlive);
-        if (info is null)
-        {
-            GameObject go;
-            if (attackInfoTemplate is not null) go = (GameObject)Instantiate(attackInfoTemplate, transform);
-            else
-            {
-                go = new GameObject("AttackInfo");
-                go.transform.SetParent(transform, false);
-            }
-            info = go.GetComponent<AttackInfo>() ?? go.AddComponent<AttackInfo>();
-        }
+        info ??= MakeRecord();
         info.gameObject.SetActive(true);
         return info;
     }

@@ -85,7 +85,10 @@ public partial class DamageDetector : Behaviour
     private readonly Stack<List<Collider>> _spareLists = new();
 
     /// <summary>A contact list for a sensor entry (kept for reuse so contacts allocate nothing).</summary>
-    internal List<Collider> TakeContactList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(4);
+    internal List<Collider> TakeContactList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(ContactListCapacity);
+
+    /// <summary>Limbs a sensor's contact list holds before it grows.</summary>
+    public const int ContactListCapacity = 8;
 
     internal void ReturnContactList(List<Collider> list)
     {
@@ -118,6 +121,12 @@ public partial class DamageDetector : Behaviour
             c.enabled = true;
             c.gameObject.layer = layer;
         }
+        // Each sensor's table entry and contact list are made now, not the first time a blow reaches it.
+        int sensors = 0;
+        foreach (var c in colliders)
+            if (c.GetComponent<TriggerDetector>() is not null) sensors++;
+        collidingParts.EnsureCapacity(sensors);
+        while (_spareLists.Count + collidingParts.Count < sensors) _spareLists.Push(new List<Collider>(ContactListCapacity));
 
         var renderers = new List<MeshRenderer>();
         GetComponentsInChildren(renderers, true);
