@@ -62,13 +62,35 @@ public sealed class TextLayoutTests
     {
         using var f = new UIFixture();
         var t = UIBuild.Label("t", f.canvas.transform, "LEVEL 1", 60, Color.white, UIBuild.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 100));
-        var first = t.layout;
+        int first = t.layout.version;
         t.text = "LEVEL 1";
-        Assert.Same(first, t.layout);
+        Assert.Equal(first, t.layout.version);
         t.text = "LEVEL 2";
-        Assert.NotSame(first, t.layout);
-        var second = t.layout;
+        Assert.NotEqual(first, t.layout.version);
+        Assert.Equal("LEVEL 2", t.layout.pieces[0].text);
+        int second = t.layout.version;
+        Assert.Equal(second, t.layout.version);
         ((RectTransform)t.transform).sizeDelta = new System.Numerics.Vector2(200, 100);
-        Assert.NotSame(second, t.layout);
+        Assert.NotEqual(second, t.layout.version);
+    }
+
+    [Fact]
+    public void A_label_laid_out_again_after_its_text_changed_makes_nothing()
+    {
+        using var f = new UIFixture();
+        var t = UIBuild.Label("t", f.canvas.transform, "x1", 120, Color.white, UIBuild.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(340, 140));
+        string[] counts = ["x2", "x3", "x4", "x10", "x11"];
+        long bytes = 0;
+        for (int pass = 0; pass < 2; pass++) // the first pass runs the code for the first time
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var c in counts)
+            {
+                t.text = c;
+                if (!ReferenceEquals(c, t.layout.pieces[0].text)) throw new InvalidOperationException(c);
+            }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, bytes);
     }
 }

@@ -43,6 +43,18 @@ public static class RichText
     public static void Parse(string text, SpriteSheet sheet, List<RichRun> runs)
     {
         runs.Clear();
+        if (!text.Contains('<'))
+        {
+            // No tags: one plain run of the text itself (what the full pass makes, without making anything; the full
+            // pass lives apart because its closures are made as soon as it is entered).
+            if (text.Length > 0) runs.Add(new RichRun(text, null, 1f, -1));
+            return;
+        }
+        ParseTags(text, sheet, runs);
+    }
+
+    private static void ParseTags(string text, SpriteSheet sheet, List<RichRun> runs)
+    {
         var colors = new List<Color>();
         var sizes = new List<(float scale, float abs)>();
         var sb = new System.Text.StringBuilder();

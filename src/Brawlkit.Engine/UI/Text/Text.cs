@@ -18,6 +18,7 @@ public sealed class Text : Graphic
     private TextAnchor _alignment = TextAnchor.MiddleCenter;
     private SpriteSheet _sheet = SpriteSheet.Icons;
     private TextLayout? _layout;
+    private bool _layoutStale = true;
     private int _layoutRectVersion = -1;
     private Vector2 _layoutSize;
     private IFontMetrics? _layoutMetrics;
@@ -53,17 +54,21 @@ public sealed class Text : Graphic
         {
             var metrics = UISystem.Current.fontMetrics;
             var rt = rectTransform;
-            if (_layout is not null && _layoutRectVersion == rt.layoutVersion && ReferenceEquals(metrics, _layoutMetrics))
+            bool current = _layout is not null && !_layoutStale && ReferenceEquals(metrics, _layoutMetrics);
+            if (current && _layoutRectVersion == rt.layoutVersion)
             {
-                return _layout;
+                return _layout!;
             }
             var size = rt.rect.size;
-            if (_layout is not null && size == _layoutSize && ReferenceEquals(metrics, _layoutMetrics))
+            if (current && size == _layoutSize)
             {
                 _layoutRectVersion = rt.layoutVersion;
-                return _layout;
+                return _layout!;
             }
-            _layout = TextLayout.Build(_text, Settings(size), metrics);
+            // Laid out again into the same layout object: a label that changes often (a counter) makes nothing.
+            _layout ??= new TextLayout();
+            _layout.Rebuild(_text, Settings(size), metrics);
+            _layoutStale = false;
             _layoutRectVersion = rt.layoutVersion;
             _layoutSize = size;
             _layoutMetrics = metrics;
@@ -96,14 +101,15 @@ public sealed class Text : Graphic
 
     private void Invalidate()
     {
-        _layout = null;
+        _layoutStale = true;
         SetDirty();
     }
 
     internal override void ResetAfterClone()
     {
         base.ResetAfterClone();
-        _layout = null;
+        _layout = null; // never share the original's layout object
+        _layoutStale = true;
         _layoutMetrics = null;
     }
 }

@@ -55,38 +55,56 @@ public sealed class TextLayout
         public float size;
     }
 
+    // Scratch of the layout pass, kept per thread: relaying a label out (a counter changing on every hit) makes nothing.
+    [ThreadStatic] private static List<RichRun>? t_runs;
+    [ThreadStatic] private static List<Atom>? t_atoms, t_placed;
+    [ThreadStatic] private static List<(int from, int to, float w, float maxSize)>? t_lines;
+
+    /// <summary>Bumped by every <see cref="Rebuild"/>: tells whether a label was laid out again.</summary>
+    internal int version { get; private set; }
+
     public static TextLayout Build(string text, in TextSettings s, IFontMetrics metrics)
     {
-        var runs = new List<RichRun>();
-        if (s.richText) RichText.Parse(text, s.sheet, runs);
-        else runs.Add(new RichRun(text, null, 1f, -1));
         var layout = new TextLayout();
+        layout.Rebuild(text, s, metrics);
+        return layout;
+    }
+
+    /// <summary>Lays <paramref name="text"/> out again into this layout, reusing its storage.</summary>
+    public void Rebuild(string text, in TextSettings s, IFontMetrics metrics)
+    {
+        version++;
+        var runs = t_runs ??= new List<RichRun>();
+        if (s.richText) RichText.Parse(text, s.sheet, runs);
+        else { runs.Clear(); runs.Add(new RichRun(text, null, 1f, -1)); }
         float size = MathF.Max(1f, s.fontSize);
-        if (!layout.Place(runs, s, size, metrics, measureOnly: true) && s.autoSize && s.minFontSize < size)
+        if (!Place(runs, s, size, metrics, measureOnly: true) && s.autoSize && s.minFontSize < size)
         {
             float lo = MathF.Max(1f, s.minFontSize), hi = size;
-            if (layout.Place(runs, s, lo, metrics, true))
+            if (Place(runs, s, lo, metrics, true))
             {
                 for (int it = 0; it < 12 && hi - lo > 0.25f; it++)
                 {
                     float mid = (lo + hi) * 0.5f;
-                    if (layout.Place(runs, s, mid, metrics, true)) lo = mid; else hi = mid;
+                    if (Place(runs, s, mid, metrics, true)) lo = mid; else hi = mid;
                 }
             }
             size = MathF.Floor(lo * 4f) / 4f;
         }
-        layout.Place(runs, s, size, metrics, measureOnly: false);
-        return layout;
+        Place(runs, s, size, metrics, measureOnly: false);
     }
 
     /// <summary>Lays the runs out at one size; true when the result fits.</summary>
     private bool Place(List<RichRun> runs, in TextSettings s, float size, IFontMetrics m, bool measureOnly)
     {
-        var atoms = BuildAtoms(runs, s.face, size, size / MathF.Max(1f, s.fontSize), m);
+        var atoms = t_atoms ??= new List<Atom>();
+        BuildAtoms(runs, s.face, size, size / MathF.Max(1f, s.fontSize), m, atoms);
         float maxW = s.wrap && s.width > 0 ? s.width : float.PositiveInfinity;
         // Lines as ranges of atoms; long words split between characters.
-        var lines = new List<(int from, int to, float w, float maxSize)>();
-        var placed = new List<Atom>(atoms.Count + 8);
+        var lines = t_lines ??= new List<(int from, int to, float w, float maxSize)>();
+        lines.Clear();
+        var placed = t_placed ??= new List<Atom>();
+        placed.Clear();
         bool brokeWord = false;
         int lineStart = 0;
         float x = 0f, lineMax = 0f;
@@ -176,7 +194,9 @@ public sealed class TextLayout
                 // Merge neighbouring atoms of the same run into one piece.
                 int start = a.start, end = a.start + a.length; float pw = a.w; int n = k + 1;
                 while (n < l.to && placed[n].run == a.run && !placed[n].sprite && placed[n].start == end) { end += placed[n].length; pw += placed[n].w; n++; }
-                pieces.Add(new TextPiece(run.text.Substring(start, end - start), lx, baseline - m.Ascent(s.face) * a.size, a.size, run.color, null, baseline, pw));
+                // A piece that is its whole run (a one-word label) shares the run's string.
+                string pieceText = start == 0 && end == run.text.Length ? run.text : run.text.Substring(start, end - start);
+                pieces.Add(new TextPiece(pieceText, lx, baseline - m.Ascent(s.face) * a.size, a.size, run.color, null, baseline, pw));
                 lx += pw; k = n;
             }
             y += lh;
@@ -184,9 +204,9 @@ public sealed class TextLayout
         return fits;
     }
 
-    private static List<Atom> BuildAtoms(List<RichRun> runs, FontFace face, float size, float shrink, IFontMetrics m)
+    private static void BuildAtoms(List<RichRun> runs, FontFace face, float size, float shrink, IFontMetrics m, List<Atom> atoms)
     {
-        var atoms = new List<Atom>();
+        atoms.Clear();
         for (int r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
@@ -213,7 +233,6 @@ public sealed class TextLayout
                 i = j;
             }
         }
-        return atoms;
     }
 
     private static IEnumerable<Atom> SplitChars(Atom a, List<RichRun> runs, FontFace face, IFontMetrics m)
