@@ -126,6 +126,28 @@ public sealed class HeroFlowTests
     }
 
     [Fact]
+    public void The_stun_stars_are_made_once_per_fighter_shown_over_the_head_and_reused()
+    {
+        using var a = new HeroArena();
+        var fx = new GameObject("Effects").AddComponent<EffectManager>();
+        var stars = new GameObject("Stun stars");
+        fx.stunEffect = stars.AddComponent<ParticleSystem>();
+        var bridge = a.hero.CharacterAnimator!;
+
+        bridge.OnStunEffect();
+        var made = bridge.stunEffect!;
+        Assert.NotSame(stars, made);
+        Assert.True(made.activeSelf);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), made.transform.localPosition);
+        bridge.OffStunEffect();
+        Assert.False(made.activeSelf);
+        bridge.OnStunEffect();
+        Assert.Same(made, bridge.stunEffect);
+        Assert.True(made.activeSelf);
+        Assert.Single(a.hero.GetComponentsInChildren<ParticleSystem>(true), p => p.gameObject.name.StartsWith("Stun stars"));
+    }
+
+    [Fact]
     public void Stun_lasts_its_time_in_scaled_game_time()
     {
         using var a = new HeroArena();
