@@ -27,6 +27,8 @@ public sealed class CanvasPainter : ICanvasPainter, IDisposable
     private Sprite? _shadow;
     private Texture2D _white;
     private readonly List<(int x, int y, int w, int h)> _clips = new();
+    private readonly HashSet<Canvas> _warmed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Image> _images = new();
     private int _screenH;
     private Camera? _camera;
     private int _screenW;
@@ -58,6 +60,7 @@ public sealed class CanvasPainter : ICanvasPainter, IDisposable
         Rlgl.DisableDepthTest();
 
         var canvases = ui.canvases;
+        WarmSprites(canvases);
         _camera = null;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -76,6 +79,26 @@ public sealed class CanvasPainter : ICanvasPainter, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_clips.Count > 0) { _clips.Clear(); Raylib.EndScissorMode(); }
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Rasterises the sprites of every image under a canvas (hidden ones too) the first time the canvas is painted: a
+    /// tutorial icon or a popup shown mid-level would otherwise rasterise its sprite, hundreds of kilobytes, in the frame
+    /// it first shows.
+    /// </summary>
+    private void WarmSprites(IReadOnlyList<Canvas> canvases)
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (_warmed.Contains(canvas)) continue;
+            _warmed.RemoveWhere(static c => !c.IsAlive);
+            _warmed.Add(canvas);
+            canvas.gameObject.GetComponentsInChildren(_images, true);
+            for (int k = 0; k < _images.Count; k++)
+                if (_images[k].sprite is { } sprite) _shapes!.Get(sprite);
+            _images.Clear();
+        }
     }
 
     private void PaintNode(Transform t, float alpha, bool world)
