@@ -9,6 +9,7 @@ public sealed class ArenaSceneTests
     [InlineData(1, 60)]
     [InlineData(3, 40)]
     [InlineData(5, 45)]
+    [InlineData(8, 0)]
     public void The_arena_demonstration_keeps_its_hero_on_the_floor_loop_after_loop(int seed, int fps)
     {
         using var engine = new GameEngine(new EngineOptions { seed = seed, input = new ManualInputSource(), screenWidth = 540, screenHeight = 960 });
@@ -18,10 +19,14 @@ public sealed class ArenaSceneTests
         var hero = GameObject.FindObjectOfType<ArenaScript>()!.hero;
         float lowest = float.MaxValue, widest = 0f;
         // Several rounds of run in, fight, dodge, run off and walk back, at frame rates a busy window runs at (the fight
-        // drifts differently at each).
-        for (int i = 0; i < fps * 45; i++)
+        // drifts differently at each); fps 0 is uneven frames of 15 to 45 ms with a 120 ms hitch now and then, as a
+        // loaded software renderer gives.
+        var jitter = new System.Random(seed);
+        for (float t = 0f; t < 45f;)
         {
-            engine.Tick(1f / fps);
+            float dt = fps > 0 ? 1f / fps : jitter.Next(20) == 0 ? 0.12f : 0.015f + (float)jitter.NextDouble() * 0.03f;
+            t += dt;
+            engine.Tick(dt);
             var p = hero.position;
             lowest = MathF.Min(lowest, p.Y);
             widest = MathF.Max(widest, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));

@@ -54,13 +54,14 @@ public sealed class ArenaScript : Behaviour
             case Phase.Flick:
                 // Touch, then throw the finger far in one frame: the base is dragged along, which reads as a flick.
                 if (!_down) Touch();
-                else if (_phaseTime > 0.1f) { Drag(Dir(new Vector3(-0.7f, 0f, -0.7f)) * 2.6f); Next(Phase.RunOff); }
+                else if (_phaseTime > 0.1f) { Drag(Dir(AwayInside(toTarget)) * 2.6f); Next(Phase.RunOff); }
                 break;
             case Phase.RunOff:
-                // Stop at the floor's rim too: a demonstration that runs its hero off the stage shows nothing.
-                if (_phaseTime > 0.45f && NearRim(hero.position)) { if (_down) Lift(); Next(Phase.Rest); break; }
-                if (_phaseTime > 0.45f) Steer(new Vector3(-1f, 0f, -0.6f), 0.9f);
-                if (toTarget.Length() > 5f && _phaseTime > 0.6f) { Lift(); Next(Phase.Rest); }
+                // Stop short of the rim too: a released hero still runs a few metres, and one run off the stage shows nothing.
+                if (_phaseTime > 0.1f && NearRim(hero.position)) { if (_down) Lift(); Next(Phase.Rest); break; }
+                if (_phaseTime > 0.45f) Steer(AwayInside(toTarget), 0.9f);
+                // The enemy gives chase, so the run also ends after a while.
+                if ((toTarget.Length() > 5f && _phaseTime > 0.6f) || _phaseTime > 2.5f) { Lift(); Next(Phase.Rest); }
                 break;
             case Phase.Rest:
                 if (_phaseTime > 1.6f) Next(Phase.WalkBack);
@@ -81,8 +82,18 @@ public sealed class ArenaScript : Behaviour
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
-    /// <summary>Within a stride and a half of the floor's edge.</summary>
-    private static bool NearRim(Vector3 p) => MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) > ArenaStage.HalfSize - 2.5f;
+    /// <summary>Closer to the floor's edge than a released hero's run-out.</summary>
+    private static bool NearRim(Vector3 p) => MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) > ArenaStage.HalfSize - 4f;
+
+    /// <summary>Away from the enemy, bent toward the middle of the floor once the hero is more than 3 m out.</summary>
+    private Vector3 AwayInside(Vector3 toTarget)
+    {
+        var away = toTarget.LengthSquared() > 1e-6f ? Vector3.Normalize(-toTarget) : new Vector3(-0.7f, 0f, -0.7f);
+        var p = Flat(hero.position);
+        float reach = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z));
+        if (reach < 1e-3f) return away;
+        return away - Vector3.Normalize(p) * 2f * Mathf.Clamp01((reach - 3f) / 3f);
+    }
 
     private static Vector2 Dir(Vector3 world)
     {
