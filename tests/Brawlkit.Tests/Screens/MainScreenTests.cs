@@ -163,7 +163,7 @@ public sealed class MainScreenTests
         Assert.False(h.data.userData.showRate);
     }
 
-    private sealed class RecordingOpener(List<string> opened) : Brawlkit.Engine.IUrlOpener
+    internal sealed class RecordingOpener(List<string> opened) : Brawlkit.Engine.IUrlOpener
     {
         public bool Open(string url)
         {

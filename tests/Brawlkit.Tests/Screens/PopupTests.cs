@@ -33,6 +33,16 @@ public sealed class PopupTests
         Assert.False(s.soundTick.activeSelf || s.musicTick.activeSelf);
         s.OnClick_Sound();
         Assert.True(s.soundTick.activeSelf && SoundSwitches.IsSoundOn());
+
+        // Enter closes the popup: no store page, no play pressed beneath it.
+        var opened = new List<string>();
+        h.engine.Application.urlOpener = new MainScreenTests.RecordingOpener(opened);
+        h.Wait(s.timeShow);
+        h.keys.Tap(KeyCode.Return);
+        h.Tick();
+        Assert.True(s.isClosing);
+        Assert.Empty(opened);
+        Assert.True(h.driver.OnMainMenu);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ internal static class PopupLayout
         return (popup, panel);
     }
 
-    private static void CloseButton(RectTransform panel, BasePopup popup) =>
+    private static ScreenButton CloseButton(RectTransform panel, BasePopup popup) =>
         IconButton(panel, "Close", "cross", Red, UIBuild.TopRight, V(20, 20), 130, popup.OnClick_Close);
 
     public static PausePopup Pause(Transform parent, List<ScreenButton> primaries)
@@ -50,7 +50,7 @@ internal static class PopupLayout
     public static SettingPopup Settings(Transform parent, List<ScreenButton> primaries)
     {
         var (p, panel) = Shell<SettingPopup>(parent, "Setting Popup", "SETTINGS", Purple, 1080);
-        CloseButton(panel, p);
+        var close = CloseButton(panel, p);
         GameObject Switch(string name, string icon, float y, Action click)
         {
             var row = Button(panel, name, "", Navy, UIBuild.Center, V(0, y), V(700, 170), click);
@@ -61,9 +61,10 @@ internal static class PopupLayout
         }
         p.soundTick = Switch("Sound", "sound", 230, p.OnClick_Sound);
         p.musicTick = Switch("Music", "music", 20, p.OnClick_Music);
-        var rate = Button(panel, "Rate", "RATE US", Green, UIBuild.Center, V(0, -200), V(620, 160), p.OnClick_Rate, 64);
+        Button(panel, "Rate", "RATE US", Green, UIBuild.Center, V(0, -200), V(620, 160), p.OnClick_Rate, 64);
         Button(panel, "Privacy", "PRIVACY POLICY", Teal, UIBuild.Center, V(0, -390), V(620, 140), p.OnClick_Privacy, 52);
-        primaries.Add(rate);
+        // Enter confirms the settings (they are saved as they change) rather than leaving the game for the store page.
+        primaries.Add(close);
         return p;
     }
 
