@@ -50,12 +50,17 @@ public class IngameScreen : Behaviour, IInLevelHud, IStagePips, IButtonStatus, I
     private static readonly CountLabels s_coinLabels = new("+", 5000);
     private Action? _toastHide, _comboHidden;
     private Tween? _comboHide, _comboPop, _toastPop, _coinPop;
+    private Tween?[] _pipPops = Array.Empty<Tween?>();
 
     protected override void OnEnable() => OnRefesh();
+
+    // The parts are handed over after the screen is added, so the kept tweens are (also) made once it starts.
+    protected override void Start() => PrepareKeptTweens();
 
     /// <summary>Resets the screen for play.</summary>
     public void OnRefesh()
     {
+        PrepareKeptTweens();
         targetHpAlpha = 0f;
         alphaTweener?.Kill();
         alphaTweener = null;
@@ -84,7 +89,8 @@ public class IngameScreen : Behaviour, IInLevelHud, IStagePips, IButtonStatus, I
             if (i != CurrentModule) continue;
             mark.KillTweens();
             mark.localScale = new Vector3(2f);
-            mark.TweenScale(1f, 1f);
+            if (i < _pipPops.Length && _pipPops[i] is { } pop) pop.Restart();
+            else mark.TweenScale(1f, 1f);
         }
     }
 
@@ -139,6 +145,40 @@ public class IngameScreen : Behaviour, IInLevelHud, IStagePips, IButtonStatus, I
         t.localScale = new Vector3(1.25f);
         Replay(ref _coinPop, t, 0.3f);
         coinText.text = s_coinLabels[totalCoin];
+    }
+
+    /// <summary>
+    /// Makes the kept tweens (stopped) with the screen, so the level's first hit, coin, praise or reached pip makes
+    /// nothing either; each is replayed from then on.
+    /// </summary>
+    private void PrepareKeptTweens()
+    {
+        if (_comboPop is null && comboText is not null) _comboPop = Stopped(comboText.transform.TweenScale(1f, 0.25f));
+        if (_coinPop is null && coinText is not null) _coinPop = Stopped(coinText.transform.TweenScale(1f, 0.3f));
+        if (_toastPop is null && toastText is not null)
+        {
+            var toast = toastText;
+            _toastHide ??= () => toast.gameObject.SetActive(false);
+            _toastPop = Stopped(toast.transform.TweenScale(1f, 0.5f));
+        }
+        if (_comboHide is null && combo is not null)
+        {
+            var group = combo;
+            _comboHidden = () => group.SetActive(false);
+            _comboHide = Stopped(group.transform.TweenScale(1.3f, 0.3f).SetEase(Ease.InQuart).OnComplete(_comboHidden));
+        }
+        if (_pipPops.Length != stages.Count)
+        {
+            _pipPops = new Tween?[stages.Count];
+            for (int i = 0; i < stages.Count; i++)
+                if (stages[i].childCount >= 2) _pipPops[i] = Stopped(stages[i].GetChild(1).TweenScale(1f, 1f));
+        }
+    }
+
+    private static Tween Stopped(Tween t)
+    {
+        t.Kill();
+        return t;
     }
 
     /// <summary>The kept scale-to-1 pop of <paramref name="t"/>, played again from its current scale (made on first use).</summary>

@@ -120,6 +120,21 @@ public sealed class CameraAndSlowMotionTests : IDisposable
         Assert.Equal(50f, noise.frequencyGain);
         _engine.Run(4, Frame);
         Assert.Equal(0f, noise.frequencyGain);
+
+        // Shakes replay one kept timer: after the first, a shake makes nothing and lasts its own quarter second.
+        _engine.Run(10, Frame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _cameras.CameraShake(30f);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        _engine.Run(16, Frame);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _cameras.CameraShake(40f);
+        made += GC.GetAllocatedBytesForCurrentThread() - before;
+        _engine.Run(28, Frame);
+        Assert.Equal(40f, noise.frequencyGain);
+        _engine.Run(4, Frame);
+        Assert.Equal(0f, noise.frequencyGain);
+        Assert.Equal(0, made);
     }
 
     private (GameplayManager driver, SlowMotionController slow, RecordingScreens screens) Driver()

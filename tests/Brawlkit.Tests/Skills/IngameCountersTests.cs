@@ -60,4 +60,30 @@ public sealed class IngameCountersTests : IDisposable
         _engine.Run(30);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_fresh_screens_first_hit_coin_praise_and_reached_pip_make_nothing()
+    {
+        // Another screen plays it all first, so code running for the first time is not counted.
+        _screen.gameObject.SetActive(true);
+        Play(_screen);
+        var fresh = HudLayout.Ingame(UIBuild.Canvas("Second").transform);
+        fresh.gameObject.SetActive(true); // shown when play starts
+        _engine.Run(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(fresh);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("x6", fresh.comboText!.text);
+    }
+
+    private void Play(IngameScreen s)
+    {
+        s.UpdateCombo(6);
+        s.UpdateCoin(25);
+        s.UpdateStage(0);
+        _engine.Run(70);
+        s.UpdateCombo(0);
+        _engine.Run(30);
+        s.UpdateCombo(6);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brawlkit.Engine;
 using Brawlkit.Manager;
@@ -46,6 +45,8 @@ public class CameraController : Behaviour
     public float followY;
 
     private readonly Vector3[] _points = new Vector3[4];
+    private Tween? _shakeEnd;
+    private Action? _stopShake;
 
     protected override void Awake()
     {
@@ -112,13 +113,17 @@ public class CameraController : Behaviour
     }
 
     /// <summary>Shakes the follow camera at <paramref name="m_FrequencyGain"/> for a quarter second.</summary>
-    public void CameraShake(float m_FrequencyGain) => StartCoroutine(ie_shake(m_FrequencyGain));
-
-    private IEnumerator ie_shake(float gain)
+    public void CameraShake(float m_FrequencyGain)
     {
-        if (virtualCamera_shake is not null) virtualCamera_shake.frequencyGain = gain;
-        yield return new WaitForSeconds(ShakeTime);
-        if (virtualCamera_shake is not null) virtualCamera_shake.frequencyGain = 0f;
+        if (virtualCamera_shake is not null) virtualCamera_shake.frequencyGain = m_FrequencyGain;
+        // One kept timer, replayed by every shake (a later shake ends a quarter second after itself): a kill no longer
+        // starts a routine and its wait.
+        if (_shakeEnd is null)
+        {
+            _stopShake = () => { if (virtualCamera_shake is not null) virtualCamera_shake.frequencyGain = 0f; };
+            _shakeEnd = Tweens.DelayedCall(ShakeTime, _stopShake).SetLink(gameObject);
+        }
+        else _shakeEnd.Restart();
     }
 
     /// <summary>
