@@ -129,6 +129,10 @@ def legs(lt, lk, rt, rk, lf=None, rf=None, lz=-4, rz=4, ly=0, ry=0):
 SPINE_UP, CHEST_UP, SHOULDER_UP, SHOULDER_X = 0.096, 0.144, 0.2016, 0.21
 UPPER_ARM, FOREARM = 0.3, 0.27
 GRIP = (0.0, -0.06, 0.01)
+# The sword sits in the fist tilted 55 degrees down along the forearm (FighterBuilder builds it so): in guard the blade
+# stands up in front of the face, where it reads, and a straight arm points it at the target.
+SWORD_TILT = 55.0
+SWORD_AXIS = (0.0, -math.sin(math.radians(SWORD_TILT)), math.cos(math.radians(SWORD_TILT)))
 
 
 def arm_chain(rots, side):
@@ -138,11 +142,11 @@ def arm_chain(rots, side):
     return [rots.get(n, [0, 0, 0]) for n in names], offsets
 
 
-def grip_of(rots, side='R'):
-    """Where the fist grips (body frame) and which way the held weapon points."""
+def grip_of(rots, side='R', axis=(0.0, 0.0, 1.0)):
+    """Where the fist grips (body frame) and which way a weapon held along axis (in the hand's frame) points."""
     r, o = arm_chain(rots, side)
     at = chain(r, o, GRIP)
-    tip = chain(r, o, (GRIP[0], GRIP[1], GRIP[2] + 1.0))
+    tip = chain(r, o, (GRIP[0] + axis[0], GRIP[1] + axis[1], GRIP[2] + axis[2]))
     d = tuple(tip[i] - at[i] for i in range(3))
     return at, d
 
@@ -157,7 +161,7 @@ def elbow_of(rots, side):
     return chain(r[:5], o[:5], (0, 0, 0))
 
 
-def reach(rots, hand, aim=None, side='R', start=None, elbow=None):
+def reach(rots, hand, aim=None, side='R', start=None, elbow=None, axis=(0.0, 0.0, 1.0)):
     """Arm angles (upper arm, elbow, wrist) that put the fist at hand and point the weapon along aim (and the elbow near
     elbow, when given), within the joints' ranges: the elbow only bends, the wrist turns at most 40 degrees. Returns the
     pose's rotations with the arm set."""
@@ -177,7 +181,7 @@ def reach(rots, hand, aim=None, side='R', start=None, elbow=None):
         return r
 
     def cost(v):
-        at, d = grip_of(apply(v), side)
+        at, d = grip_of(apply(v), side, axis)
         c = sum((at[i] - hand[i]) ** 2 for i in range(3)) * 100.0
         if elbow:
             e = elbow_of(apply(v), side)
@@ -345,11 +349,11 @@ blow('Dash_Strike', 0.62, dash_wind, dash_hit, t_wind=0.14, t_strike=0.3, t_hold
 # so the weapon's line, not just the arm, tells the player what is coming; the body turns into every swing.
 
 
-def wpose(trunk, hand, aim, plant='LR', support=None, lift=0.0):
-    """A weapon pose: trunk and legs from STANCE with trunk's overrides, the right fist at hand with the weapon along aim,
-    and optionally the left fist on the shaft support metres ahead of the grip."""
+def wpose(trunk, hand, aim, plant='LR', support=None, lift=0.0, axis=(0.0, 0.0, 1.0)):
+    """A weapon pose: trunk and legs from STANCE with trunk's overrides, the right fist at hand with the weapon (held along
+    axis in the hand) pointing along aim, and optionally the left fist on the shaft support metres ahead of the grip."""
     base = STANCE.over(trunk, plant=plant)
-    r = reach(base.rots, hand, aim)
+    r = reach(base.rots, hand, aim, axis=axis)
     if support:
         at, d = grip_of(r, 'R')
         d = _norm(d)
@@ -384,18 +388,18 @@ back_thru = wpose({**TURN_R, 'Hips': [0, 40, 0], 'Chest': [4, 28, 0]}, (0.55, 1.
 weapon_blow('Weapon_Backhand', 0.6, back_wind, back_, back_thru, 0.26, 0.42, 0.56, w_guard)
 
 # Sword: a diagonal cut from over the right shoulder, a rising backhand cut, a lunging thrust.
-s_guard = wpose({}, (0.2, 1.25, 0.34), (0.05, 0.55, 0.85))
-cut_wind = wpose({**TURN_R, 'Chest': [-4, 18, 0]}, (0.4, 1.72, -0.06), (0.1, 0.55, -0.8))
-cut = wpose({**TURN_L, 'Spine': [10, -12, 0], 'Chest': [14, -26, 0], **legs(-30, 34, 16, 28, rf=-34, lz=-5, rz=6)}, (-0.02, 1.12, 0.6), (-0.55, -0.45, 0.7))
+s_guard = wpose({}, (0.2, 1.25, 0.34), (0.05, 0.55, 0.85), axis=SWORD_AXIS)
+cut_wind = wpose({**TURN_R, 'Chest': [-4, 18, 0]}, (0.4, 1.72, -0.06), (0.1, 0.55, -0.8), axis=SWORD_AXIS)
+cut = wpose({**TURN_L, 'Spine': [10, -12, 0], 'Chest': [14, -26, 0], **legs(-30, 34, 16, 28, rf=-34, lz=-5, rz=6)}, (-0.02, 1.12, 0.6), (-0.55, -0.45, 0.7), axis=SWORD_AXIS)
 cut_thru = wpose({**TURN_L, 'Hips': [0, -30, 0], 'Spine': [12, -14, 0], 'Chest': [16, -30, 0], **legs(-30, 34, 16, 28, rf=-34, lz=-5, rz=6)},
-                 (-0.34, 0.92, 0.3), (-0.6, -0.7, -0.1))
+                 (-0.34, 0.92, 0.3), (-0.6, -0.7, -0.1), axis=SWORD_AXIS)
 weapon_blow('Sword_Cut', 0.6, cut_wind, cut, cut_thru, 0.26, 0.42, 0.56, s_guard, events=[(0.4, 'FootL')])
-rise_wind = wpose({**TURN_L, 'Spine': [12, -12, 0], 'Chest': [14, -28, 0], **legs(-34, 50, 12, 46, rf=-40, lz=-5, rz=6)}, (-0.32, 0.92, 0.26), (-0.5, -0.6, 0.55))
-rising = wpose({**TURN_R, 'Hips': [0, 24, 0], 'Spine': [-4, 6, 0], 'Chest': [-6, 16, 0]}, (0.3, 1.5, 0.58), (0.45, 0.65, 0.6))
-rise_thru = wpose({**TURN_R, 'Hips': [0, 34, 0], 'Spine': [-6, 8, 0], 'Chest': [-10, 22, 0]}, (0.44, 1.74, 0.2), (0.3, 0.85, -0.35))
+rise_wind = wpose({**TURN_L, 'Spine': [12, -12, 0], 'Chest': [14, -28, 0], **legs(-34, 50, 12, 46, rf=-40, lz=-5, rz=6)}, (-0.32, 0.92, 0.26), (-0.5, -0.6, 0.55), axis=SWORD_AXIS)
+rising = wpose({**TURN_R, 'Hips': [0, 24, 0], 'Spine': [-4, 6, 0], 'Chest': [-6, 16, 0]}, (0.3, 1.5, 0.58), (0.45, 0.65, 0.6), axis=SWORD_AXIS)
+rise_thru = wpose({**TURN_R, 'Hips': [0, 34, 0], 'Spine': [-6, 8, 0], 'Chest': [-10, 22, 0]}, (0.44, 1.74, 0.2), (0.3, 0.85, -0.35), axis=SWORD_AXIS)
 weapon_blow('Sword_Rising', 0.62, rise_wind, rising, rise_thru, 0.28, 0.44, 0.58, s_guard)
-thrust_wind = wpose({'Hips': [0, 30, 0], 'Chest': [4, 12, 0], 'Head': [-6, -24, 0], **legs(-26, 44, 18, 40, rf=-40, lz=-5, rz=6)}, (0.34, 1.14, -0.12), (0.0, 0.1, 1.0))
-thrust = wpose({'Hips': [0, -16, 0], 'Spine': [12, -8, 0], 'Chest': [10, -14, 0], 'Head': [-14, 20, 0], **LUNGE}, (0.06, 1.24, 0.78), (-0.02, 0.0, 1.0))
+thrust_wind = wpose({'Hips': [0, 30, 0], 'Chest': [4, 12, 0], 'Head': [-6, -24, 0], **legs(-26, 44, 18, 40, rf=-40, lz=-5, rz=6)}, (0.34, 1.14, -0.12), (0.0, 0.1, 1.0), axis=SWORD_AXIS)
+thrust = wpose({'Hips': [0, -16, 0], 'Spine': [12, -8, 0], 'Chest': [10, -14, 0], 'Head': [-14, 20, 0], **LUNGE}, (0.06, 1.24, 0.78), (-0.02, 0.0, 1.0), axis=SWORD_AXIS)
 weapon_blow('Sword_Thrust', 0.6, thrust_wind, thrust, thrust, 0.28, 0.42, 0.56, s_guard, events=[(0.42, 'FootL')])
 
 # Spear: the off hand rides the shaft; a straight thrust, a low sweep at the legs, a running lunge at full reach.

@@ -373,8 +373,11 @@ public static class FighterBuilder
             }
             case HeldProp.Sword:
             {
-                // Blade along the holder's forward axis, a guard across it just ahead of the fist, the pommel behind.
+                // Blade along the sword's forward axis, a guard across it just ahead of the fist, the pommel behind. The
+                // sword sits tilted 55° down along the forearm (the moves generator solves its blows for that grip), so
+                // in guard the blade stands up in front of the face instead of hiding behind the head.
                 var sword = Empty("Sword", holder, Vector3.Zero);
+                sword.localRotation = Quat.Euler(SwordTilt, 0f, 0f);
                 c.Prim("Blade", sword, PrimitiveType.RoundedCube, Palette.Blade, new Vector3(0f, 0f, 0.46f), new Vector3(0.1f, 0.03f, 0.74f));
                 c.Prim("Tip", sword, PrimitiveType.Cone, Palette.Blade, new Vector3(0f, 0f, 0.88f), new Vector3(0.1f, 0.12f, 0.03f), new Vector3(90f, 0f, 0f));
                 c.Prim("Guard", sword, PrimitiveType.RoundedCube, look.trim, new Vector3(0f, 0f, 0.08f), new Vector3(0.22f, 0.045f, 0.045f));
@@ -420,6 +423,9 @@ public static class FighterBuilder
             }
         }
     }
+
+    /// <summary>Forward tilt of the sword in the fist, in degrees about the hand's x axis (SWORD_TILT in the moves generator).</summary>
+    public const float SwordTilt = 55f;
 
     /// <summary>The striking part of a melee weapon: a trigger along the weapon, tagged like the limbs that deal blows.</summary>
     private static void WeaponCollider(Transform weapon, float radius, float length, float centre)

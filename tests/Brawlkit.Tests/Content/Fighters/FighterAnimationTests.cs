@@ -229,6 +229,19 @@ public sealed class FighterAnimationTests : IDisposable
     }
 
     [Fact]
+    public void In_guard_the_sword_stands_up_in_front_of_the_face_where_it_shows()
+    {
+        var body = EngineObject.Instantiate(FighterCatalog.Template(FighterCatalog.EnemySword)!).GetComponent<FighterBody>()!;
+        var rest = body.bones.Select(b => b.localPosition).ToArray();
+        Pose(body, rest, _library.GetClip("Idle"), 0f);
+        var up = body.transform.InverseTransformDirection(body.prop!.transform.forward);
+        var tip = body.transform.InverseTransformPoint(body.prop.transform.TransformPoint(new Vector3(0f, 0f, 0.85f)));
+        var head = body.transform.InverseTransformPoint(body.Bone(HumanBodyBones.Head).position);
+        Assert.True(up.Y > 0.8f, $"blade points {up}");
+        Assert.True(tip.Z > head.Z && tip.Y > head.Y, $"tip {tip}, head {head}");
+    }
+
+    [Fact]
     public void No_clip_has_a_broken_value_or_bends_a_joint_past_its_limit()
     {
         var limits = new Dictionary<HumanBodyBones, float>
