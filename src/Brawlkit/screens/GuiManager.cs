@@ -126,10 +126,15 @@ public class GuiManager : Behaviour, ILevelScreens, IHeroScreens, IGuiFxHost
         Show(skinScreen, true);
     }
 
-    /// <summary>Opens a popup (activating it runs its entry).</summary>
+    /// <summary>
+    /// Opens a popup (activating it runs its entry). A popup still shrinking away is shown again from the start of its
+    /// entry, so a quick second tap on its button is not swallowed by the close that is finishing.
+    /// </summary>
     public static void Open(Component? popup)
     {
-        if (popup is not null && !popup.gameObject.activeSelf) popup.gameObject.SetActive(true);
+        if (popup is null) return;
+        if (popup is BasePopup { isClosing: true } && popup.gameObject.activeSelf) popup.gameObject.SetActive(false);
+        if (!popup.gameObject.activeSelf) popup.gameObject.SetActive(true);
     }
 
     private static void Show(Component? screen, bool on) => screen?.gameObject.SetActive(on);

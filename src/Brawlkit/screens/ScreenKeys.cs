@@ -35,9 +35,9 @@ public class ScreenKeys : Behaviour
     {
         var gui = GuiManager.Instance;
         if (gui?.pausePopup is not { } pause) return;
-        if (pause.gameObject.activeSelf)
+        if (pause.gameObject.activeSelf && !pause.isClosing)
         {
-            if (!pause.isClosing) pause.OnClick_Close();
+            pause.OnClick_Close();
         }
         else if (gui.ingameScreen is { gameObject.activeInHierarchy: true } ingame
                  && gui.supportPopup is not { gameObject.activeSelf: true })

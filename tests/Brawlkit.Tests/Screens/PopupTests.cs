@@ -46,6 +46,23 @@ public sealed class PopupTests
     }
 
     [Fact]
+    public void Opening_a_popup_while_it_closes_shows_it_again()
+    {
+        using var h = new GameSceneHarness(2);
+        var s = h.gui.settingPopup!;
+        var m = h.gui.mainScreen!;
+        m.OnClick_Setting();
+        h.Wait(s.timeShow + 0.1f);
+        s.OnClick_Close();
+        h.Wait(0.2f);
+        m.OnClick_Setting();
+        h.Wait(s.timeHide + 0.2f);
+        Assert.True(s.gameObject.activeSelf);
+        Assert.False(s.isClosing);
+        Assert.Equal(1f, s.popup!.transform.localScale.X, 3);
+    }
+
+    [Fact]
     public void Esc_opens_the_pause_only_during_play_and_closes_it_again()
     {
         using var h = new GameSceneHarness(2);
