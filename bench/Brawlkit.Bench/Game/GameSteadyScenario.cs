@@ -12,7 +12,9 @@ namespace Brawlkit.Bench.Game;
 /// seconds of the level (scene build, first spawns, pools filling) are left out, then frames are measured while the
 /// level is in play, on the fixed 1/60 s clock. Prints ms per frame (mean, p95), bytes allocated per frame, and the
 /// bytes by frame phase so a regression points at where it comes from.
-/// <code>dotnet run -c Release --project bench/Brawlkit.Bench -- game-steady [seconds] [seed]</code>
+/// The heaviest frames are listed with the phase that allocated most, and with <c>--budget B</c> the run fails (exit 1)
+/// when the mean goes over B bytes per frame, so a script can hold the figure at zero.
+/// <code>dotnet run -c Release --project bench/Brawlkit.Bench -- game-steady [seconds] [seed] [--budget B]</code>
 /// </summary>
 public sealed class GameSteadyScenario : IScenario
 {
@@ -26,6 +28,13 @@ public sealed class GameSteadyScenario : IScenario
 
     public int Run(string[] args)
     {
+        double budget = double.PositiveInfinity;
+        int b = Array.IndexOf(args, "--budget");
+        if (b >= 0 && b + 1 < args.Length)
+        {
+            budget = double.Parse(args[b + 1], CultureInfo.InvariantCulture);
+            args = args.Where((_, i) => i != b && i != b + 1).ToArray();
+        }
         float seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 20f;
         int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
         var dir = Path.Combine(Path.GetTempPath(), "brawlkit-bench-game-" + Guid.NewGuid().ToString("N"));
@@ -68,6 +77,12 @@ public sealed class GameSteadyScenario : IScenario
             Console.WriteLine(meter.Summary("game-steady"));
             Console.WriteLine($"ms per frame mean {meter.Mean:F3}, p95 {meter.P95:F3}; bytes per frame {meter.BytesPerFrame:F1}; errors {errors}");
             phases.Print(meter.Frames);
+            phases.PrintHeaviest();
+            if (meter.BytesPerFrame > budget)
+            {
+                Console.Error.WriteLine($"Over budget: {meter.BytesPerFrame:F1} B per frame allocated, budget {budget:F1}.");
+                return 1;
+            }
             return errors == 0 ? 0 : 1;
         }
         finally
@@ -98,13 +113,18 @@ public sealed class GameSteadyScenario : IScenario
     private sealed class PhaseBytes
     {
         private static readonly FramePhase[] s_phases = Enum.GetValues<FramePhase>();
+        private const int Heaviest = 8;
         private readonly long[] _bytes = new long[s_phases.Length];
+        private readonly long[] _frame = new long[s_phases.Length];
+        private readonly (int frame, long bytes, int phase, long phaseBytes)[] _heaviest = new (int, long, int, long)[Heaviest];
         private long _last;
         private int _phase = -1;
+        private int _frames;
 
         public void BeginFrame()
         {
             _phase = -1;
+            Array.Clear(_frame);
             _last = GC.GetAllocatedBytesForCurrentThread();
         }
 
@@ -114,13 +134,41 @@ public sealed class GameSteadyScenario : IScenario
             _phase = (int)p;
         }
 
-        public void EndFrame() => Close();
+        public void EndFrame()
+        {
+            Close();
+            long total = 0;
+            int top = 0;
+            for (int i = 0; i < _frame.Length; i++)
+            {
+                total += _frame[i];
+                if (_frame[i] > _frame[top]) top = i;
+            }
+            int slot = 0;
+            for (int i = 1; i < Heaviest; i++) if (_heaviest[i].bytes < _heaviest[slot].bytes) slot = i;
+            if (total > _heaviest[slot].bytes) _heaviest[slot] = (_frames, total, top, _frame[top]);
+            _frames++;
+        }
 
         private void Close()
         {
             long now = GC.GetAllocatedBytesForCurrentThread();
-            if (_phase >= 0) _bytes[_phase] += now - _last;
+            if (_phase >= 0)
+            {
+                _bytes[_phase] += now - _last;
+                _frame[_phase] += now - _last;
+            }
             _last = now;
+        }
+
+        /// <summary>The frames that allocated most (one-off growth shows here rather than in the mean).</summary>
+        public void PrintHeaviest()
+        {
+            var list = _heaviest.Where(h => h.bytes > 0).OrderByDescending(h => h.bytes).ToArray();
+            if (list.Length == 0) return;
+            Console.WriteLine("heaviest frames:");
+            foreach (var h in list)
+                Console.WriteLine($"  frame {h.frame,5}: {h.bytes,7} B, most in {s_phases[h.phase]} ({h.phaseBytes} B)");
         }
 
         public void Print(int frames)
