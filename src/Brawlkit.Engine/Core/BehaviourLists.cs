@@ -6,12 +6,14 @@ namespace Brawlkit.Engine;
 /// </summary>
 internal sealed class BehaviourLists
 {
-    private readonly List<Behaviour> _fixed = new();
-    private readonly List<Behaviour> _update = new();
-    private readonly List<Behaviour> _late = new();
+    // Room for a full level's behaviours, so the lists do not grow in the frame a crowd of them first joins.
+    private const int Reserved = 1024;
+    private readonly List<Behaviour> _fixed = new(Reserved);
+    private readonly List<Behaviour> _update = new(Reserved);
+    private readonly List<Behaviour> _late = new(Reserved);
     private readonly List<Behaviour> _pause = new();
-    private readonly List<Behaviour> _pendingJoin = new();
-    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _pendingJoin = new(Reserved);
+    private readonly List<Behaviour> _pendingStart = new(Reserved);
     private readonly Comparison<Behaviour> _order = Compare;
     private readonly IComparer<Behaviour> _comparer = Comparer<Behaviour>.Create(Compare);
     private bool _needsCompaction;

@@ -67,6 +67,25 @@ public sealed class VisualsTests
     }
 
     [Fact]
+    public void Afterimages_shown_for_the_first_time_make_nothing()
+    {
+        using var w = new CombatWorld();
+        var hero = w.Fighter("Hero", Vector3.Zero, 0);
+        var enemy = w.Fighter("Enemy", new Vector3(5f, 0f, 0f), 1);
+        var trail = new GameObject("Trail").AddComponent<Trail_manager>();
+        // The enemy's ghosts show first, so code running for the first time is not counted; the hero's are fresh.
+        trail.SetTarget_2(1, enemy.gameObject);
+        trail.StartTrail();
+        trail.IsPlaying = true;
+        for (int i = 0; i < 6; i++) { enemy.transform.position += new Vector3(0.2f, 0f, 0f); w.Frames(3); }
+        trail.SetTarget_2(0, hero.gameObject);
+        w.Frames(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 6; i++) { hero.transform.position += new Vector3(0.2f, 0f, 0f); w.Frames(3); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Start_up_screen_settings_apply_once_per_run()
     {
         using var w = new CombatWorld();

@@ -75,6 +75,8 @@ public class Trail_manager : Behaviour, ITrailEffect, IHeroTrail
                     var own = new Material(material);
                     own.color = color_trail;
                     own.SetColor(FresnelName, color_trail);
+                    // The fade writes this value every frame; its entry is made now, not on the ghost's first showing.
+                    own.SetFloat(Trail_control.AlphaName, 0f);
                     r.material = own;
                     ghost.AddComponent<Trail_control>();
                 }
