@@ -27,9 +27,11 @@ public sealed class CombatScenario : IScenario
         using var engine = new GameEngine(new EngineOptions { seed = 9, dataDirectory = data, screenWidth = 540, screenHeight = 960 });
         Debug.consoleEnabled = false;
         Brawlkit.Engine.Physics.deterministic = true;
+        Brawlkit.Engine.Physics.WarmUp(); // as the game does before its first level
         FighterAnimations.Load(AnimationLibrary.Of(engine));
         new GameObject("DataManager").AddComponent<DataManager>();
         var fx = EffectService.Create(EffectContentOptions.WithGameSounds());
+        fx.Prefill(); // as the game does when it builds a level
         new GameObject("ear").AddComponent<AudioListener>();
         new GameObject("Attack manager").AddComponent<AttackManager>();
         if (!args.Contains("all-pairs")) FighterCombat.SetUpLayers();
