@@ -35,12 +35,30 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Least time between two dodges (seconds).</summary>
     public const float DodgeCooldown = 1.2f;
 
+    /// <summary>
+    /// The boss's heavy blows (the slam and the haymaker): long wind-ups that hit hard and stun, so the bot always
+    /// flicks away from one it sees starting close by, and keeps out of reach until the swing has passed.
+    /// </summary>
+    private static readonly int s_slam = Animator.StringToHash("Attack_3"), s_haymaker = Animator.StringToHash("Attack_4");
+
+    /// <summary>Below this share of health the hero also dodges the lesser blows it sees starting close by.</summary>
+    public const float DodgeLesserBelow = 0.6f;
+
+    /// <summary>Share of a heavy blow (from its start) during which the hero stays out of reach.</summary>
+    public const float HeavySwingEnds = 0.75f;
+
+    /// <summary>Distance the hero keeps from a boss swinging a heavy blow (metres).</summary>
+    public const float HeavyKeepAway = 3.6f;
+
     private readonly GameEngine _engine;
     private readonly Finger _finger = new();
     private readonly StickHand _stick;
     private readonly ScreenPlayer _screens;
     private readonly RandomSource _random;
-    private readonly List<Character> _wasAttacking = new();
+    private readonly Dictionary<Character, (int move, float progress)> _blows = new();
+    private readonly List<Character> _gone = new();
+    private float _heavyUntil;
+    private Character? _heavy;
 
     private float _nextDodge;
     private Vector3 _lastPosition;
@@ -168,6 +186,16 @@ public sealed class AutoplayBot : IInputSource
         if (TryDodge(hero, stick, p, now, touch)) return;
 
         var target = view.ClosestEnemy(p, out float distance);
+        // A heavy blow still swinging: stay out of its reach, walking round the boss rather than into it.
+        if (_heavy is { IsAlive: true, IsDied: false } boss && now < _heavyUntil && HeavySwinging(boss))
+        {
+            var from = new Vector2(p.X - boss.transform.position.X, p.Z - boss.transform.position.Z);
+            float d = from.Length();
+            var away = d > 1e-3f ? from / d : new Vector2(0f, -1f);
+            var keep = d < HeavyKeepAway ? away : new Vector2(-away.Y, away.X);
+            _stick.Steer(stick, Unstick(p, keep, now), StickHand.SteerDeflection, touch);
+            return;
+        }
         // Up on a terrace: higher than the hero with no walkable slope straight to it (one on a ramp is not).
         bool raised = target is not null && target.transform.position.Y - p.Y > RaisedAbove
             && !_planner.StraightWalkable(p, target.transform.position);
@@ -211,22 +239,36 @@ public sealed class AutoplayBot : IInputSource
     private bool TryDodge(Character hero, FloatingJoystick stick, Vector3 p, float now, Vector2 touch)
     {
         Character? threat = null;
+        bool heavy = false;
         var enemies = view.enemies;
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
-            bool attacking = e.Controller is { IsAttacking: true };
-            bool was = _wasAttacking.Contains(e);
-            if (attacking && !was)
+            if (!PlayerView.BlowOf(e, out int move, out float progress))
             {
-                _wasAttacking.Add(e);
-                var d = e.transform.position - p;
-                if (d.X * d.X + d.Z * d.Z <= ThreatDistance * ThreatDistance && _random.value < DodgeChance) threat ??= e;
+                _blows.Remove(e);
+                continue;
             }
-            else if (!attacking && was) _wasAttacking.Remove(e);
+            // A blow starts when the fighter turns to a new move, or starts the same one over.
+            bool started = !_blows.TryGetValue(e, out var last) || last.move != move || progress < last.progress - 0.05f;
+            _blows[e] = (move, progress);
+            if (!started) continue;
+            var d = e.transform.position - p;
+            if (d.X * d.X + d.Z * d.Z > ThreatDistance * ThreatDistance) continue;
+            if (IsHeavy(e, move))
+            {
+                threat = e;
+                heavy = true;
+                _heavy = e;
+                _heavyUntil = now + 1.5f;
+            }
+            // A lesser blow costs less than the attacks a dodge gives up, until health runs lower.
+            else if (healthOf(hero) < DodgeLesserBelow && _random.value < DodgeChance) threat ??= e;
         }
-        for (int i = _wasAttacking.Count - 1; i >= 0; i--)
-            if (!_wasAttacking[i].IsAlive || _wasAttacking[i].IsDied) _wasAttacking.RemoveAt(i);
+        _gone.Clear();
+        foreach (var e in _blows.Keys)
+            if (!e.IsAlive || e.IsDied) _gone.Add(e);
+        for (int i = 0; i < _gone.Count; i++) _blows.Remove(_gone[i]);
 
         if (threat is null && now >= _lowHealthUntil && healthOf(hero) < LowHealth)
         {
@@ -234,7 +276,8 @@ public sealed class AutoplayBot : IInputSource
             if (near is not null && d < ThreatDistance) threat = near;
             _lowHealthUntil = now + 2f;
         }
-        if (threat is null || now < _nextDodge) return false;
+        // A heavy blow is always worth a dodge; lesser ones wait out the cooldown.
+        if (threat is null || (now < _nextDodge && !heavy)) return false;
 
         var away = new Vector2(p.X - threat.transform.position.X, p.Z - threat.transform.position.Z);
         away = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : new Vector2(0f, -1f);
@@ -249,8 +292,15 @@ public sealed class AutoplayBot : IInputSource
         return true;
     }
 
+    private static bool IsHeavy(Character e, int move) =>
+        e.DamageDetector is { isBoss: true } && (move == s_slam || move == s_haymaker);
+
+    /// <summary>The boss is still in the wind-up or swing of a heavy blow.</summary>
+    private static bool HeavySwinging(Character boss) =>
+        PlayerView.BlowOf(boss, out int move, out float progress) && IsHeavy(boss, move) && progress < HeavySwingEnds;
+
     /// <summary>
-    /// With the stick let go and at least two enemies inside the ring, now and then a look at the skill and gadget
+    /// With the stick let go and at least two enemies inside the ring (or the boss, worth every skill), now and then a look at the skill and gadget
     /// buttons: a usable one is tapped (press now, release next frame).
     /// </summary>
     private void TrySkill(Vector3 p, float ring, float now)
@@ -260,7 +310,7 @@ public sealed class AutoplayBot : IInputSource
         int close = 0;
         var enemies = view.enemies;
         for (int i = 0; i < enemies.Count; i++)
-            if (FlatDistanceSq(enemies[i].transform.position, p) <= ring * ring) close++;
+            if (FlatDistanceSq(enemies[i].transform.position, p) <= ring * ring) close += enemies[i].DamageDetector is { isBoss: true } ? 2 : 1;
         if (close < 2) return;
         view.ReadButtons();
         if (!view.Find(ButtonRole.Skill, out var skill)) return;

@@ -94,6 +94,26 @@ public sealed class PlayerView
         return box is not null ? go.transform.TransformPoint(box.center) : go.transform.position;
     }
 
+    /// <summary>Tag of the fighters' blow states: a blow being wound up or struck, as anyone watching sees it.</summary>
+    public const string BlowTag = "Blow";
+    private static readonly int s_blowTag = Animator.StringToHash(BlowTag);
+
+    /// <summary>
+    /// The blow a fighter is visibly making: which move (its state's name hash) and how far along it is (0 as the
+    /// wind-up starts, 1 at the end of the move). During a cross-fade the move being blended in is the one that shows.
+    /// </summary>
+    public static bool BlowOf(Character fighter, out int move, out float progress)
+    {
+        move = 0;
+        progress = 0f;
+        if (fighter.CharacterAnimator?.Animator is not { } a) return false;
+        var info = a.IsInTransition(0) ? a.GetNextAnimatorStateInfo(0) : a.GetCurrentAnimatorStateInfo(0);
+        if (info.tagHash != s_blowTag) return false;
+        move = info.shortNameHash;
+        progress = info.normalizedTime;
+        return true;
+    }
+
     /// <summary>The enemy standing closest to the hero (flat distance), or null.</summary>
     public Character? ClosestEnemy(Vector3 from, out float distance)
     {

@@ -74,6 +74,16 @@ internal sealed class BotArena : IDisposable
     /// <summary>An enemy that stands where it is put, listed in the registry.</summary>
     public Character Enemy(Vector3 position) => ArenaParts.StandingEnemy(registry, position);
 
+    /// <summary>A fighter from its real template, standing still where it is put (no level grants it a place), listed in the registry.</summary>
+    public Character Fighter(string template, Vector3 position)
+    {
+        var go = EngineObject.Instantiate(FighterCatalog.Template(template)!);
+        go.transform.position = position;
+        var c = go.GetComponent<Character>()!;
+        registry.AddEnemy(c);
+        return c;
+    }
+
     /// <summary>A connection's jump trigger: a box tagged "JumpUp".</summary>
     public GameObject JumpTrigger(Vector3 position)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlkit.Autoplay;
+using Brawlkit.Content;
 using Brawlkit.Engine;
 
 namespace Brawlkit.Tests.Autoplay;
@@ -28,19 +29,34 @@ public sealed class BotFightTests
     }
 
     [Fact]
-    public void Flicks_away_from_a_blow_that_opens_close_by()
+    public void Flicks_away_from_a_blow_it_sees_starting_close_by()
     {
         using var a = new BotArena();
-        var enemy = a.Enemy(new Vector3(0f, 0f, 1.5f));
+        a.bot.healthOf = _ => 0.5f; // hurt enough that lesser blows are worth a dodge
+        var enemy = a.Fighter(FighterCatalog.EnemyThug, new Vector3(0f, 0f, 1.5f));
         a.Seconds(0.5f);
-        // Each opening blow is dodged with an even chance: open a few until one is.
+        // Each blow seen starting is dodged with an even chance: start a few until one is.
         for (int blow = 0; blow < 12 && a.bot.dodges == 0; blow++)
         {
-            enemy.Controller!.IsAttacking = true;
-            a.Frames(2);
-            enemy.Controller.IsAttacking = false;
+            enemy.CharacterAnimator!.Animator!.Play("Attack_0", 0, 0f);
+            a.Frames(3);
             a.Seconds(1.3f);
         }
+        Assert.Equal(1, a.bot.dodges);
+        Assert.Equal(1, a.dodgeRequests);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    [InlineData(42)]
+    public void Always_dodges_a_boss_s_heavy_blow_it_sees_starting_close_by(int seed)
+    {
+        using var a = new BotArena(seed);
+        var boss = a.Fighter(FighterCatalog.Boss, new Vector3(0f, 0f, 1.8f));
+        a.Seconds(0.5f);
+        boss.CharacterAnimator!.Animator!.Play("Attack_3", 0, 0f);
+        a.Frames(8);
         Assert.Equal(1, a.bot.dodges);
         Assert.Equal(1, a.dodgeRequests);
     }

@@ -589,7 +589,8 @@ def blow_state(g, name, clip, atk, window, total, speed=1.0, lunge=None, exit_ti
     # this blow's record armed in the live list while the next blow plays.
     begin = max(window[0], atk['endAttackTime'])
     acts += [combat(begin, max(window[1], begin + 0.25), total), DAMAGE, DODGE_CHECK]
-    s = g.state(name, clip, cs(*acts), speed=speed)
+    # Tagged so the wind-up reads as a blow to anyone watching (the autoplay bot dodges what it sees coming).
+    s = g.state(name, clip, cs(*acts), speed=speed, tag='Blow')
     s['_exit'] = exit_time
     return s
 
@@ -745,13 +746,20 @@ ranged.state('Throw', 'Knife_Throw', cs({'$type': 'FreeState'}, DAMAGE), transit
 common(ranged, first)
 write(ranged)
 
-# Boss: heavy normal attacks 3 and 4, the supporter call, the same brawling set.
+# Boss: heavy normal attacks 3 and 4, the supporter call, the same brawling set. The heavy blows carry the boss effect
+# (full damage, a stun on the hero, the rumble and the warning at the hero's feet as the wind-up starts): their long
+# wind-ups can be seen coming and dodged. The quick brawling blows land a third and never stun: at full strength they
+# struck before a player could react, and each stun held the hero in place for the next one.
 boss = Graph('Boss', boss=True)
 first = build(boss, 3)
+for s in boss.states:
+    for a in s['behaviours'][0]['ExecuteActions']:
+        if a.get('$type') == 'AttackState':
+            a['bossEffect'] = False
 for name, clp, atk, win in [('Attack_3', 'Boss_Slam', attack(0.48, 0.7, ['LeftHand', 'RightHand', 'LeftForeArm', 'RightForeArm'], 'High', 'Down', max_hit=3,
-                                                            bossEffect=False, canDodge=True), (0.72, 0.9)),
+                                                            bossEffect=True, canDodge=True), (0.72, 0.9)),
                             ('Attack_4', 'Boss_Haymaker', attack(0.46, 0.66, ['RightHand', 'RightForeArm'], 'High', 'Left', max_hit=2,
-                                                                 bossEffect=False), (0.7, 0.9))]:
+                                                                 bossEffect=True), (0.7, 0.9))]:
     s = blow_state(boss, name, clp, atk, win, 3)
     finish(boss, s, boss.follow)
 boss.state('Call_Supporter', 'Boss_Call', cs({'$type': 'SupportState'}, DAMAGE), transitions=[{'to': IDLE, 'exitTime': 0.95, 'duration': 0.2}])

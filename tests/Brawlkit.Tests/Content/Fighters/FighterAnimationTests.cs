@@ -48,6 +48,32 @@ public sealed class FighterAnimationTests : IDisposable
 
     public static TheoryData<string> Controllers() => new(FighterControllers.All);
 
+    [Fact]
+    public void Only_the_boss_s_telegraphed_heavy_blows_hit_in_full_and_every_blow_reads_as_one()
+    {
+        var boss = _library.GetController(FighterControllers.Boss);
+        var blows = boss.states.Where(s => s.behaviours.OfType<CharacterState>().Any(c => c.ExecuteActions.OfType<AttackState>().Any())).ToList();
+        Assert.True(blows.Count > 5);
+        foreach (var s in blows)
+        {
+            var attack = s.behaviours.OfType<CharacterState>().SelectMany(c => c.ExecuteActions).OfType<AttackState>().Single();
+            bool heavy = s.name is "Attack_3" or "Attack_4";
+            Assert.True(attack.bossEffect == heavy, $"{s.name}: boss effect {attack.bossEffect}");
+            if (heavy)
+            {
+                // A wind-up of close to half a second before the hit window opens: long enough to see and dodge.
+                float length = ((AnimationClip)s.motion!).length / s.speed;
+                Assert.True(attack.startAttackTime * length > 0.4f, $"{s.name} opens after {attack.startAttackTime * length:F2} s");
+                Assert.True(attack.canDodge);
+            }
+        }
+        // Every blow of every fighter carries the tag a watcher (the autoplay bot) reads a wind-up by.
+        foreach (var name in FighterControllers.All)
+            foreach (var s in _library.GetController(name).states)
+                if (s.behaviours.OfType<CharacterState>().Any(c => c.ExecuteActions.OfType<AttackState>().Any()))
+                    Assert.True(s.tag == "Blow", $"{name}.{s.name} is not tagged as a blow");
+    }
+
     [Theory]
     [MemberData(nameof(Controllers))]
     public void Every_controller_has_the_states_parameters_and_flow_the_game_relies_on(string name)
