@@ -123,15 +123,20 @@ public sealed class SceneDirector
     /// <summary>The scene that holds objects kept across loads.</summary>
     public Scene persistentScene => _persistent;
 
-    internal T? FindFirst<T>(bool includeInactive) where T : Component
+    // Without the scenes iterator: code that looks for an object every frame (and may not find one) makes nothing.
+    internal T? FindFirst<T>(bool includeInactive) where T : Component =>
+        FindFirstIn<T>(activeScene, includeInactive) ?? FindFirstIn<T>(_persistent, includeInactive);
+
+    private static T? FindFirstIn<T>(Scene scene, bool includeInactive) where T : Component
     {
-        foreach (var scene in Scenes())
-            foreach (var r in scene._roots)
-            {
-                if (r._dead) continue;
-                var c = r.GetComponentInChildren<T>(includeInactive);
-                if (c is not null) return c;
-            }
+        var roots = scene._roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (r._dead) continue;
+            var c = r.GetComponentInChildren<T>(includeInactive);
+            if (c is not null) return c;
+        }
         return null;
     }
 

@@ -10,6 +10,26 @@ public sealed class HierarchyTests : IDisposable
 
     private sealed class Part : Behaviour { }
 
+    private sealed class Missing : Behaviour { }
+
+    private sealed class Kept : Behaviour
+    {
+        protected override void Awake() => DontDestroyOnLoad(gameObject);
+    }
+
+    [Fact]
+    public void Finding_an_object_searches_the_level_then_the_kept_objects_and_makes_nothing()
+    {
+        new GameObject("a").AddComponent<Part>();
+        var kept = new GameObject("kept").AddComponent<Kept>();
+        Assert.Same(kept, EngineObject.FindObjectOfType<Kept>());
+        Assert.NotNull(EngineObject.FindObjectOfType<Part>());
+        Assert.Null(EngineObject.FindObjectOfType<Missing>());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) EngineObject.FindObjectOfType<Missing>(); // looked for every frame, never there
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Reparenting_keeps_world_or_local_placement_as_asked_and_points_round_trip()
     {
