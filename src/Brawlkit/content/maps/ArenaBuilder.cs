@@ -91,8 +91,9 @@ public sealed class ArenaBuilder
         var centre = new Vector3((x0 + x1) * 0.5f, height * 0.5f, (z0 + z1) * 0.5f);
         var size = new Vector3(x1 - x0, height, z1 - z0);
         Draw(_cube, centre - new Vector3(0f, 0.15f, 0f), size - new Vector3(0.1f, 0.3f, 0.1f), Color.Lerp(scheme.under, scheme.prop, 0.45f));
-        Draw(_cube, new Vector3(centre.X, height - 0.15f, centre.Z), new Vector3(size.X, 0.3f, size.Z), scheme.floorA);
-        Draw(_cube, new Vector3(centre.X, height + 0.05f, centre.Z), new Vector3(size.X + 0.1f, 0.1f, size.Z + 0.1f) * new Vector3(1f, 1f, 1f), Color.Lerp(scheme.floorA, scheme.rim, 0.5f));
+        // The rim slab's top is the walkable top: it ends exactly at the collider, so feet stand on it rather than in it.
+        Draw(_cube, new Vector3(centre.X, height - 0.2f, centre.Z), new Vector3(size.X, 0.2f, size.Z), scheme.floorA);
+        Draw(_cube, new Vector3(centre.X, height - 0.05f, centre.Z), new Vector3(size.X + 0.1f, 0.1f, size.Z + 0.1f), Color.Lerp(scheme.floorA, scheme.rim, 0.5f));
         Collide(centre, size);
     }
 
