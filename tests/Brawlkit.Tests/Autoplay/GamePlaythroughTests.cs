@@ -57,16 +57,16 @@ public sealed class GamePlaythroughTests
     public void Idle_loses_credits_its_coins_and_keeps_the_level()
     {
         // A player some levels in, where enough enemies come for a hero that only ever hits back automatically.
-        using var g = new GameRun("idle", levels: 1, startLevel: 4);
+        using var g = new GameRun("idle", levels: 1, startLevel: 6);
         for (int i = 0; i < 600 && DataManager.Instance is null; i++) g.PlayFor(1f / 60f);
         int walletBefore = g.user.coin;
         g.PlayFor(400f);
         Assert.True(g.run.Stopped, "the level ended within the time");
         var level = Assert.Single(g.run.recorder.levels);
-        Assert.Equal((4, Outcomes.Lose, 0), (level.level, level.outcome, level.revives));
+        Assert.Equal((6, Outcomes.Lose, 0), (level.level, level.outcome, level.revives));
         Assert.Equal(level.coinsCollected, level.coinsCredited);
         Assert.Equal(walletBefore + level.coinsCredited, g.user.coin);
-        Assert.Equal(4, g.user.currentLevel);
+        Assert.Equal(6, g.user.currentLevel);
     }
 
     [Fact]

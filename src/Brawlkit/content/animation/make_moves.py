@@ -310,18 +310,21 @@ kick = kick_chamber.over({'RightUpperLeg': [-92, 0, 6], 'RightLowerLeg': [8, 0, 
                           'Head': [4, -2, 0]}, plant='L')
 blow('Kick_Front', 0.7, kick_chamber, kick, t_wind=0.3, t_strike=0.44, t_hold=0.56, events=[(0.75, 'FootR')])
 
-round_chamber = STANCE.over({'Hips': [0, 70, -10], 'LeftUpperLeg': [-30, 0, -4], 'LeftLowerLeg': [30, 0, 0], 'LeftFoot': [0, -50, 0],
-                             'RightUpperLeg': [-70, 0, 40], 'RightLowerLeg': [110, 0, 0], 'Chest': [0, -40, 12], 'Head': [0, -30, 0]}, plant='L')
-round_ = round_chamber.over({'Hips': [0, 85, -18], 'RightUpperLeg': [-70, 0, 62], 'RightLowerLeg': [10, 0, 0], 'RightFoot': [20, 0, 0],
-                             'Chest': [0, -55, 20], 'Head': [0, -40, -10], 'LeftUpperArm': [-40, 20, -50], 'RightUpperArm': [10, 0, 40]}, plant='L')
+# The roundhouse chambers the knee out to the right, then the hips turn left so the shin whips round into the target
+# at chest height (hips y < 0 turns left; turning right would swing the raised leg out behind the kicker).
+round_chamber = STANCE.over({'Hips': [0, 10, 10], 'LeftUpperLeg': [-30, 0, -4], 'LeftLowerLeg': [30, 0, 0],
+                             'RightUpperLeg': [-70, 0, 40], 'RightLowerLeg': [110, 0, 0], 'Chest': [0, -10, 6], 'Head': [0, -8, 0]}, plant='L')
+round_ = round_chamber.over({'Hips': [0, -80, 30], 'RightUpperLeg': [-40, 0, 70], 'RightLowerLeg': [10, 0, 0], 'RightFoot': [20, 0, 0],
+                             'Chest': [0, 55, 20], 'Head': [0, 40, -10], 'LeftUpperArm': [-40, 20, -50], 'RightUpperArm': [10, 0, 40]}, plant='L')
 blow('Kick_Roundhouse', 0.78, round_chamber, round_, t_wind=0.32, t_strike=0.46, t_hold=0.6, events=[(0.8, 'FootR')])
 
 # The spin kick turns the whole body once round on the left foot: keys a third of a turn apart so every slerp takes the
-# short way round in the right direction.
+# short way round in the right direction. With the leg out the hips tilt up on the kicking side so the foot sweeps
+# through at chest height, not at the shins.
 spin_keys = [STANCE.key(0)]
 for i, (t, yaw) in enumerate([(0.18, 40), (0.34, 160), (0.46, 280), (0.56, 370)]):
     leg_out = i >= 2
-    pose = STANCE.over({'Hips': [0, yaw, -8 if leg_out else 0], 'RightUpperLeg': [-60, 0, 55] if leg_out else [-30, 0, 20],
+    pose = STANCE.over({'Hips': [0, yaw, 20 if leg_out else 0], 'RightUpperLeg': [-60, 0, 85] if leg_out else [-30, 0, 20],
                         'RightLowerLeg': [15, 0, 0] if leg_out else [80, 0, 0], 'Chest': [0, -10, 10 if leg_out else 0],
                         # Arms stay folded in a guard through the turn: a spin with the arms flung wide reads as a T-pose.
                         'LeftUpperArm': [-50, 20, -34], 'RightUpperArm': [-40, -20, 34], 'LeftLowerArm': [-105, 0, 0], 'RightLowerArm': [-110, 0, 0],
@@ -379,8 +382,10 @@ swing_thru = wpose({**TURN_L, 'Hips': [0, -34, 0], 'Chest': [8, -36, 0]}, (-0.36
 weapon_blow('Weapon_Swing', 0.62, swing_wind, swing, swing_thru, 0.26, 0.42, 0.56, w_guard)
 over_wind = STANCE.over({'RightUpperArm': [-175, -10, 10], 'RightLowerArm': [-90, 0, 0], 'LeftUpperArm': [-150, 20, -10], 'LeftLowerArm': [-80, 0, 0],
                          'Spine': [-8, 0, 0], 'Chest': [-10, 0, 0]})
-over = STANCE_LOW.over({'RightUpperArm': [-70, -10, 10], 'RightLowerArm': [-10, 0, 0], 'LeftUpperArm': [-60, 20, -10], 'LeftLowerArm': [-30, 0, 0],
-                        'Spine': [18, 0, 0], 'Chest': [16, 0, 0], 'Head': [-20, 0, 0]})
+# The chop comes down on the target's chest: the fist ends in front of the kicker's own chest with the club pointing
+# forward and down through where the target stands (aimed at the floor in front, it passed under every sensor).
+over = wpose({'Spine': [14, 0, 0], 'Chest': [12, 0, 0], 'Head': [-16, 0, 0], **legs(-28, 36, 10, 34, rf=-34, lz=-5, rz=6)},
+             (0.05, 1.32, 0.5), (0.0, -0.55, 0.85))
 weapon_blow('Weapon_Overhead', 0.74, over_wind, over, over, 0.3, 0.46, 0.6, w_guard, events=[(0.46, 'FootR')])
 back_wind = wpose({**TURN_L, 'Chest': [6, -34, 0]}, (-0.34, 1.5, 0.08), (-0.55, 0.6, -0.55))
 back_ = wpose({**TURN_R, 'Hips': [0, 26, 0], 'Chest': [6, 20, 0]}, (0.36, 1.32, 0.56), (0.8, 0.05, 0.6))
