@@ -130,22 +130,28 @@ public sealed class Renderer : IDisposable
             if (points < Shaders.MaxPointLights) points++;
         }
         var keyDir = key is null ? new Vector3(0, -1, 0) : Handedness.ToGL(Vector3.Normalize(key.transform.forward));
-        var keyColour = key is null ? Vector3.Zero : Palette.Rgb(key.color) * key.intensity;
+        var ambient = Palette.Rgb(s.ambientLight);
+        float exposure = key is null
+            ? Exposure.For(ambient, Vector3.Zero, 0f, keyDir, Shaders.KeyWrap)
+            : Exposure.For(ambient, Palette.Rgb(key.color), key.intensity, keyDir, Shaders.KeyWrap);
+        ambient *= exposure;
+        var keyColour = key is null ? Vector3.Zero : Palette.Rgb(key.color) * (key.intensity * exposure);
         Span<Vector3> pos = stackalloc Vector3[Shaders.MaxPointLights];
         Span<Vector4> col = stackalloc Vector4[Shaders.MaxPointLights];
         for (int k = 0; k < points; k++)
         {
             var l = lights[nearest[k]];
             pos[k] = Handedness.ToGL(l.transform.position);
-            var c = Palette.Rgb(l.color) * l.intensity;
+            var c = Palette.Rgb(l.color) * (l.intensity * exposure);
             col[k] = new Vector4(c, MathF.Max(0.01f, l.range));
         }
         foreach (var p in _programs)
         {
             p.Set(p.locViewPos, Handedness.ToGL(view.position));
-            p.Set(p.locAmbient, Palette.Rgb(s.ambientLight));
+            p.Set(p.locAmbient, ambient);
             p.Set(p.locLightDir, keyDir);
             p.Set(p.locLightColor, keyColour);
+            p.Set(p.locKeyWrap, Shaders.KeyWrap);
             Raylib.SetShaderValueV(p.shader, p.locPointPos, pos, ShaderUniformDataType.Vec3, Shaders.MaxPointLights);
             Raylib.SetShaderValueV(p.shader, p.locPointColor, col, ShaderUniformDataType.Vec4, Shaders.MaxPointLights);
             p.Set(p.locPointCount, points);

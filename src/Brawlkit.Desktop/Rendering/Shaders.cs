@@ -8,6 +8,12 @@ public sealed class Shaders : IDisposable
 {
     public const int MaxPointLights = 4;
 
+    /// <summary>
+    /// How far the key light wraps past the terminator: faces turned up to this much (in cosine) away from it still
+    /// catch some, so the shadow side of a fighter or a block is a softer, warmer shade instead of bare ambient.
+    /// </summary>
+    public const float KeyWrap = 0.7f;
+
     private const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -57,7 +63,13 @@ public sealed class Shaders : IDisposable
         """;
 
     // Key light with a little wrap (soft toy shading), hemispheric ambient, a soft highlight, point lights fading to
-    // their range, emission on top, exponential-squared fog by distance, and a 4x4 ordered dither for opaque fades.
+    // their range, then a soft shoulder on the lit colour, emission on top, exponential-squared fog by distance, and a
+    // 4x4 ordered dither for opaque fades.
+    //
+    // Key plus ambient on an upward face sums to well over one, so light palette colours (cream rims, sand floors)
+    // used to clip to near white and lose their tint. The shoulder leaves everything below the knee alone and rolls the
+    // brightest channel smoothly toward one, scaling the other channels with it so hue and saturation survive; only
+    // light far past one (a thunder flash) bleaches toward white. Emission is added after it so hit flashes stay hot.
     private const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -67,6 +79,7 @@ public sealed class Shaders : IDisposable
         uniform vec3 viewPos;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
+        uniform float keyWrap;
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform float opacity;
@@ -85,6 +98,16 @@ public sealed class Shaders : IDisposable
             return (float(m[i.y * 4 + i.x]) + 0.5) / 16.0;
         }
 
+        vec3 shoulder(vec3 c)
+        {
+            const float knee = 0.9;
+            float m = max(c.r, max(c.g, c.b));
+            if (m <= knee) return c;
+            float t = knee + (1.0 - knee) * (1.0 - exp(-(m - knee) / (1.0 - knee)));
+            float bleach = 1.0 - exp(-max(m - 1.5, 0.0) * 0.6);
+            return mix(c * (t / m), vec3(t), bleach);
+        }
+
         void main()
         {
             if (dither == 1 && opacity < 0.999 && opacity < bayer4(gl_FragCoord.xy)) discard;
@@ -96,7 +119,7 @@ public sealed class Shaders : IDisposable
             {
                 vec3 L = -lightDir;
                 float d = dot(n, L);
-                float wrap = max((d + 0.35) / 1.35, 0.0);
+                float wrap = max((d + keyWrap) / (1.0 + keyWrap), 0.0);
                 vec3 V = normalize(viewPos - fragPosition);
                 vec3 H = normalize(L + V);
                 float spec = pow(max(dot(n, H), 0.0), 24.0) * 0.22 * step(0.0, d);
@@ -108,7 +131,7 @@ public sealed class Shaders : IDisposable
                     float att = clamp(1.0 - dist / pointColor[k].a, 0.0, 1.0);
                     light += pointColor[k].rgb * max(dot(n, toLight / max(dist, 1e-4)), 0.0) * att * att;
                 }
-                color = base.rgb * light + lightColor * spec;
+                color = shoulder(base.rgb * light + lightColor * spec);
             }
             color += emission;
             if (fog.a > 0.0)
@@ -166,7 +189,7 @@ public sealed class Shaders : IDisposable
 public sealed class LitProgram
 {
     public readonly Shader shader;
-    public readonly int locViewPos, locLightDir, locLightColor, locAmbient, locEmission, locOpacity, locLit, locDither, locFog,
+    public readonly int locViewPos, locLightDir, locLightColor, locKeyWrap, locAmbient, locEmission, locOpacity, locLit, locDither, locFog,
         locPointPos, locPointColor, locPointCount;
 
     public LitProgram(Shader shader, bool instancedProgram)
@@ -189,6 +212,7 @@ public sealed class LitProgram
         locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
         locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
         locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        locKeyWrap = Raylib.GetShaderLocation(shader, "keyWrap");
         locAmbient = Raylib.GetShaderLocation(shader, "ambient");
         locEmission = Raylib.GetShaderLocation(shader, "emission");
         locOpacity = Raylib.GetShaderLocation(shader, "opacity");
