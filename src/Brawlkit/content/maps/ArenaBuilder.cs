@@ -46,13 +46,21 @@ public sealed class ArenaBuilder
         int nx = Math.Max(1, (int)MathF.Round((x1 - x0) / Tile));
         int nz = Math.Max(1, (int)MathF.Round((z1 - z0) / Tile));
         float tx = (x1 - x0) / nx, tz = (z1 - z0) / nz;
+        // Tiles are thin plates on one slab of grout whose top sits a little below theirs, so a joint is a shallow
+        // groove with an upward grout face that takes the same light whichever way it runs. Full-depth tiles with gaps
+        // showed their side faces down the joints, one side lit and the other in shade, and the joints along the run
+        // read as heavy dark lines.
+        const float joint = 0.06f, plate = 0.12f, groove = 0.015f;
+        var grout = Color.Lerp(Color.Lerp(scheme.floorA, scheme.floorB, 0.5f), Color.black, 0.2f);
+        Draw(_cube, new Vector3((x0 + x1) * 0.5f, top - groove - (Slab - groove) * 0.5f, (z0 + z1) * 0.5f),
+            new Vector3(x1 - x0, Slab - groove, z1 - z0), grout);
         for (int i = 0; i < nx; i++)
             for (int k = 0; k < nz; k++)
             {
                 bool edge = rim && (i == 0 || k == 0 || i == nx - 1 || k == nz - 1);
                 var colour = (i + k) % 2 == 0 ? scheme.floorA : scheme.floorB;
-                var centre = new Vector3(x0 + (i + 0.5f) * tx, top - Slab * 0.5f, z0 + (k + 0.5f) * tz);
-                Draw(_cube, centre, new Vector3(tx - 0.06f, Slab, tz - 0.06f), edge ? Color.Lerp(colour, scheme.rim, 0.35f) : colour);
+                var centre = new Vector3(x0 + (i + 0.5f) * tx, top - plate * 0.5f, z0 + (k + 0.5f) * tz);
+                Draw(_cube, centre, new Vector3(tx - joint, plate, tz - joint), edge ? Color.Lerp(colour, scheme.rim, 0.35f) : colour);
             }
         if (rim)
         {
