@@ -74,11 +74,14 @@ internal sealed class BotArena : IDisposable
     /// <summary>An enemy that stands where it is put, listed in the registry.</summary>
     public Character Enemy(Vector3 position) => ArenaParts.StandingEnemy(registry, position);
 
-    /// <summary>A fighter from its real template, standing still where it is put (no level grants it a place), listed in the registry.</summary>
+    /// <summary>
+    /// A fighter from its real template, standing still where it is put (no level grants it a place), listed in the
+    /// registry. It is made in its place: made at the origin and moved after, its body would first overlap the hero's,
+    /// and the push apart drives the hero down through the floor.
+    /// </summary>
     public Character Fighter(string template, Vector3 position)
     {
-        var go = EngineObject.Instantiate(FighterCatalog.Template(template)!);
-        go.transform.position = position;
+        var go = EngineObject.Instantiate(FighterCatalog.Template(template)!, position, Quaternion.Identity);
         var c = go.GetComponent<Character>()!;
         registry.AddEnemy(c);
         return c;

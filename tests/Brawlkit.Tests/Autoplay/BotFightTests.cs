@@ -50,7 +50,7 @@ public sealed class BotFightTests
     [InlineData(3)]
     [InlineData(11)]
     [InlineData(42)]
-    public void Always_dodges_a_boss_s_heavy_blow_it_sees_starting_close_by(int seed)
+    public void Always_dodges_a_boss_s_heavy_blow_it_sees_starting_close_by_and_keeps_out_of_reach_until_it_has_passed(int seed)
     {
         using var a = new BotArena(seed);
         var boss = a.Fighter(FighterCatalog.Boss, new Vector3(0f, 0f, 1.8f));
@@ -59,6 +59,19 @@ public sealed class BotFightTests
         a.Frames(8);
         Assert.Equal(1, a.bot.dodges);
         Assert.Equal(1, a.dodgeRequests);
+
+        // After the flick the thumb keeps steering away, then round the boss, until three quarters of the swing.
+        float closestLate = float.PositiveInfinity;
+        int framesLetGo = 0;
+        for (int i = 0; i < 120 && PlayerView.BlowOf(boss, out _, out float progress) && progress < AutoplayBot.HeavySwingEnds; i++)
+        {
+            a.Frames(1);
+            Assert.True(a.hero.transform.position.Y > -0.5f, "the hero stays on the floor");
+            if (!a.bot.finger.held) framesLetGo++;
+            if (progress > 0.6f) closestLate = MathF.Min(closestLate, a.FlatDistance(a.hero.transform.position, boss.transform.position));
+        }
+        Assert.True(framesLetGo <= 2, $"the finger let go for {framesLetGo} frames while the blow swung");
+        Assert.True(closestLate >= AutoplayBot.HeavyKeepAway - 0.2f, $"came within {closestLate:F2} m late in the swing");
     }
 
     [Fact]
