@@ -19,7 +19,7 @@ public sealed class BlowReachTests
     [Theory]
     [InlineData(FighterCatalog.EnemyThug, FighterControllers.Enemy, null)]
     [InlineData(FighterCatalog.EnemyClub, FighterControllers.Enemy, "W_Attack_")]
-    [InlineData(FighterCatalog.Boss, FighterControllers.Boss, "Attack_3|Attack_4")]
+    [InlineData(FighterCatalog.Boss, FighterControllers.Boss, null)]
     [InlineData("Hero_0", FighterControllers.Hero, "Attack_|Combo_|Dash_Strike")]
     public void Every_blow_reaches_an_opponent_in_front_inside_its_hit_window(string attacker, string controller, string? only)
     {
