@@ -17,7 +17,13 @@ public sealed class FightersLandTests : IDisposable
     [Theory]
     [InlineData(0, false, true)]
     [InlineData(0, false, false)]
+    [InlineData(1, false, false)]
+    [InlineData(2, false, false)]
     [InlineData(3, false, false)]
+    [InlineData(4, false, false)]
+    [InlineData(5, false, false)]
+    [InlineData(6, false, false)]
+    [InlineData(7, false, false)]
     [InlineData(0, true, false)]
     public void Every_catalogue_fighter_of_a_shown_module_is_on_the_floor_within_three_and_a_half_seconds(int index, bool boss, bool now)
     {

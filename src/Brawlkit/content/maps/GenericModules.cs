@@ -229,7 +229,9 @@ public static class GenericModules
         ModuleKit.Enemy(m, Weapon, new Vector3(-4f, 0f, 3f));
         ModuleKit.Enemy(m, Weapon, new Vector3(4f, 0f, 3f));
         ModuleKit.Enemy(m, Melee, new Vector3(0f, 0f, 5f));
-        ModuleKit.Enemy(m, Ranged, new Vector3(-7f, 0f, 8f));
-        ModuleKit.Enemy(m, Ranged, new Vector3(7f, 0f, 8f));
+        // The marksmen stand in front of the crates: dropped in where a crate stands, one lands on its top, with no
+        // way down and none up.
+        ModuleKit.Enemy(m, Ranged, new Vector3(-7f, 0f, 6f));
+        ModuleKit.Enemy(m, Ranged, new Vector3(7f, 0f, 6f));
     }
 }
