@@ -303,16 +303,19 @@ upper = STANCE.over({'RightUpperArm': [-128, -20, 8], 'RightLowerArm': [-70, 0, 
                      'Chest': [-6, -14, 0], 'Head': [-12, 10, 0], **legs(-16, 12, 12, 10, rf=-30, lz=-5, rz=6)})
 blow('Punch_Uppercut', 0.62, upper_wind, upper, t_wind=0.28, t_strike=0.44, t_hold=0.56, events=[(0.2, 'FootR')])
 
-# Kicks stand on the left foot: the planted side carries the body's weight, the kicking leg is free. The front kick
-# squares the hips to the target as the leg drives out (the guard stands side-on, hips turned right), so the foot goes
-# in along the centre line: from the side-on guard it passed beside the target, wider the broader the kicker, and
-# the boss's never touched anyone. The spine and chest turn back by as much, so the shoulders keep facing the same way.
-kick_chamber = STANCE.over({'Hips': [0, 6, 0], 'RightUpperLeg': [-85, 0, 6], 'RightLowerLeg': [100, 0, 0], 'RightFoot': [10, 0, 0],
-                            'Spine': [-4, 4, 0], 'Chest': [-2, 0, 0], 'LeftUpperArm': [-50, 30, -26], 'RightUpperArm': [-10, -20, 30]},
-                           plant='L')
-kick = kick_chamber.over({'Hips': [0, -8, 0], 'RightUpperLeg': [-92, 0, 6], 'RightLowerLeg': [8, 0, 0], 'RightFoot': [-20, 0, 0],
-                          'Spine': [-8, 12, 0], 'Chest': [-8, 6, 0], 'Head': [4, -2, 0]}, plant='L')
+# Kicks stand on the left foot: the planted side carries the body's weight, the kicking leg is free.
+kick_chamber = STANCE.over({'RightUpperLeg': [-85, 0, 6], 'RightLowerLeg': [100, 0, 0], 'RightFoot': [10, 0, 0], 'Spine': [-4, 0, 0],
+                            'Chest': [-2, -6, 0], 'LeftUpperArm': [-50, 30, -26], 'RightUpperArm': [-10, -20, 30]}, plant='L')
+kick = kick_chamber.over({'RightUpperLeg': [-92, 0, 6], 'RightLowerLeg': [8, 0, 0], 'RightFoot': [-20, 0, 0], 'Spine': [-8, 0, 0], 'Chest': [-8, -6, 0],
+                          'Head': [4, -2, 0]}, plant='L')
 blow('Kick_Front', 0.7, kick_chamber, kick, t_wind=0.3, t_strike=0.44, t_hold=0.56, events=[(0.75, 'FootR')])
+# The boss's front kick squares the hips to the target as the leg drives out (the guard stands side-on, hips turned
+# right), so the foot goes in along the centre line: from the side-on guard the boss's broad frame carried the foot
+# past beside the target. The spine and chest turn back by as much, so the shoulders keep facing the same way.
+boss_chamber = kick_chamber.over({'Hips': [0, 6, 0], 'Spine': [-4, 4, 0], 'Chest': [-2, 0, 0]}, plant='L')
+boss_kick = boss_chamber.over({'Hips': [0, -8, 0], 'RightUpperLeg': [-92, 0, 6], 'RightLowerLeg': [8, 0, 0], 'RightFoot': [-20, 0, 0],
+                               'Spine': [-8, 12, 0], 'Chest': [-8, 6, 0], 'Head': [4, -2, 0]}, plant='L')
+blow('Boss_Kick_Front', 0.7, boss_chamber, boss_kick, t_wind=0.3, t_strike=0.44, t_hold=0.56, events=[(0.75, 'FootR')])
 
 # The roundhouse chambers the knee out to the right, then the hips turn left so the shin whips round into the target
 # at chest height (hips y < 0 turns left; turning right would swing the raised leg out behind the kicker).
@@ -625,7 +628,7 @@ def build(g, totals, weapon_set=True):
     fists = [
         ('Attack_0', 'Punch_Jab', attack(0.28, 0.5, ['LeftHand', 'LeftForeArm'], 'High', 'Front'), (0.42, 0.8), None),
         ('Attack_1', 'Punch_Cross', attack(0.3, 0.52, ['RightHand', 'RightForeArm'], 'High', 'Left'), (0.45, 0.82), lunge),
-        ('Attack_2', 'Kick_Front', attack(0.38, 0.58, ['RightFoot', 'RightLeg'], 'Mid', 'Front'), (0.5, 0.85), None),
+        ('Attack_2', 'Boss_Kick_Front' if g.boss else 'Kick_Front', attack(0.38, 0.58, ['RightFoot', 'RightLeg'], 'Mid', 'Front'), (0.5, 0.85), None),
     ]
     combos = [
         ('Combo_0', 'Punch_Hook', attack(0.3, 0.52, ['LeftHand', 'LeftForeArm'], 'High', 'Right'), (0.42, 0.8), None),
