@@ -48,7 +48,7 @@ public class IngameScreen : Behaviour, IInLevelHud, IStagePips, IButtonStatus, I
     // Counter labels made once; the pops and the hide below are kept tweens replayed on every hit or coin.
     private static readonly CountLabels s_comboLabels = new("x", 1000);
     private static readonly CountLabels s_coinLabels = new("+", 5000);
-    private Action? _toastHide, _comboHidden;
+    private Action? _toastHide;
     private Tween? _comboHide, _comboPop, _toastPop, _coinPop;
     private Tween?[] _pipPops = Array.Empty<Tween?>();
 
@@ -102,13 +102,8 @@ public class IngameScreen : Behaviour, IInLevelHud, IStagePips, IButtonStatus, I
         {
             if (!combo.activeSelf) return;
             t.KillTweens();
-            if (_comboHide is null)
-            {
-                var group = combo;
-                _comboHidden = () => group.SetActive(false);
-                _comboHide = t.TweenScale(1.3f, 0.3f).SetEase(Ease.InQuart).OnComplete(_comboHidden);
-            }
-            else _comboHide.Restart();
+            PrepareKeptTweens();
+            _comboHide!.Restart();
             return;
         }
         t.KillTweens();
@@ -164,8 +159,7 @@ public class IngameScreen : Behaviour, IInLevelHud, IStagePips, IButtonStatus, I
         if (_comboHide is null && combo is not null)
         {
             var group = combo;
-            _comboHidden = () => group.SetActive(false);
-            _comboHide = Stopped(group.transform.TweenScale(1.3f, 0.3f).SetEase(Ease.InQuart).OnComplete(_comboHidden));
+            _comboHide = Stopped(group.transform.TweenScale(1.3f, 0.3f).SetEase(Ease.InQuart).OnComplete(() => group.SetActive(false)));
         }
         if (_pipPops.Length != stages.Count)
         {
