@@ -52,5 +52,5 @@ public static class ParamValues
     public static int AnimationId(string name) => Animator.StringToHash(name);
 
     /// <summary>The renderer's shader-property-to-identifier function. The one place that decides it.</summary>
-    public static int ShaderPropertyId(string name) => NameHash.Of(name);
+    public static int ShaderPropertyId(string name) => StableHash.Of(name);
 }

@@ -20,7 +20,7 @@ public class MusicTests(SoundLibraryFixture fixture) : IClassFixture<SoundLibrar
     {
         var song = Make(name);
         var loop = fixture.Library.Clip(name).Samples;
-        uint seed = StableHash.Seed(SoundLibrary.DefaultSeed, name, 0);
+        uint seed = SoundCatalog.ItemSeed(SoundLibrary.DefaultSeed, name, 0);
         int n = (int)Math.Round(song.Bars * 4 * 60.0 / song.Bpm * 44100);
         Assert.Equal(n * 2, loop.Length);
 
@@ -47,7 +47,7 @@ public class MusicTests(SoundLibraryFixture fixture) : IClassFixture<SoundLibrar
     [Fact]
     public void Same_seed_same_loop()
     {
-        uint seed = StableHash.Seed(SoundLibrary.DefaultSeed, SoundNames.MenuMusic, 0);
+        uint seed = SoundCatalog.ItemSeed(SoundLibrary.DefaultSeed, SoundNames.MenuMusic, 0);
         Assert.Equal(fixture.Library.Clip(SoundNames.MenuMusic).Samples, Songs.Menu().Render(seed));
     }
 

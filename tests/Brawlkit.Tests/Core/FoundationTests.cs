@@ -150,7 +150,7 @@ public sealed class FoundationTests : IDisposable
         Assert.Equal(ParamValues.AnimationId("High_Back_2"), ParamValues.Reactions[0]);
         Assert.Equal(Animator.StringToHash("Attack"), ParamValues.Attack);
         Assert.Equal(Animator.StringToHash("KB_Hit_p_HighFront_Weak"), ParamValues.Reactions[3]);
-        Assert.Equal(unchecked((int)0x811C9DC5), NameHash.Of(""));
+        Assert.Equal(Animator.StringToHash("_EmissionColor"), ParamValues.EmissionColor);
         Assert.NotEqual(ParamValues.Attack, ParamValues.AttackIndex);
     }
 }

@@ -76,8 +76,17 @@ public static class SoundCatalog
     /// <summary>Builds one variation: its own random source and noise seed come from the library seed, name and index.</summary>
     public static SynthClip Build(Entry entry, int index, int seed)
     {
-        uint itemSeed = StableHash.Seed(seed, entry.Name, index);
+        uint itemSeed = ItemSeed(seed, entry.Name, index);
         var source = entry.Make(new RandomSource(unchecked((int)itemSeed)));
         return new SynthClip(ClipName(entry, index), source.Render(itemSeed), channels: source.Channels, loops: entry.Loops);
+    }
+
+    /// <summary>Seed for variation <paramref name="index"/> of the entry <paramref name="name"/> in a library seeded with <paramref name="seed"/>.</summary>
+    public static uint ItemSeed(int seed, string name, int index)
+    {
+        uint h = unchecked((uint)StableHash.Of(name) ^ (uint)seed * 0x9E3779B1u);
+        h = unchecked((h ^ (uint)index * 0x85EBCA77u) * 0xC2B2AE3Du);
+        h ^= h >> 15;
+        return h;
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Brawlkit.Engine;
 
 namespace Brawlkit.Content.Audio.Music;
 
