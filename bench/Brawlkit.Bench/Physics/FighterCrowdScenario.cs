@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlkit.Engine;
+using Brawlkit.Utility;
 
 namespace Brawlkit.Bench.Physics;
 
@@ -40,7 +41,7 @@ public sealed class FighterCrowdScenario : IScenario
     {
         using var engine = new GameEngine(new EngineOptions { seed = 1 });
         Brawlkit.Engine.Physics.multithreaded = args.Contains("--mt");
-        int player = LayerMask.NameToLayer("Player"), enemy = LayerMask.NameToLayer("Enemy");
+        const int player = GameLayers.Player, enemy = GameLayers.Enemy;
         var rng = new System.Random(7);
 
         // The module: a floor and 29 crates and walls.

@@ -1,7 +1,7 @@
 namespace Brawlkit.Engine;
 
 /// <summary>
-/// Layer names and masks. Thirty-two layers; the engine names a few, the game names the rest at start-up
+/// Layer names and masks. Thirty-two layers; the engine names its generic few, the game names its own at start-up
 /// with <see cref="Define"/> (physics reads its collision matrix by number).
 /// </summary>
 public struct LayerMask : IEquatable<LayerMask>
@@ -15,9 +15,6 @@ public struct LayerMask : IEquatable<LayerMask>
         Define(2, "Ignore Raycast");
         Define(4, "Water");
         Define(5, "UI");
-        Define(8, "Player");
-        Define(9, "Enemy");
-        Define(10, "Death");
     }
 
     public int value;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlkit.Engine;
+using Brawlkit.Utility;
 
 namespace Brawlkit.Autoplay;
 
@@ -120,7 +121,7 @@ public sealed class GroundPlanner
     }
 
     // Fighters, the fallen (ragdolls lie on the "Death" layer) and the interface are not ground to walk on.
-    private static int GroundMask() => ~LayerMask.GetMask("Player", "Enemy", "Death", "UI", "Ignore Raycast");
+    private static int GroundMask() => ~(GameLayers.FightersMask | LayerMask.GetMask("UI", "Ignore Raycast"));
 
     /// <summary>
     /// The hero's own cell, or the nearest one around it at the hero's height: a hero pressed against a terrace wall

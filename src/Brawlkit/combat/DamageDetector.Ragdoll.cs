@@ -91,7 +91,7 @@ public partial class DamageDetector
     /// <summary>The ragdoll takes over with <paramref name="velocity"/> × <see cref="forceDeath"/>; a dead enemy fades out.</summary>
     public virtual void TurnOnRagdoll(Vector3 velocity)
     {
-        int death = LayerMask.NameToLayer("Death");
+        int death = GameLayers.Death;
         foreach (var c in ragdollParts)
         {
             if (!c.IsAlive) continue;
@@ -122,7 +122,7 @@ public partial class DamageDetector
     /// <summary>The limbs follow the animation again, as sensor triggers on the fighter's layer.</summary>
     public virtual void TurnOffRagdoll()
     {
-        int layer = LayerMask.NameToLayer(IsPlayer ? "Player" : "Enemy");
+        int layer = GameLayers.Fighter(IsPlayer);
         if (GetComponent<BlobShadow>() is { } shadow) shadow.follow = null;
         foreach (var c in ragdollParts)
         {

@@ -102,7 +102,7 @@ public partial class DamageDetector : Behaviour
         _isPlayer = null;
         skinnedMeshRenderers.Clear();
         emissionColors.Clear();
-        int layer = LayerMask.NameToLayer(IsPlayer ? "Player" : "Enemy");
+        int layer = GameLayers.Fighter(IsPlayer);
         var colliders = new List<Collider>();
         GetComponentsInChildren(colliders, true);
         foreach (var c in colliders)

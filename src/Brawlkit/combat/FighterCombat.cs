@@ -1,4 +1,5 @@
 using Brawlkit.Engine;
+using Brawlkit.Utility;
 
 namespace Brawlkit.Controller;
 
@@ -52,7 +53,7 @@ public static class FighterCombat
     /// </summary>
     public static void SetUpLayers()
     {
-        int player = LayerMask.NameToLayer("Player"), enemy = LayerMask.NameToLayer("Enemy"), death = LayerMask.NameToLayer("Death");
+        const int player = GameLayers.Player, enemy = GameLayers.Enemy, death = GameLayers.Death;
         Physics.IgnoreLayerCollision(enemy, enemy);
         Physics.IgnoreLayerCollision(death, enemy);
         Physics.IgnoreLayerCollision(death, player);

@@ -24,7 +24,7 @@ public sealed class QueryTests : PhysicsFixture
     [Fact]
     public void Layer_masks_and_trigger_settings_choose_what_queries_see()
     {
-        int enemy = LayerMask.NameToLayer("Enemy");
+        const int enemy = 9, player = 8;
         var wall = Box("wall", new Vector3(0, 0, 5), Vector3.One, enemy);
         var sensor = Box("sensor", new Vector3(0, 0, 3), Vector3.One);
         sensor.isTrigger = true;
@@ -33,7 +33,7 @@ public sealed class QueryTests : PhysicsFixture
         Assert.Same(sensor, hit.collider);
         Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, P.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
         Assert.Same(wall, hit.collider);
-        Assert.False(P.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.GetMask("Player"), QueryTriggerInteraction.Ignore));
+        Assert.False(P.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, 1 << player, QueryTriggerInteraction.Ignore));
 
         var all = P.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f);
         Assert.Equal(new[] { "sensor", "wall" }, all.Select(h => h.collider.name));
@@ -46,9 +46,9 @@ public sealed class QueryTests : PhysicsFixture
         var b = Box("b", new Vector3(1.2f, 0, 0), Vector3.One);
         var a = Ball("a", new Vector3(-1.2f, 0, 0), 0.5f, body: true);
         Box("out of reach", new Vector3(5, 0, 0), Vector3.One);
-        Box("other layer", new Vector3(0, 1, 0), Vector3.One, LayerMask.NameToLayer("Player"));
+        Box("other layer", new Vector3(0, 1, 0), Vector3.One, 8);
 
-        var found = P.OverlapSphere(Vector3.Zero, 1f, ~LayerMask.GetMask("Player"));
+        var found = P.OverlapSphere(Vector3.Zero, 1f, ~(1 << 8));
         Assert.Equal(new Collider[] { b, a }, found);
         Assert.Equal(3, P.OverlapSphere(Vector3.Zero, 1f).Length);
         Assert.True(P.CheckSphere(new Vector3(5, 0, 0), 0.1f));

@@ -71,7 +71,7 @@ public sealed class TriggerTests : PhysicsFixture
     [Fact]
     public void Ignored_layer_pairs_raise_nothing_and_the_matrix_reads_back()
     {
-        int player = LayerMask.NameToLayer("Player"), enemy = LayerMask.NameToLayer("Enemy");
+        const int player = 8, enemy = 9;
         P.IgnoreLayerCollision(player, enemy);
         Assert.True(P.GetIgnoreLayerCollision(enemy, player));
         Assert.False(P.GetIgnoreLayerCollision(player, player));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawlkit.Autoplay;
 using Brawlkit.Engine;
 using Brawlkit.Tests.Fighters;
+using Brawlkit.Utility;
 
 namespace Brawlkit.Tests.Autoplay;
 
@@ -72,7 +73,7 @@ public sealed class GroundPlannerTests : IDisposable
     public void The_fallen_are_not_ground()
     {
         // A ragdoll lying across the ramp's foot is walked over, not mistaken for a wall.
-        Box("Fallen", new Vector3(8f, 0.2f, -5.5f), new Vector3(4f, 0.4f, 1f), Quaternion.Identity, LayerMask.NameToLayer("Death"));
+        Box("Fallen", new Vector3(8f, 0.2f, -5.5f), new Vector3(4f, 0.4f, 1f), Quaternion.Identity, GameLayers.Death);
         _engine.Tick(1f / 60f);
         var planner = new GroundPlanner();
         Assert.True(planner.Plan(new Vector3(8f, 0f, -10f), Target));

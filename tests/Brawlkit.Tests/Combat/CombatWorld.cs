@@ -3,6 +3,7 @@ using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Manager;
 using Brawlkit.StateMachine;
+using Brawlkit.Utility;
 using FighterController = Brawlkit.Controller.Controller;
 
 namespace Brawlkit.Tests.Combat;
@@ -76,7 +77,7 @@ internal sealed class CombatWorld : IDisposable
     public DamageDetector Fighter(string name, Vector3 at, int team, bool hero = false, bool boss = false, float yaw = 0f,
         FighterController? controller = null, Action<GameObject>? extra = null)
     {
-        var go = new GameObject(name) { layer = LayerMask.NameToLayer(hero ? "Player" : "Enemy") };
+        var go = new GameObject(name) { layer = GameLayers.Fighter(hero) };
         go.SetActive(false);
         go.transform.position = at;
         go.transform.rotation = Quat.Euler(0f, yaw, 0f);

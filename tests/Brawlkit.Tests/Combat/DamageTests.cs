@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
+using Brawlkit.Utility;
 
 namespace Brawlkit.Tests.Combat;
 
@@ -131,7 +132,7 @@ public sealed class DamageTests
         foreach (var c in enemy.ragdollParts)
         {
             Assert.False(c.isTrigger);
-            Assert.Equal(LayerMask.NameToLayer("Death"), c.gameObject.layer);
+            Assert.Equal(GameLayers.Death, c.gameObject.layer);
             Assert.Equal(Vector3.UnitY * 4f, c.attachedRigidbody!.velocity);
         }
         enemy.TurnOffRagdoll();

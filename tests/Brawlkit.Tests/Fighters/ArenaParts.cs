@@ -1,8 +1,9 @@
 using System.Numerics;
 using Brawlkit.Controller;
-using Brawlkit.Engine;
 using Brawlkit.Engine.UI;
+using Brawlkit.Engine;
 using Brawlkit.Manager;
+using Brawlkit.Utility;
 using FighterController = Brawlkit.Controller.Controller;
 
 namespace Brawlkit.Tests.Fighters;
@@ -36,7 +37,7 @@ internal static class ArenaParts
     /// <summary>A plain enemy that stands at <paramref name="position"/>, listed in <paramref name="registry"/>.</summary>
     public static Character StandingEnemy(CharacterManager registry, Vector3 position)
     {
-        var go = new GameObject("Enemy") { layer = LayerMask.NameToLayer("Enemy") };
+        var go = new GameObject("Enemy") { layer = GameLayers.Enemy };
         go.SetActive(false);
         go.transform.position = position;
         go.AddComponent<FighterController>();

@@ -89,7 +89,7 @@ internal sealed class HeroArena : IDisposable
         ArenaParts.Floor();
         attacks = new GameObject("Attack Manager").AddComponent<AttackManager>();
 
-        var go = new GameObject("Hero") { layer = LayerMask.NameToLayer("Player") };
+        var go = new GameObject("Hero") { layer = GameLayers.Player };
         go.SetActive(false);
         var mover = go.AddComponent<CharacterController>();
         mover.radius = 0.3f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlkit.Engine;
+using Brawlkit.Utility;
 
 namespace Brawlkit.Content;
 
@@ -66,7 +67,7 @@ public static class FighterBuilder
         mover.center = new Vector3(0f, 0.9f, 0f);
         // Fighters of one side pass through each other (the placement slots spread the enemies); the hero and the
         // enemies bump into each other's bodies, so nobody stands inside the fighter it hits.
-        int layer = LayerMask.NameToLayer(look.kind == FighterKind.Hero ? "Player" : "Enemy");
+        int layer = GameLayers.Fighter(look.kind == FighterKind.Hero);
         mover.collisionMask = ~(1 << layer);
 
         var shadow = root.AddComponent<BlobShadow>();

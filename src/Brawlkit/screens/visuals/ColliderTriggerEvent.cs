@@ -1,4 +1,5 @@
 using Brawlkit.Engine;
+using Brawlkit.Utility;
 
 /// <summary>Raises <see cref="callback"/> when a collider on the "Player" layer enters its trigger, then (by default) switches itself off.</summary>
 public class ColliderTriggerEvent : Behaviour
@@ -8,7 +9,7 @@ public class ColliderTriggerEvent : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.layer != LayerMask.NameToLayer("Player")) return;
+        if (other.gameObject.layer != GameLayers.Player) return;
         callback?.Invoke();
         if (deactiveWhenTrigger) gameObject.SetActive(false);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Brawlkit.Content;
 using Brawlkit.Engine;
+using Brawlkit.Utility;
 
 namespace Brawlkit.Tests.Content.Fighters;
 
@@ -69,7 +70,7 @@ public sealed class FighterTemplateTests : IDisposable
         Assert.Same(go.transform, body.healthBarAnchor.parent);
         Assert.True(body.healthBarAnchor.position.Y > HeadTop(body), "health bar anchor sits above the head");
 
-        int layer = LayerMask.NameToLayer(look.kind == FighterKind.Hero ? "Player" : "Enemy");
+        int layer = GameLayers.Fighter(look.kind == FighterKind.Hero);
         foreach (var t in go.GetComponentsInChildren<Transform>(true)) Assert.Equal(layer, t.gameObject.layer);
 
         Assert.NotNull(go.GetComponent<BlobShadow>());
