@@ -32,6 +32,9 @@ public sealed record GameOptions
     /// <summary>Adds content to the game's lists (hero templates, more map kinds) once, when the data manager is made.</summary>
     public Action<AssetManager>? content { get; init; }
 
+    /// <summary>The tuning every level is put together with.</summary>
+    public LevelSettings level { get; init; } = new();
+
     /// <summary>Called after the game scene is built, to add to it.</summary>
     public Action<Scene>? gameScene { get; init; }
 }
@@ -66,8 +69,7 @@ public static class GameBoot
     private static void BuildGame(Scene scene, GameOptions options)
     {
         EnsureServices(options);
-        BuildWorld(options);
-        GameScreensLayout.Build(options.dev);
+        LevelComposer.Build(options.level with { rainSound = options.sounds && options.level.rainSound }, options.dev);
         options.gameScene?.Invoke(scene);
     }
 
@@ -82,7 +84,7 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// The data manager with the game's content lists (shipped lists, the generic map, then <see cref="GameOptions.content"/>);
+    /// The data manager with the game's content lists (shipped lists, every map kind's modules, then <see cref="GameOptions.content"/>);
     /// made by the first game scene, or earlier by a caller that wants to prepare the saved record.
     /// </summary>
     public static DataManager CreateDataManager(GameOptions options)
@@ -92,7 +94,7 @@ public static class GameBoot
         go.SetActive(false);
         var data = go.AddComponent<DataManager>();
         var assets = AssetManager.CreateShipped();
-        MapContent.AddGenericMap(assets);
+        MapKinds.AddModules(assets);
         if (options.fighters)
         {
             MapFighters.Install(GameEngine.Current);
@@ -102,44 +104,5 @@ public static class GameBoot
         data.assetManager = assets;
         go.SetActive(true);
         return data;
-    }
-
-    /// <summary>Environment, camera rig, the level's managers and the level driver on the generic map.</summary>
-    private static void BuildWorld(GameOptions options)
-    {
-        // The physics solver's ordinary mode orders its contacts differently in every process, so a ragdoll or a
-        // knocked-back body lands a hair apart from one run to the next; the difference reaches the fighters' sweeps
-        // and from there the whole fight. The repeatable mode costs no measurable time here and lets a seed replay a run.
-        Physics.deterministic = true;
-        // Once per run, before the first level's colliders exist: room for a crowded fight's contacts.
-        Physics.WarmUp();
-        // The rain loop comes from the same generated sounds as the effects; a silent run leaves the rain silent too.
-        EnvironmentBuilder.Build(rainClip: options.sounds ? Content.Audio.SynthClipLibrary.Shared.GetClip(Content.Audio.SoundNames.Rain) : null);
-        CameraRigBuilder.Build();
-        new GameObject("AttackManager").AddComponent<AttackManager>();
-        // The frame-time overlay, hidden until F3.
-        new GameObject("FPSDisplay").AddComponent<FPSDisplay>();
-        var trail = new GameObject("Trail_manager").AddComponent<Trail_manager>();
-        var registry = new GameObject("CharacterManager").AddComponent<CharacterManager>();
-        registry.checkLayers = LayerMask.GetMask("Default");
-
-        var mapGo = new GameObject("Map");
-        mapGo.SetActive(false);
-        var map = mapGo.AddComponent<MapManager>();
-
-        var driverGo = new GameObject("GameplayManager");
-        driverGo.SetActive(false);
-        // The recovery grows with the time scale and the square of the frame time: at 60 frames a second the
-        // component's default rate keeps the game at a crawl for about 16 s after every module's last kill (the next
-        // module's fighters hang in the air all that time). This rate lets the blow linger about a second.
-        driverGo.AddComponent<SlowMotionController>().slowMotionSpeed = 150f;
-        var driver = driverGo.AddComponent<GameplayManager>();
-        driver.trailEffect = trail;
-        // Until the road, bridge, prison and elevator maps exist, every map kind is played on the generic map: the
-        // driver's list says so explicitly, and the log says so whenever such a level is built.
-        for (int i = 0; i < 5; i++) driver.mapBases.Add(map);
-        int kind = DataManager.Instance?.GetCurrentLevelData()?.map_type ?? 0;
-        if (kind > 0) Debug.Log($"Level map kind {kind} is not built yet: this level plays on the generic map.");
-        driverGo.SetActive(true);
     }
 }

@@ -99,7 +99,7 @@ public partial class GameplayManager : Behaviour
     public Component? supportItem { get; set; }
     public int map_type { get; set; }
 
-    // Scene-wide collaborators: found before the first frame when not handed over; null ones are skipped.
+    // Scene-wide collaborators, handed over by the level composer; a part the level does not have is null and skipped.
     public ILevelScreens? screenManager { get; set; }
     public IInLevelHud? inLevelScreen { get; set; }
     public ILevelEffects? effects { get; set; }
@@ -145,7 +145,6 @@ public partial class GameplayManager : Behaviour
 
     protected override void Start()
     {
-        ResolveCollaborators();
         var row = DataManager.Instance?.GetCurrentLevelData();
         map_type = row?.map_type ?? 0;
         if (mapBases.Count == 0)
@@ -164,20 +163,6 @@ public partial class GameplayManager : Behaviour
         mapManager.SpawnMap();
         // Effects and sound players are made now rather than the first time a fight needs more of them at once.
         EffectManager.Instance?.Prefill();
-    }
-
-    /// <summary>Finds the scene-wide collaborators not handed over yet (the screens, effects and trail of the scene).</summary>
-    public void ResolveCollaborators()
-    {
-        if (screenManager is not null && inLevelScreen is not null && effects is not null && skillEffects is not null && trailEffect is not null) return;
-        foreach (var b in FindObjectsOfType<Behaviour>(includeInactive: true))
-        {
-            screenManager ??= b as ILevelScreens;
-            inLevelScreen ??= b as IInLevelHud;
-            effects ??= b as ILevelEffects;
-            skillEffects ??= b as ISkillEffects;
-            trailEffect ??= b as ITrailEffect;
-        }
     }
 
     protected override void Update()

@@ -19,16 +19,16 @@ public class MapBase : Behaviour, ILevelMap
     /// <summary>The level's modules in play order.</summary>
     public List<MapModuleBase> modules = new();
 
-    /// <summary>The stage pips; found in the scene when first needed when not handed over.</summary>
+    /// <summary>The in-level screen's stage pips, handed over by the level composer.</summary>
     public IStagePips? stagePips { get; set; }
 
-    /// <summary>The area ring under the hero; found in the scene when first needed when not handed over.</summary>
+    /// <summary>The area ring under the hero, handed over by the level composer; none until the area attacks exist.</summary>
     public IAreaRing? areaRing { get; set; }
 
     /// <summary>Fight sound and music; the effect service when not handed over.</summary>
     public IMapSounds? sounds { get; set; }
 
-    private bool _resolved;
+    private bool _soundsChecked;
 
     /// <summary>The map the level is played on, if the level driver has one of this kind.</summary>
     public static MapBase? Current => GameplayManager.Instance?.mapManager as MapBase;
@@ -70,35 +70,26 @@ public class MapBase : Behaviour, ILevelMap
 
     public virtual void OnStartGame() { }
 
-    /// <summary>Finds the collaborators not handed over yet, once.</summary>
-    protected void ResolveCollaborators()
+    /// <summary>Falls back to the effect service for the sounds when none were handed over, once.</summary>
+    protected void EnsureSounds()
     {
-        if (_resolved) return;
-        _resolved = true;
-        if (stagePips is null || areaRing is null)
-            foreach (var b in FindObjectsOfType<Behaviour>(includeInactive: true))
-            {
-                stagePips ??= b as IStagePips;
-                areaRing ??= b as IAreaRing;
-            }
+        if (_soundsChecked) return;
+        _soundsChecked = true;
         sounds ??= EffectManager.Instance is { } fx ? new EffectSounds(fx) : null;
     }
 
     protected void UpdateStage(int stage)
     {
-        ResolveCollaborators();
         stagePips?.UpdateStage(stage);
     }
 
     protected void ShowArea()
     {
-        ResolveCollaborators();
         areaRing?.ShowArea();
     }
 
     protected void HideArea()
     {
-        ResolveCollaborators();
         areaRing?.HideArea();
     }
 

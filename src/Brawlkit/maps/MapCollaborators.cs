@@ -3,8 +3,7 @@ using System.Numerics;
 namespace Brawlkit.Controller;
 
 // What the maps need of parts built around them. The in-level screen shows the stage pips and the area-attack
-// controller owns the ring under the hero; both are found in the scene when the map first needs them (or handed to
-// the map), and a missing one is skipped.
+// controller owns the ring under the hero; the level composer hands both to the map, and a missing one is skipped.
 
 /// <summary>The stage pips of the in-level screen.</summary>
 public interface IStagePips

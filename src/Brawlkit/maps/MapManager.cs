@@ -106,8 +106,6 @@ public class MapManager : MapBase
 
     public override void OnStartGame()
     {
-        // The scene search for the pips and the ring runs now, not in the frame the first module is cleared.
-        ResolveCollaborators();
         GetCurrentModule()?.ShowConnection();
     }
 
@@ -149,7 +147,7 @@ public class MapManager : MapBase
         module.LoadMaps();
         if (HasBoss && module.isLastModule)
         {
-            ResolveCollaborators();
+            EnsureSounds();
             sounds?.SpawnSoundFightEffect(module.transform.position);
             sounds?.SetBgMusic(0f, 0f, 0.2f);
         }

@@ -145,6 +145,7 @@ public sealed class CameraAndSlowMotionTests : IDisposable
         go.SetActive(false);
         var slow = go.AddComponent<SlowMotionController>();
         var driver = go.AddComponent<GameplayManager>();
+        screens.HandTo(driver);
         driver.mapBases.Add(new GameObject("map").AddComponent<TestMap>());
         go.SetActive(true);
         _engine.Tick(Frame);

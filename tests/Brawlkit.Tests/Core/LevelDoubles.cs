@@ -49,6 +49,16 @@ internal sealed class RecordingScreens : Behaviour, ILevelScreens, IInLevelHud, 
     public void HideAllEffect() => log.Add("hide skill effects");
     public void StartTrail() => log.Add("trail");
     public void SetTarget_2(int characterId, GameObject hero) => log.Add($"trail target {characterId}");
+
+    /// <summary>Hands this recorder to <paramref name="driver"/> in every role, as the level composer hands the real parts.</summary>
+    public void HandTo(GameplayManager driver)
+    {
+        driver.screenManager = this;
+        driver.inLevelScreen = this;
+        driver.effects = this;
+        driver.skillEffects = this;
+        driver.trailEffect = this;
+    }
 }
 
 internal sealed class TestMap : Behaviour, ILevelMap

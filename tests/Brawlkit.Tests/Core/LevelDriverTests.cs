@@ -31,6 +31,7 @@ public sealed class LevelDriverTests : IDisposable
         go.SetActive(false);
         _gadgets = go.AddComponent<TestMinigun>();
         _driver = go.AddComponent<GameplayManager>();
+        _screens.HandTo(_driver);
         for (int i = 0; i < 5; i++)
         {
             var m = new GameObject("map " + i);

@@ -1,3 +1,4 @@
+using Brawlkit.Manager;
 using Brawlkit.Controller;
 
 namespace Brawlkit.Tests.Screens;
@@ -5,13 +6,12 @@ namespace Brawlkit.Tests.Screens;
 public sealed class PlayStartAllocationTests
 {
     [Fact]
-    public void The_map_finds_its_stage_pips_when_play_starts_not_when_the_first_module_is_cleared()
+    public void The_map_holds_the_in_level_screen_pips_from_the_build_so_clearing_a_module_searches_nothing()
     {
         using var h = new GameSceneHarness(1);
         var map = MapBase.Current!;
-        Assert.Null(map.stagePips);
-        h.gui.mainScreen!.OnClick_Play();
-        h.Tick();
-        Assert.NotNull(map.stagePips);
+        Assert.Same(h.gui.ingameScreen, map.stagePips);
+        Assert.Same(h.gui, GameplayManager.Instance!.screenManager);
+        Assert.Same(h.gui.ingameScreen, GameplayManager.Instance.inLevelScreen);
     }
 }

@@ -1,0 +1,80 @@
+using Brawlkit.Content.Audio;
+using Brawlkit.Content.Maps;
+using Brawlkit.Content.Screens;
+using Brawlkit.Controller;
+using Brawlkit.Engine;
+using Brawlkit.UI;
+using Brawlkit.Utility;
+
+namespace Brawlkit.Manager;
+
+/// <summary>
+/// Puts one level's game scene together: scenery, camera rig, the scene managers, the map kinds, the level driver
+/// and the screens, in that order, from <see cref="LevelSettings"/>. It is the only place that wires the parts to each
+/// other: every collaborator a part reads is handed to it here, none is searched for in the scene. Parts the game
+/// does not have yet are listed once in the log when the level is built.
+/// </summary>
+public static class LevelComposer
+{
+    /// <summary>Builds the level's parts and wires them; returns the level driver.</summary>
+    public static GameplayManager Build(LevelSettings settings, bool developerControls)
+    {
+        Physics.deterministic = settings.deterministicPhysics;
+        // Once per run, before the first level's colliders exist: room for a crowded fight's contacts.
+        Physics.WarmUp();
+        EnvironmentBuilder.Build(rainClip: settings.rainSound ? SynthClipLibrary.Shared.GetClip(SoundNames.Rain) : null);
+        CameraRigBuilder.Build();
+        new GameObject("AttackManager").AddComponent<AttackManager>();
+        // The frame-time overlay, hidden until F3.
+        new GameObject("FPSDisplay").AddComponent<FPSDisplay>();
+        var trail = new GameObject("Trail_manager").AddComponent<Trail_manager>();
+        var registry = new GameObject("CharacterManager").AddComponent<CharacterManager>();
+        registry.checkLayers = LayerMask.GetMask(settings.registryCheckLayers);
+
+        var maps = BuildMaps();
+
+        var driverGo = new GameObject("GameplayManager");
+        driverGo.SetActive(false);
+        var slowMotion = driverGo.AddComponent<SlowMotionController>();
+        slowMotion.slowMotionSpeed = settings.slowMotionSpeed;
+        var driver = driverGo.AddComponent<GameplayManager>();
+        driver.slowMotionController = slowMotion;
+        FillMapSlots(driver, maps, settings.mapKindSlots);
+        driverGo.SetActive(true);
+
+        var gui = GameScreensLayout.Build(developerControls);
+        driver.screenManager = gui;
+        driver.inLevelScreen = gui.ingameScreen;
+        driver.effects = EffectManager.Instance;
+        driver.trailEffect = trail;
+        foreach (var map in maps.Values) map.stagePips = gui.ingameScreen;
+
+        Debug.Log("Level parts not built: skill manager, gadget controller, skill effects, area ring.");
+        return driver;
+    }
+
+    /// <summary>One inactive scene object per catalogued map kind, with its behaviour.</summary>
+    private static Dictionary<int, MapBase> BuildMaps()
+    {
+        var maps = new Dictionary<int, MapBase>();
+        foreach (var kind in MapKinds.All)
+        {
+            var go = new GameObject(kind.name);
+            go.SetActive(false);
+            maps[kind.map_type] = kind.attach(go);
+        }
+        return maps;
+    }
+
+    /// <summary>
+    /// The driver's list indexed by map_type: each slot holds its own kind, or the generic map while that kind is not
+    /// built; the level being built says so in the log when it falls on such a slot.
+    /// </summary>
+    private static void FillMapSlots(GameplayManager driver, Dictionary<int, MapBase> maps, int slots)
+    {
+        var generic = maps[MapKinds.Generic];
+        for (int i = 0; i < slots; i++) driver.mapBases.Add(maps.TryGetValue(i, out var map) ? map : generic);
+        int kind = DataManager.Instance?.GetCurrentLevelData()?.map_type ?? 0;
+        if (!maps.ContainsKey(kind)) Debug.Log($"Level map kind {kind} is not built yet: this level plays on the generic map.");
+    }
+}

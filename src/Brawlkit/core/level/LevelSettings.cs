@@ -1,0 +1,33 @@
+namespace Brawlkit.Manager;
+
+/// <summary>
+/// The tuning a level is put together with, in one record: the composer reads it and nothing else decides these
+/// numbers. The defaults are the shipped game's.
+/// </summary>
+public sealed record LevelSettings
+{
+    /// <summary>
+    /// The physics solver's repeatable contact order. Its ordinary mode orders contacts differently in every process,
+    /// so a ragdoll or a knocked-back body lands a hair apart from one run to the next and the difference reaches the
+    /// fighters' sweeps and from there the whole fight. The repeatable mode costs no measurable time here and lets a
+    /// seed replay a run.
+    /// </summary>
+    public bool deterministicPhysics { get; init; } = true;
+
+    /// <summary>
+    /// Recovery rate of the finishing slow motion. The recovery grows with the time scale and the square of the frame
+    /// time: at 60 frames a second the component's default rate keeps the game at a crawl for about 16 s after every
+    /// module's last kill (the next module's fighters hang in the air all that time). This rate lets the blow linger
+    /// about a second.
+    /// </summary>
+    public float slowMotionSpeed { get; init; } = 150f;
+
+    /// <summary>Layers the fighter registry checks for floor under a spawn.</summary>
+    public string[] registryCheckLayers { get; init; } = { "Default" };
+
+    /// <summary>The rain loop from the generated sounds; off leaves the rain silent (a silent run).</summary>
+    public bool rainSound { get; init; } = true;
+
+    /// <summary>Number of map-kind slots in the level driver's list: generic, bridge, road, prison, elevator.</summary>
+    public int mapKindSlots { get; init; } = 5;
+}
