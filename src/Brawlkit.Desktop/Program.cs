@@ -2,13 +2,19 @@ using Brawlkit.Manager;
 
 namespace Brawlkit.Desktop;
 
-/// <summary>Entry point: read the command line, then run the window (or the headless loop).</summary>
+/// <summary>Entry point: read the command line, then run the game in the window (or the headless loop).</summary>
 public static class Program
 {
     /// <summary>Exit code when a balancing table cannot be used.</summary>
     public const int TablesExitCode = 3;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Launch(args, DesktopScenes.defaultScene, CommandLine.WriteUsage);
+
+    /// <summary>
+    /// Reads the command line and runs <paramref name="scene"/> with it (the preview starts its scenes through here, so
+    /// they get the same checks, tables and host as the game); <paramref name="writeUsage"/> prints the usage text.
+    /// </summary>
+    public static int Launch(string[] args, string scene, Action<TextWriter> writeUsage)
     {
         var outcome = CommandLine.Parse(args);
         if (outcome.helpRequested)
@@ -19,14 +25,14 @@ public static class Program
         {
             foreach (var e in outcome.errors) Console.Error.WriteLine(e);
             Console.Error.WriteLine();
-            CommandLine.WriteUsage(Console.Error);
+            writeUsage(Console.Error);
             return CommandLine.UsageExitCode;
         }
         if (outcome.options.autoplay is { } mode && !Brawlkit.Autoplay.AutoplayModes.TryParse(mode, out _))
         {
             Console.Error.WriteLine($"--autoplay expects one of: {string.Join(", ", Brawlkit.Autoplay.AutoplayModes.names)} (got \"{mode}\").");
             Console.Error.WriteLine();
-            CommandLine.WriteUsage(Console.Error);
+            writeUsage(Console.Error);
             return CommandLine.UsageExitCode;
         }
         // The balancing tables are read and checked before anything opens: a broken table is stopped here with one
@@ -42,7 +48,7 @@ public static class Program
         }
         try
         {
-            return DesktopHost.Run(outcome.options);
+            return DesktopHost.Run(outcome.options with { scene = scene });
         }
         catch (Exception e)
         {

@@ -20,7 +20,7 @@ public static class AutoplayProbe
         try
         {
             var report = Path.Combine(dir, "r.json");
-            var run = DesktopRun.Run(new[] { "--headless", "--scene", "game", "--autoplay", "--frames", "2", "--data-dir", Path.Combine(dir, "data"), "--report", report },
+            var run = DesktopRun.Run(new[] { "--headless", "--autoplay", "--frames", "2", "--data-dir", Path.Combine(dir, "data"), "--report", report },
                 underXvfb: false, TimeSpan.FromSeconds(60));
             if (run.exitCode != 0) return $"The program does not start the game scene with the bot (exit {run.exitCode}): {run.stderr.Trim()}";
             var root = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
@@ -66,7 +66,7 @@ public abstract class AutoplayRunFixture : IDisposable
     protected JsonObject Play(string name, string dataDir, params string[] args)
     {
         var report = Path.Combine(dir, name + ".json");
-        var all = new List<string> { "--headless", "--scene", "game", "--data-dir", dataDir, "--report", report };
+        var all = new List<string> { "--headless", "--data-dir", dataDir, "--report", report };
         all.AddRange(args);
         var run = DesktopRun.Run(all, underXvfb: false, TimeSpan.FromSeconds(240));
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.stdout}\n{run.stderr}");
@@ -156,7 +156,7 @@ public sealed class AutoplayWindowTests : AutoplayRunFixture
     {
         var shots = Path.Combine(dir, "shots", "fight.png");
         var report = Path.Combine(dir, "window.json");
-        var run = DesktopRun.Run(new[] { "--scene", "game", "--autoplay", "--seconds", "20", "--screenshot", shots, "--screenshot-every", "5",
+        var run = DesktopRun.Run(new[] { "--autoplay", "--seconds", "20", "--screenshot", shots, "--screenshot-every", "5",
             "--report", report, "--data-dir", Path.Combine(dir, "window-data"), "--seed", "5" }, underXvfb: true, TimeSpan.FromSeconds(180));
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.stdout}\n{run.stderr}");
         var pictures = Directory.GetFiles(Path.GetDirectoryName(shots)!, "*.png");

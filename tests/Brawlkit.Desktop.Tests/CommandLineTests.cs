@@ -8,13 +8,13 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse(new[]
         {
             "--data-dir", "/tmp/x", "--seed", "7", "--size", "720x1280", "--fullscreen", "--frames", "10", "--seconds", "2.5",
-            "--screenshot", "a.png", "--screenshot-every", "0.5", "--report", "r.json", "--scene", "demo", "--uncapped",
+            "--screenshot", "a.png", "--screenshot-every", "0.5", "--report", "r.json", "--uncapped",
             "--dev", "--autoplay=bot", "--levels", "3", "--tables", "t",
         }).options!;
         Assert.Equal(new DesktopOptions
         {
             dataDirectory = "/tmp/x", seed = 7, width = 720, height = 1280, fullscreen = true, frames = 10, seconds = 2.5f,
-            screenshot = "a.png", screenshotEvery = 0.5f, report = "r.json", scene = "demo", uncapped = true,
+            screenshot = "a.png", screenshotEvery = 0.5f, report = "r.json", uncapped = true,
             dev = true, autoplay = "bot", levels = 3, tables = "t",
         }, o);
     }
@@ -36,7 +36,7 @@ public sealed class CommandLineTests
     [InlineData("--seed", "many")]
     [InlineData("--frames", "0")]
     [InlineData("--seconds", "-1")]
-    [InlineData("--scene", "nowhere")]
+    [InlineData("--scene", "arena")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--screenshot-every", "1")]
     [InlineData("--fullscreen", "--windowed")]
@@ -50,11 +50,24 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Scenes_register_by_name_and_by_attribute()
+    public void A_registered_scene_is_launched_by_name_with_the_game_s_command_line()
     {
-        Assert.Contains("demo", DesktopScenes.names);
-        DesktopScenes.Register("test-empty", _ => { });
-        Assert.True(DesktopScenes.TryGet("TEST-EMPTY", out _));
-        Assert.True(CommandLine.Parse(new[] { "--scene", "test-empty" }).options is { scene: "test-empty" });
+        var dir = Path.Combine(Path.GetTempPath(), "brawlkit-launch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int built = 0;
+            DesktopScenes.Register("test-empty", _ => built++);
+            Assert.True(DesktopScenes.TryGet("TEST-EMPTY", out _));
+            var report = Path.Combine(dir, "r.json");
+            int code = Program.Launch(new[] { "--headless", "--frames", "3", "--data-dir", dir, "--report", report }, "test-empty", _ => { });
+            Assert.Equal(0, code);
+            Assert.Equal(1, built);
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+            Assert.Equal("test-empty", json.RootElement.GetProperty("scene").GetString());
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
     }
 }

@@ -2,34 +2,33 @@ using System.Diagnostics;
 
 namespace Brawlkit.Desktop.Tests;
 
-/// <summary>Finds the built desktop program and runs it (under a virtual X display when asked), with a time limit.</summary>
+/// <summary>Finds a built program (the game, or the preview) and runs it (under a virtual X display when asked), with a time limit.</summary>
 public static class DesktopRun
 {
+    public const string Game = "Brawlkit.Desktop", Preview = "Brawlkit.Preview";
+
     public static bool XvfbInstalled => FindOnPath("xvfb-run") is not null;
 
     public const string NoXvfb = "No X server can be started here: xvfb-run is not installed (install the xvfb and xauth packages).";
 
-    /// <summary>The desktop program's own build output (it holds the native libraries), matching this test build's configuration.</summary>
-    public static string ProgramDll
+    /// <summary>The program's own build output (it holds the native libraries), matching this test build's configuration.</summary>
+    public static string ProgramDll(string program)
     {
-        get
+        var here = AppContext.BaseDirectory;
+        string config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        for (var dir = new DirectoryInfo(here); dir is not null; dir = dir.Parent)
         {
-            var here = AppContext.BaseDirectory;
-            string config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-            for (var dir = new DirectoryInfo(here); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "src", "Brawlkit.Desktop", "bin", config, "net10.0", "Brawlkit.Desktop.dll");
-                if (File.Exists(candidate)) return candidate;
-            }
-            var local = Path.Combine(here, "Brawlkit.Desktop.dll");
-            if (File.Exists(local)) return local;
-            throw new FileNotFoundException("The desktop program is not built.");
+            var candidate = Path.Combine(dir.FullName, "src", program, "bin", config, "net10.0", program + ".dll");
+            if (File.Exists(candidate)) return candidate;
         }
+        var local = Path.Combine(here, program + ".dll");
+        if (File.Exists(local)) return local;
+        throw new FileNotFoundException($"{program} is not built.");
     }
 
     public sealed record Result(int exitCode, string stdout, string stderr);
 
-    public static Result Run(IEnumerable<string> args, bool underXvfb, TimeSpan limit)
+    public static Result Run(IEnumerable<string> args, bool underXvfb, TimeSpan limit, string program = Game)
     {
         var psi = new ProcessStartInfo
         {
@@ -46,7 +45,7 @@ public static class DesktopRun
         {
             psi.FileName = "dotnet";
         }
-        psi.ArgumentList.Add(ProgramDll);
+        psi.ArgumentList.Add(ProgramDll(program));
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -54,7 +53,7 @@ public static class DesktopRun
         if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The desktop program did not finish within {limit.TotalSeconds} s.");
+            throw new TimeoutException($"{program} did not finish within {limit.TotalSeconds} s.");
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);

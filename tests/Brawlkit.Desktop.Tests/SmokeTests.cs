@@ -15,7 +15,7 @@ public sealed class SmokeTests : IDisposable
     }
 
     [XvfbFact]
-    public void The_window_runs_the_demo_for_three_seconds_and_writes_a_real_picture_and_a_report()
+    public void The_window_runs_the_game_for_three_seconds_and_writes_a_real_picture_and_a_report()
     {
         var shot = Path.Combine(_dir, "shots", "last.png");
         var report = Path.Combine(_dir, "report.json");

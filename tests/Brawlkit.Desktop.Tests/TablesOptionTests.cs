@@ -7,7 +7,7 @@ public sealed class TablesOptionTests : IDisposable
     public TablesOptionTests()
     {
         Directory.CreateDirectory(_dir);
-        var shipped = Path.Combine(Path.GetDirectoryName(DesktopRun.ProgramDll)!, "data");
+        var shipped = Path.Combine(Path.GetDirectoryName(DesktopRun.ProgramDll(DesktopRun.Game))!, "data");
         foreach (var f in new[] { "heroes.json", "levels.json", "skills.json" })
             File.Copy(Path.Combine(shipped, f), Path.Combine(_dir, f));
     }

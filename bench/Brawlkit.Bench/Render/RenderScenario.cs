@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Brawlkit.Desktop;
-using Brawlkit.Desktop.Demo;
 using Brawlkit.Desktop.Rendering;
 using Brawlkit.Engine;
+using Brawlkit.Preview.Demo;
 using Raylib_cs;
 using EColor = Brawlkit.Engine.Color;
 
@@ -66,6 +66,7 @@ public sealed class RenderScenario : IScenario
     private static (double mean, double p95, double cpu) RunEngine(int frames)
     {
         var report = Path.Combine(Path.GetTempPath(), $"brawlkit-render-bench-{Environment.ProcessId}.json");
+        DesktopScenes.Register("demo", DemoScene.Build);
         int code = DesktopHost.Run(new DesktopOptions
         {
             scene = "demo", uncapped = true, frames = frames + FrameStats.WarmUpFrames, report = report, seed = 1,

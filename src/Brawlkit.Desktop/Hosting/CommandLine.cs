@@ -28,7 +28,6 @@ public static class CommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame", HelpName = "FILE" };
     private static readonly Option<float?> ScreenshotEvery = new("--screenshot-every") { Description = "With --screenshot: a numbered PNG every S seconds", HelpName = "S" };
     private static readonly Option<string?> Report = new("--report") { Description = "Write a JSON summary of the run", HelpName = "FILE" };
-    private static readonly Option<string?> Scene = new("--scene") { Description = "Start a named scene instead of the game (see the list below)", HelpName = "NAME" };
     private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "No frame cap or vsync (benchmarks)" };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer controls on the main menu (level jump, coin cheat)" };
     private static readonly Option<string?> Autoplay = new("--autoplay")
@@ -45,7 +44,7 @@ public static class CommandLine
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Brawlkit: a 3D action brawler.");
-        foreach (var o in new Option[] { DataDir, Seed, Size, Fullscreen, Windowed, Headless, Frames, Seconds, Screenshot, ScreenshotEvery, Report, Scene, Uncapped, Dev, Autoplay, Levels, Tables })
+        foreach (var o in new Option[] { DataDir, Seed, Size, Fullscreen, Windowed, Headless, Frames, Seconds, Screenshot, ScreenshotEvery, Report, Uncapped, Dev, Autoplay, Levels, Tables })
             root.Options.Add(o);
         return root;
     }
@@ -75,7 +74,6 @@ public static class CommandLine
             screenshot = result.GetValue(Screenshot),
             screenshotEvery = result.GetValue(ScreenshotEvery),
             report = result.GetValue(Report),
-            scene = result.GetValue(Scene) ?? DesktopScenes.defaultScene,
             uncapped = result.GetValue(Uncapped),
             dev = result.GetValue(Dev),
             autoplay = result.GetResult(Autoplay) is null ? null : result.GetValue(Autoplay) ?? "default",
@@ -90,16 +88,13 @@ public static class CommandLine
         if (options.screenshotEvery is not null && !(options.screenshotEvery > 0f)) errors.Add("--screenshot-every must be a positive number.");
         if (options.screenshotEvery is not null && options.screenshot is null) errors.Add("--screenshot-every needs --screenshot FILE.");
         if (options.headless && options.screenshot is not null) errors.Add("--screenshot needs a window; it cannot be used with --headless.");
-        if (!DesktopScenes.TryGet(options.scene, out _))
-            errors.Add($"Unknown scene \"{options.scene}\"; known scenes: {string.Join(", ", DesktopScenes.names)}.");
         return errors.Count > 0 ? new Outcome(null, errors, false) : new Outcome(options, errors, false);
     }
 
-    /// <summary>The usage text, with the list of scenes.</summary>
+    /// <summary>The usage text.</summary>
     public static void WriteUsage(TextWriter to)
     {
         Root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = to });
-        to.WriteLine($"Scenes: {string.Join(", ", DesktopScenes.names)}");
     }
 
     /// <summary>Runs a built-in action (help, version) the arguments asked for.</summary>

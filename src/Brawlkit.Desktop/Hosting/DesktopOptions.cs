@@ -26,7 +26,7 @@ public sealed record DesktopOptions
     /// <summary>JSON summary of the run.</summary>
     public string? report { get; init; }
 
-    /// <summary>Name of a <see cref="DesktopScenes"/> scene to start.</summary>
+    /// <summary>Name of a <see cref="DesktopScenes"/> scene to start: the game, unless the preview names another.</summary>
     public string scene { get; init; } = DesktopScenes.defaultScene;
 
     /// <summary>No frame cap and no vsync (benchmarks).</summary>

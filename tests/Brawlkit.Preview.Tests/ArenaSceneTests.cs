@@ -1,7 +1,7 @@
-using Brawlkit.Desktop.Scenes;
+using Brawlkit.Preview.Arena;
 using Brawlkit.Engine;
 
-namespace Brawlkit.Desktop.Tests;
+namespace Brawlkit.Preview.Tests;
 
 public sealed class ArenaSceneTests
 {

@@ -1,6 +1,6 @@
 using Brawlkit.Engine;
 
-namespace Brawlkit.Desktop.Demo;
+namespace Brawlkit.Preview.Demo;
 
 /// <summary>
 /// The look the showcase scenes share (the demo and the effect galleries): a cool blue sky fading to a pale horizon,

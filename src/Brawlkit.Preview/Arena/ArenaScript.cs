@@ -3,7 +3,7 @@ using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Engine.UI;
 
-namespace Brawlkit.Desktop.Scenes;
+namespace Brawlkit.Preview.Arena;
 
 /// <summary>
 /// Plays the arena's demonstration on the move stick through its own pointer handlers, exactly as a finger would:

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawlkit.Content;
 using Brawlkit.Engine;
 
-namespace Brawlkit.Desktop.Scenes;
+namespace Brawlkit.Preview.Arena;
 
 /// <summary>
 /// Three rows of fighters, each looping one move at half speed, turned three-quarters to a camera that looks down on
@@ -22,7 +22,6 @@ public static class ArenaMovesScene
 
     private static string Hero(int id) => FighterCatalog.HeroName(id);
 
-    [DesktopScene("arena-moves")]
     public static void Build(Scene scene)
     {
         var camera = ArenaStage.Build();

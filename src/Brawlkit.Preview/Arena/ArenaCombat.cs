@@ -3,7 +3,7 @@ using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Manager;
 
-namespace Brawlkit.Desktop.Scenes;
+namespace Brawlkit.Preview.Arena;
 
 /// <summary>
 /// The arena's fight: the scene-wide parts a level has around its fighters, so blows land through the real damage

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawlkit.Content;
 using Brawlkit.Engine;
 
-namespace Brawlkit.Desktop.Scenes;
+namespace Brawlkit.Preview.Arena;
 
 /// <summary>
 /// The bare stage the arena scenes share: sky, fog and light, a raised floor with a light rim, a main camera, and the

@@ -1,6 +1,6 @@
 using Brawlkit.Engine;
 
-namespace Brawlkit.Desktop.Demo;
+namespace Brawlkit.Preview.Demo;
 
 /// <summary>Two small synthesised sounds so the demo exercises the mixer: a soft looping hum and a short punchy pop.</summary>
 public static class DemoSounds

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brawlkit.Engine;
 
-namespace Brawlkit.Desktop.Demo;
+namespace Brawlkit.Preview.Demo;
 
 /// <summary>
-/// The renderer's showcase until the game draws itself: a floating platform of merged boxes under a warm key light and a
+/// The renderer's showcase and the load of the render benchmark: a floating platform of merged boxes under a warm key light and a
 /// cool sky, fog in the distance, toy figures of primitives bobbing and swinging their limbs (each with a blob shadow),
 /// a spark fountain and a smoke column, a glowing orb with a trail, point lights, a flashing figure and a dithered fade.
 /// </summary>
@@ -19,7 +19,6 @@ public static class DemoScene
     /// <summary>Screen blur strength, 0..1 (the benchmark turns it on).</summary>
     public static float blur;
 
-    [DesktopScene("demo")]
     public static void Build(Scene scene)
     {
         DemoLook.Sky(fogDensity: 0.03f);
@@ -47,14 +46,6 @@ public static class DemoScene
         }
 
         BuildEffects();
-    }
-
-    /// <summary>The demo behind a screen blur of 0.8, as a popup would show it.</summary>
-    [DesktopScene("demo-blur")]
-    public static void BuildBlurred(Scene scene)
-    {
-        Build(scene);
-        RenderSettings.screenBlur = 0.8f;
     }
 
     private static void BuildPlatform()

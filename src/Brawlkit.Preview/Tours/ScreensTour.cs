@@ -1,21 +1,20 @@
+using Brawlkit.Desktop;
 using Brawlkit.Engine;
 using Brawlkit.Manager;
 using Brawlkit.UI;
 
-namespace Brawlkit.Desktop.Scenes;
+namespace Brawlkit.Preview.Tours;
 
 /// <summary>
-/// <c>--scene screens-tour</c>: the game scene on level 4 with 650 coins, then every 2 seconds (from second 1) the
+/// <c>screens-tour</c>: the game scene on level 4 with 650 coins, then every 2 seconds (from second 1) the
 /// next screen: menu, settings, rating, play with a busy in-level screen, pause, its confirmation, win, revive, lose.
 /// With <c>--screenshot-every 2</c> each picture shows one screen a second after it opened.
 /// </summary>
 public static class ScreensTour
 {
-    [DesktopScene("screens-tour")]
     public static void Build(Scene scene)
     {
-        var args = Environment.GetCommandLineArgs();
-        var options = new GameOptions { dev = args.Contains("--dev"), loadingMinimumSeconds = 0f };
+        var options = new GameOptions { dev = DesktopHost.runningOptions?.dev ?? false, loadingMinimumSeconds = 0f };
         GameBoot.Register(GameEngine.Current, options);
         var data = GameBoot.CreateDataManager(options);
         data.userData.currentLevel = 3;

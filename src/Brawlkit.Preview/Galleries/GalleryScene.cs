@@ -1,15 +1,15 @@
 using System.Numerics;
 using Brawlkit.Controller;
-using Brawlkit.Desktop.Demo;
+using Brawlkit.Preview.Demo;
 using Brawlkit.Engine;
 using Brawlkit.Engine.UI;
 using Image = Brawlkit.Engine.UI.Image;
 using Text = Brawlkit.Engine.UI.Text;
 
-namespace Brawlkit.Desktop.UI;
+namespace Brawlkit.Preview.Galleries;
 
 /// <summary>
-/// Every interface widget on one screen over the renderer's demo scene (<c>--scene ui-gallery</c>): a top bar with
+/// Every interface widget on one screen over the renderer's demo scene (<c>ui-gallery</c>): a top bar with
 /// wallet pills and round buttons, a title banner, a rewards panel with tiles, rich text with inline icons, a progress
 /// bar, an input field and a clipped scrolling list, big buttons (one disabled), skill buttons with radial cool-downs,
 /// a combo counter, stage pips, the floating joystick, a blur toggle and a world-space health bar.
@@ -22,7 +22,6 @@ public static class GalleryScene
     private static Color Hex(string s) { Color.TryParseHtml(s, out var c); return c; }
     private static Vector2 V(float x, float y) => new(x, y);
 
-    [DesktopScene("ui-gallery")]
     public static void Build(Scene scene)
     {
         DemoScene.Build(scene);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawlkit.Content;
 using Brawlkit.Engine;
 
-namespace Brawlkit.Desktop.Scenes;
+namespace Brawlkit.Preview.Arena;
 
 /// <summary>
 /// Every fighter of the catalogue side by side, heroes in front, each held mid-move in a different state: for checking
@@ -19,7 +19,6 @@ public static class ArenaLineupScene
         ("Throw", 0.3f), ("Attack_3", 0.35f), ("Stun", 0.3f),
     };
 
-    [DesktopScene("arena-lineup")]
     public static void Build(Scene scene)
     {
         var camera = ArenaStage.Build();

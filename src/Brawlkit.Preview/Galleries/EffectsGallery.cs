@@ -1,15 +1,16 @@
 using System.Numerics;
 using Brawlkit.Content;
-using Brawlkit.Desktop.Demo;
+using Brawlkit.Preview.Arena;
+using Brawlkit.Preview.Demo;
 using Brawlkit.Engine;
 using Brawlkit.Engine.UI;
 using Brawlkit.Manager;
 
-namespace Brawlkit.Desktop.Effects;
+namespace Brawlkit.Preview.Galleries;
 
 /// <summary>
-/// Look-test scenes for the effect content (<c>--scene effects</c>, <c>effects-2</c>, <c>effects-3</c>): a floor seen
-/// from the game's high camera, a 3 × 3 grid of stand-in fighters, and every few seconds each station plays its effect
+/// Look-test scenes for the effect content (<c>effects</c>, <c>effects-2</c>, <c>effects-3</c>): a floor seen
+/// from the game's high camera, a 3 × 3 grid of enemy bodies, and every few seconds each station plays its effect
 /// through the effect service, so pooling and reuse are what is on screen too.
 /// </summary>
 public static class EffectsGallery
@@ -61,13 +62,10 @@ public static class EffectsGallery
         },
     };
 
-    [DesktopScene("effects")]
     public static void Page1(Scene scene) => Build(0);
 
-    [DesktopScene("effects-2")]
     public static void Page2(Scene scene) => Build(1);
 
-    [DesktopScene("effects-3")]
     public static void Page3(Scene scene) => Build(2);
 
     private static Effect? Stun(EffectManager fx, Transform fighter)
@@ -92,6 +90,7 @@ public static class EffectsGallery
         cam.AddComponent<AudioListener>();
 
         DemoLook.KeyLight();
+        FighterAnimations.Load(AnimationLibrary.Of(GameEngine.Current));
 
         var floor = MeshRenderer.Create("Floor", PrimitiveType.Cube, Color.FromBytes(132, 150, 146));
         floor.transform.localScale = new Vector3(12f, 0.5f, 14f);
@@ -103,7 +102,7 @@ public static class EffectsGallery
         for (int i = 0; i < stations.Length; i++)
         {
             var at = new Vector3((i % 3 - 1) * 3.6f, 0f, (1 - i / 3) * 3.6f + 1f);
-            fighters[i] = StandIn(stations[i].name, at);
+            fighters[i] = Body(stations[i].name, at);
         }
         // The last page also shows the interface coin burst: from a button spot up into a counter spot.
         Transform? coinFrom = null, coinTo = null;
@@ -130,19 +129,12 @@ public static class EffectsGallery
         };
     }
 
-    /// <summary>A muted capsule fighter with a head, facing the camera, so effects can be judged against a body.</summary>
-    private static Transform StandIn(string name, Vector3 at)
+    /// <summary>An enemy's body facing the camera, so each effect is judged against the body it plays on in a level.</summary>
+    private static Transform Body(string name, Vector3 at)
     {
-        var root = new GameObject(name);
-        root.transform.position = at;
-        var body = MeshRenderer.Create("Body", PrimitiveType.Capsule, Color.FromBytes(92, 104, 140), root.transform);
-        body.transform.localPosition = new Vector3(0f, 0.85f, 0f);
-        body.transform.localScale = new Vector3(0.7f, 0.85f, 0.5f);
-        var head = MeshRenderer.Create("Head", PrimitiveType.Sphere, Color.FromBytes(236, 196, 160), root.transform);
-        head.transform.localPosition = new Vector3(0f, 1.8f, 0f);
-        head.transform.localScale = new Vector3(0.42f, 0.42f, 0.42f);
-        root.AddComponent<BlobShadow>();
-        return root.transform;
+        var body = ArenaStage.Spawn(FighterCatalog.EnemyThug, at, new Vector3(at.X, 0f, -13f), bodyOnly: true);
+        body.name = name;
+        return body.transform;
     }
 
     /// <summary>Holds the interface effects of the gallery, as the screen manager does in the game.</summary>

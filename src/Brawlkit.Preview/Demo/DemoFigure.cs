@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawlkit.Engine;
 
-namespace Brawlkit.Desktop.Demo;
+namespace Brawlkit.Preview.Demo;
 
 /// <summary>A toy figure of 15 primitives (hips, torso, head, arms, hands, legs, feet) that bobs, turns and swings its limbs.</summary>
 public sealed class DemoFigure : Behaviour

@@ -1,14 +1,13 @@
 using Brawlkit.Engine;
 
-namespace Brawlkit.Desktop.Scenes;
+namespace Brawlkit.Desktop;
 
 /// <summary>
-/// The whole game (the desktop's default start, or <c>--scene game</c>): the game's scenes are registered with the run's
+/// The whole game, the one scene of the game's executable: the game's scenes are registered with the run's
 /// developer mode (the tables were chosen at start-up), and the loading scene starts.
 /// </summary>
 public static class GameScene
 {
-    [DesktopScene("game")]
     public static void Build(Scene scene)
     {
         var options = DesktopHost.runningOptions;

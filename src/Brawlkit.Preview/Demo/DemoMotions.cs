@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawlkit.Engine;
 
-namespace Brawlkit.Desktop.Demo;
+namespace Brawlkit.Preview.Demo;
 
 /// <summary>The camera drifts slowly from side to side, looking down at the platform from behind the figures.</summary>
 public sealed class DemoCameraSway : Behaviour

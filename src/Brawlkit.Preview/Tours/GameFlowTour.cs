@@ -4,16 +4,15 @@ using Brawlkit.Engine;
 using Brawlkit.Manager;
 using Brawlkit.UI;
 
-namespace Brawlkit.Desktop.Scenes;
+namespace Brawlkit.Preview.Tours;
 
 /// <summary>
-/// <c>--scene game-flow</c>: a new player's first two levels through the real screens, with the level ends forced
+/// <c>game-flow</c>: a new player's first two levels through the real screens, with the level ends forced
 /// so the screens can be watched without playing: loading → level 0 with the tutorial → win (no thanks) → menu →
 /// level 1 → the hero dies → revive offer runs out → lose → menu. Stops there.
 /// </summary>
 public static class GameFlowTour
 {
-    [DesktopScene("game-flow")]
     public static void Build(Scene scene)
     {
         GameBoot.Register(GameEngine.Current, new GameOptions { loadingMinimumSeconds = 3f });

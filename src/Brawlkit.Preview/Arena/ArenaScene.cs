@@ -5,7 +5,7 @@ using Brawlkit.Engine;
 using Brawlkit.Engine.UI;
 using Brawlkit.Manager;
 
-namespace Brawlkit.Desktop.Scenes;
+namespace Brawlkit.Preview.Arena;
 
 /// <summary>
 /// The test arena: a floor, the first hero, three enemies that close in and fight back, the move stick and a camera
@@ -16,7 +16,6 @@ namespace Brawlkit.Desktop.Scenes;
 /// </summary>
 public static class ArenaScene
 {
-    [DesktopScene("arena")]
     public static void Build(Scene scene)
     {
         var camera = ArenaStage.Build();

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Brawlkit.Desktop.UI;
+using Brawlkit.Desktop.Tests;
+using Brawlkit.Preview.Galleries;
 using Brawlkit.Engine.UI;
 using Raylib_cs;
 
-namespace Brawlkit.Desktop.Tests;
+namespace Brawlkit.Preview.Tests;
 
 public sealed class GalleryTests : IDisposable
 {
@@ -20,8 +21,8 @@ public sealed class GalleryTests : IDisposable
     public void Gallery_screenshot_shows_the_interface_over_the_scene()
     {
         var shot = Path.Combine(_dir, "gallery.png");
-        var run = DesktopRun.Run(new[] { "--scene", "ui-gallery", "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data") },
-            underXvfb: true, TimeSpan.FromSeconds(60));
+        var run = DesktopRun.Run(new[] { "ui-gallery", "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data") },
+            underXvfb: true, TimeSpan.FromSeconds(60), DesktopRun.Preview);
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.stdout}\n{run.stderr}");
 
         var image = Raylib.LoadImage(shot);
@@ -88,24 +89,5 @@ public sealed class GalleryTests : IDisposable
         Assert.True(stick.Direction.X > 0.2f);
         input.pointerHeld = false; engine.Tick(1f / 60f);
         Assert.False(stick.background.gameObject.activeSelf);
-    }
-
-    [Fact]
-    public void Rasterised_shapes_are_anti_aliased_and_keep_their_colour_at_transparent_edges()
-    {
-        var coin = SpriteLibrary.Get("coin").shape;
-        var px = ShapeTextures.Rasterise(coin, 1f, out int w, out int h);
-        Assert.Equal(128, w);
-        Assert.Equal(128, h);
-        int Alpha(int x, int y) => px[(y * w + x) * 4 + 3];
-        Assert.Equal(255, Alpha(64, 64));
-        Assert.Equal(0, Alpha(1, 1));
-        // Somewhere on the rim the coverage is partial (anti-aliasing), and a clear pixel next to the rim carries the rim's colour.
-        bool partial = false;
-        for (int x = 0; x < 64 && !partial; x++) { int a = Alpha(x, 64); partial = a > 0 && a < 255; }
-        Assert.True(partial);
-        int i = (64 * w + 4) * 4;
-        Assert.Equal(0, px[i + 3]);
-        Assert.True(px[i] > 100, "transparent edge pixels should be bled with the rim colour, not black");
     }
 }
