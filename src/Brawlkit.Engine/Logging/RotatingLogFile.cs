@@ -31,16 +31,25 @@ public sealed class RotatingLogFile : IDisposable
         {
             try
             {
-                _stream ??= new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                _stream ??= Open();
                 if (_stream.Length > 0 && _stream.Length + bytes.Length > _limit) Rotate();
                 _stream!.Write(bytes);
                 _stream.Flush();
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // A full disk or a vanished folder must not take the game down; the console still has the line.
+                // A full disk or a vanished folder must not take the game down; the console still has the line. The
+                // stream goes, with what its buffer still held, and the next line opens the file again.
+                Close();
             }
         }
+    }
+
+    private FileStream Open()
+    {
+        // A link in the log's place would send every line outside the data folder: the log starts a file of its own.
+        OwnFile.ReplaceLink(_path);
+        return new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
     }
 
     private void Rotate()
@@ -58,8 +67,16 @@ public sealed class RotatingLogFile : IDisposable
     {
         lock (_lock)
         {
-            _stream?.Dispose();
-            _stream = null;
+            Close();
         }
+    }
+
+    private void Close()
+    {
+        // Closing flushes what a failed write left in the buffer; on a full disk that fails again, and the game's exit
+        // must not end in a stack trace for a log line the console already showed.
+        try { _stream?.Dispose(); }
+        catch (IOException) { }
+        _stream = null;
     }
 }

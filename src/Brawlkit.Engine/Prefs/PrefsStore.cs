@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Brawlkit.Engine;
@@ -8,7 +9,9 @@ namespace Brawlkit.Engine;
 /// replaces it). Backed by <c>prefs.json</c> in the data folder, <c>{"int":{…},"float":{…},"string":{…}}</c>, rewritten
 /// atomically on every change (temporary file, flush to disk, rename), so a crash leaves either the old or the new file.
 /// A file that does not parse is moved aside as <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, one warning is logged and the
-/// store starts empty. Without a folder the store lives in memory (tests).
+/// store starts empty; a file that parses but has entries of the wrong kind or unknown sections keeps every entry that
+/// reads, is copied aside under the same name, and one warning is logged. A leading byte-order mark is accepted.
+/// Without a folder the store lives in memory (tests).
 /// </summary>
 public sealed class PrefsStore
 {
@@ -18,6 +21,7 @@ public sealed class PrefsStore
     private readonly SortedDictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private bool _saveFailing;
 
     /// <summary>Test seam: runs after the temporary file is written and before it replaces the real one.</summary>
     internal Action? beforeRename;
@@ -83,41 +87,69 @@ public sealed class PrefsStore
     private void Load()
     {
         if (_path is null || !File.Exists(_path)) return;
+        var damaged = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            using var doc = JsonDocument.Parse(Utf8Text.ReadFile(_path));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var section in root.EnumerateObject())
             {
-                if (section.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"\"{section.Name}\" is not an object");
+                if (section.Name is not ("int" or "float" or "string"))
+                {
+                    damaged.Add($"unknown section \"{section.Name}\"");
+                    continue;
+                }
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    damaged.Add($"\"{section.Name}\" is not an object");
+                    continue;
+                }
                 foreach (var p in section.Value.EnumerateObject())
                 {
-                    switch (section.Name)
-                    {
-                        case "int": _ints[p.Name] = p.Value.GetInt32(); break;
-                        case "float": _floats[p.Name] = FiniteFloat(p); break;
-                        case "string": _strings[p.Name] = p.Value.GetString() ?? throw new JsonException($"\"{p.Name}\" is not a string"); break;
-                        default: throw new JsonException($"unknown section \"{section.Name}\"");
-                    }
+                    // One bad entry costs that entry only: the player's other keys (the saved record among them) stay.
+                    if (!TryKeep(section.Name, p)) damaged.Add($"\"{p.Name}\" is not a valid {section.Name}");
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
         {
             _ints.Clear(); _floats.Clear(); _strings.Clear();
-            var aside = $"{_path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+            var aside = AsideName();
             try { File.Move(_path, aside, true); }
             catch (IOException) { /* keep going with an empty store; the next save replaces the file */ }
             Debug.LogWarning($"Preferences file did not parse ({e.Message}); kept it as {Path.GetFileName(aside)} and started empty.");
+            return;
         }
+        if (damaged.Count == 0) return;
+        // The file as it was is kept for inspection; the next save writes only the entries that read.
+        var copy = AsideName();
+        try { File.Copy(_path, copy, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { copy = $"(the copy failed: {e.Message})"; }
+        Debug.LogWarning($"Preferences file has entries that could not be read ({string.Join("; ", damaged)}); kept the rest, the file as it was is {Path.GetFileName(copy)}.");
     }
 
-    /// <summary>A number too large for a float reads as infinity, which could never be written back: treat it as a fault.</summary>
-    private static float FiniteFloat(JsonProperty p)
+    private string AsideName() =>
+        $"{_path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+
+    private bool TryKeep(string section, JsonProperty p)
     {
-        float f = p.Value.GetSingle();
-        return float.IsFinite(f) ? f : throw new JsonException($"\"{p.Name}\" is out of range for a float");
+        var v = p.Value;
+        switch (section)
+        {
+            case "int":
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return false;
+                _ints[p.Name] = i;
+                return true;
+            case "float":
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f)) return false;
+                _floats[p.Name] = f;
+                return true;
+            default:
+                if (v.ValueKind != JsonValueKind.String) return false;
+                _strings[p.Name] = v.GetString()!;
+                return true;
+        }
     }
 
     private void Save()
@@ -147,13 +179,20 @@ public sealed class PrefsStore
             beforeRename?.Invoke();
             File.Move(tmp, _path, overwrite: true);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Preferences not saved: {e.Message}");
+            // A full disk fails every change after the first: say so once, and again only after a save got through.
+            if (!_saveFailing) Debug.LogError($"Preferences not saved: {e.Message} (the file keeps the last saved values)");
+            _saveFailing = true;
+            TryDelete(tmp);
+            return;
         }
-        catch (UnauthorizedAccessException e)
-        {
-            Debug.LogError($"Preferences not saved: {e.Message}");
-        }
+        _saveFailing = false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a leftover temporary file is replaced next time */ }
     }
 }

@@ -53,6 +53,19 @@ public sealed class DataManager : Singleton<DataManager>
         LoadLevelData();
         LoadSkillData();
         if (skillConfig is null) LoadSkillConfig();
+        KeepRecordPlayable();
+    }
+
+    /// <summary>
+    /// Brings every value of the loaded record that the game cannot play into range (a level past the table, a hero
+    /// that is not owned, a negative balance, …), with one warning naming what changed. Needs the tables, so it runs
+    /// after they are read. The record is not written for it: the player's next change saves the mended values.
+    /// </summary>
+    private void KeepRecordPlayable()
+    {
+        var mended = UserDataBounds.Mend(userData, levelDatas.Count, heroesData, GetSkillLevelCount);
+        if (mended.Count > 0)
+            Debug.LogWarning($"Saved progress held values the game cannot play; brought into range: {string.Join(", ", mended)}.");
     }
 
     // ---------------------------------------------------------------- persistence
@@ -65,6 +78,13 @@ public sealed class DataManager : Singleton<DataManager>
     public void LoadUserData()
     {
         var text = PlayerPrefs.GetString(PrefKeys.UserData, "");
+        if (string.IsNullOrEmpty(text) && PlayerPrefs.HasKey(PrefKeys.UserData))
+        {
+            // The key holds a number, not the record's text: something else wrote it. Overwriting it at the first
+            // change would lose it without a word, so it goes aside like any other record that cannot be read.
+            KeepAside(StoredNumber(PrefKeys.UserData), "it is stored as a number, not as text");
+            return;
+        }
         if (string.IsNullOrEmpty(text))
         {
             userData = NewUser();
@@ -75,6 +95,11 @@ public sealed class DataManager : Singleton<DataManager>
             userData = record;
             return;
         }
+        KeepAside(text, error);
+    }
+
+    private void KeepAside(string text, string error)
+    {
         PlayerPrefs.SetString(PrefKeys.UserDataCorrupt, text);
         var kept = KeepCorruptCopy(text);
         // The damaged text is safe in both copies; left in place, every later start would report it and copy it again
@@ -82,6 +107,13 @@ public sealed class DataManager : Singleton<DataManager>
         PlayerPrefs.DeleteKey(PrefKeys.UserData);
         Debug.LogError($"Saved progress could not be read ({error}); starting as a new player. The old record is kept under {PrefKeys.UserDataCorrupt}{kept}.");
         userData = NewUser();
+    }
+
+    private static string StoredNumber(string key)
+    {
+        // A key holds one kind of value: an int key answers with its value whatever the default, a float key does not.
+        bool isInt = PlayerPrefs.GetInt(key, 0) == PlayerPrefs.GetInt(key, 1);
+        return isInt ? PlayerPrefs.GetInt(key).ToString(CultureInfo.InvariantCulture) : PlayerPrefs.GetFloat(key).ToString("R", CultureInfo.InvariantCulture);
     }
 
     private static UserData NewUser()
@@ -108,8 +140,48 @@ public sealed class DataManager : Singleton<DataManager>
         }
     }
 
-    /// <summary>Writes the whole record to "USERDATA".</summary>
-    public void SaveUserData() => PlayerPrefs.SetString(PrefKeys.UserData, UserDataJson.Write(userData));
+    private int _changeDepth;
+    private bool _changePending;
+
+    /// <summary>
+    /// Writes the whole record to "USERDATA"; inside <see cref="Change"/> the write waits for the end of the change.
+    /// </summary>
+    public void SaveUserData()
+    {
+        if (_changeDepth > 0)
+        {
+            _changePending = true;
+            return;
+        }
+        PlayerPrefs.SetString(PrefKeys.UserData, UserDataJson.Write(userData));
+    }
+
+    /// <summary>
+    /// Groups several changes of the record into one save: a purchase (the coins paid and what they bought), a win
+    /// (the coins and the next level). Saved one by one, a crash between the two writes would keep the coins paid and
+    /// lose the upgrade. Every save the operations inside ask for is made once, when the outermost scope ends, so the
+    /// compound operation still returns with its change on disk.
+    /// </summary>
+    public ChangeScope Change()
+    {
+        _changeDepth++;
+        return new ChangeScope(this);
+    }
+
+    private void EndChange()
+    {
+        if (_changeDepth == 0 || --_changeDepth > 0 || !_changePending) return;
+        _changePending = false;
+        SaveUserData();
+    }
+
+    /// <summary>The open change of <see cref="Change"/>; disposing it saves what changed inside.</summary>
+    public readonly struct ChangeScope : IDisposable
+    {
+        private readonly DataManager _owner;
+        internal ChangeScope(DataManager owner) { _owner = owner; }
+        public void Dispose() => _owner?.EndChange();
+    }
 
     // ---------------------------------------------------------------- tables
 
@@ -206,7 +278,11 @@ public sealed class DataManager : Singleton<DataManager>
     public int GetUpgradeHealthPrice() => UpgradePrice(userData.healthLv);
     public int GetUpgradeCoinPrice() => UpgradePrice(userData.goldLv);
 
-    private static int UpgradePrice(int level) => 600 + 100 * level;
+    // A record can hold any level (there is no maximum); the sum is taken in 64 bits and held at the largest int so
+    // a huge level makes a price nobody can pay instead of a negative one that would pay the player.
+    private static int UpgradePrice(int level) => Saturate(600L + 100L * Math.Max(0, level));
+
+    private static int Saturate(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
 
     /// <summary>One attack upgrade step; the caller has paid or the player watched a video.</summary>
     public void UpgradeAttack() { userData.attackLv++; SaveUserData(); }
@@ -233,13 +309,13 @@ public sealed class DataManager : Singleton<DataManager>
     }
 
     /// <summary>a + round(attack% of a), a = 25 + 12 × attack level.</summary>
-    public int GetHeroAttack(int id) => WithBonus(25 + 12 * userData.attackLv, GetHeroDataWithId(id).attack);
+    public int GetHeroAttack(int id) => WithBonus(Saturate(25L + 12L * userData.attackLv), GetHeroDataWithId(id).attack);
 
     /// <summary>h + round(health% of h), h = 200 + 60 × health level.</summary>
-    public int GetHeroHealth(int id) => WithBonus(200 + 60 * userData.healthLv, GetHeroDataWithId(id).health);
+    public int GetHeroHealth(int id) => WithBonus(Saturate(200L + 60L * userData.healthLv), GetHeroDataWithId(id).health);
 
     private static int WithBonus(int baseValue, int percent) =>
-        baseValue + RoundToInt((float)percent / 100f * baseValue);
+        Saturate(baseValue + (long)MathF.Round(Math.Clamp((float)percent / 100f * baseValue, -1e18f, 1e18f), MidpointRounding.ToEven));
 
     /// <summary>Nearest integer, exact halves to the even neighbour.</summary>
     public static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);

@@ -62,10 +62,22 @@ public class WinScreen : Behaviour
         {
             if (_left) return;
             _left = true;
-            DataManager.Instance?.AddCoin(totalCoin * xN_value);
-            DataManager.Instance?.TryNextLevel();
+            CreditAndAdvance(totalCoin * xN_value);
             StartCoroutine(ie_reload());
         });
+    }
+
+    // The coins won and the next level reach the file as one save: a crash between two would replay a level
+    // already paid for, or lose its coins.
+    private static void CreditAndAdvance(int coins)
+    {
+        var data = DataManager.Instance;
+        if (data is null) return;
+        using (data.Change())
+        {
+            data.AddCoin(coins);
+            data.TryNextLevel();
+        }
     }
 
     private static IEnumerator ie_reload()
@@ -82,8 +94,7 @@ public class WinScreen : Behaviour
         {
             if (_left) return;
             _left = true;
-            DataManager.Instance?.AddCoin(totalCoin);
-            DataManager.Instance?.TryNextLevel();
+            CreditAndAdvance(totalCoin);
             ScreenSettings.ReloadGame();
         });
     }

@@ -37,7 +37,6 @@ public sealed class PrefsStoreTests : IDisposable
     [Theory]
     [InlineData("{\"int\":{\"coins\":12")]                          // cut short
     [InlineData("{\"int\":{\"coins\":\"12\"}}")]                     // a text where a number belongs
-    [InlineData("{\"int\":{\"coins\":12},\"float\":{\"vol\":1e300}}")] // no float holds it (it could never be written back)
     [InlineData("[1, 2]")]
     public void A_corrupted_file_is_set_aside_with_one_warning_and_the_store_starts_empty(string content)
     {
@@ -98,5 +97,74 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(new[] { "brawlkit.log", "brawlkit.log.1", "brawlkit.log.2" }, files);
         Assert.Contains("line 39", File.ReadAllText(path));
         Assert.All(files, f => Assert.True(new FileInfo(Path.Combine(_dir, "logs", f!)).Length <= 100));
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"int\":{\"coins\":12},\"string\":{\"USERDATA\":\"{}\"}}", false)]                        // a byte-order mark
+    [InlineData("{\"int\":{\"coins\":12,\"SOUND\":\"on\"},\"string\":{\"USERDATA\":\"{}\"}}", true)]             // one key of the wrong type
+    [InlineData("{\"int\":{\"coins\":12,\"big\":99999999999},\"string\":{\"USERDATA\":\"{}\"}}", true)]            // an int no int holds
+    [InlineData("{\"int\":{\"coins\":12},\"float\":{\"vol\":1e300},\"string\":{\"USERDATA\":\"{}\"}}", true)]     // no float holds it (it could never be written back)
+    [InlineData("{\"int\":{\"coins\":12},\"bool\":{\"x\":true},\"string\":{\"USERDATA\":\"{}\"}}", true)]        // an unknown section
+    [InlineData("{\"int\":{\"coins\":12},\"float\":[1],\"string\":{\"USERDATA\":\"{}\"}}", true)]                 // a section that is not an object
+    public void A_file_with_damaged_entries_keeps_every_entry_that_reads(string content, bool damaged)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), content, new System.Text.UTF8Encoding(false));
+        var warnings = new List<string>();
+        void Sink(LogType t, string m) { if (t == LogType.Warning && m.Contains("Preferences")) lock (warnings) warnings.Add(m); }
+        Debug.messageLogged += Sink;
+        PrefsStore s;
+        try { s = new PrefsStore(_dir); }
+        finally { Debug.messageLogged -= Sink; }
+        Assert.Equal((12, "{}"), (s.GetInt("coins"), s.GetString("USERDATA")));
+        Assert.Equal(damaged ? 1 : 0, warnings.Count);
+        var aside = Directory.GetFiles(_dir, "prefs.json.corrupt-*");
+        Assert.Equal(damaged ? 1 : 0, aside.Length);
+        if (damaged) Assert.Equal(content, File.ReadAllText(aside[0]));
+        s.SetInt("coins", 13);
+        Assert.Equal((13, "{}"), (new PrefsStore(_dir).GetInt("coins"), new PrefsStore(_dir).GetString("USERDATA")));
+    }
+
+    [Fact]
+    public void A_disk_that_refuses_every_save_is_reported_once_until_a_save_gets_through()
+    {
+        var s = new PrefsStore(_dir);
+        s.SetInt("level", 4);
+        var errors = new List<string>();
+        void Sink(LogType t, string m) { if (t == LogType.Error && m.Contains("Preferences")) lock (errors) errors.Add(m); }
+        Debug.messageLogged += Sink;
+        try
+        {
+            s.beforeRename = () => throw new IOException("No space left on device");
+            for (int i = 5; i < 9; i++) s.SetInt("level", i);
+            Assert.Single(errors);
+            s.beforeRename = null;
+            s.SetInt("level", 9);
+            s.beforeRename = () => throw new IOException("No space left on device");
+            s.SetInt("level", 10);
+            Assert.Equal(2, errors.Count);
+        }
+        finally { Debug.messageLogged -= Sink; }
+        Assert.Equal(9, new PrefsStore(_dir).GetInt("level"));
+        Assert.False(File.Exists(Path.Combine(_dir, "prefs.json.tmp")));
+    }
+
+    [Fact]
+    public void The_log_survives_a_full_disk_at_exit_and_replaces_a_link_in_its_place()
+    {
+        if (!File.Exists("/dev/full")) return;   // the always-full device exists on Linux only
+        var full = new RotatingLogFile("/dev/full");
+        full.WriteLine("a line the disk has no room for");
+        full.Dispose();                            // closing flushes again; must not throw
+
+        var outside = Path.Combine(_dir, "outside.txt");
+        Directory.CreateDirectory(Path.Combine(_dir, "logs"));
+        File.WriteAllText(outside, "keep");
+        var path = Path.Combine(_dir, "logs", "brawlkit.log");
+        File.CreateSymbolicLink(path, outside);
+        using (var log = new RotatingLogFile(path)) log.WriteLine("inside");
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("inside\n", File.ReadAllText(path));
     }
 }

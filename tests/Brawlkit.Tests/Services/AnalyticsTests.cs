@@ -169,4 +169,50 @@ public sealed class AnalyticsTests : IDisposable
         sink.SendEvent("y", new Dictionary<string, string>());
         Assert.False(sink.isOpen);
     }
+
+    [Fact]
+    public void A_torn_last_line_costs_only_itself_and_a_link_in_the_files_place_is_replaced()
+    {
+        var path = _dir.File(AnalyticsFileSink.FileName);
+        File.WriteAllText(path, "{\"t\":\"x\",\"sdk\":\"analytics\",\"kind\":\"event\",\"name\":\"whole\",\"params\":{}}\n{\"t\":\"2026-");
+        using (var sink = new AnalyticsFileSink(_dir.path))
+        {
+            Assert.True(sink.Open());
+            sink.LogEvent("after_crash", []);
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("after_crash", JsonDocument.Parse(lines[2]).RootElement.GetProperty("name").GetString());
+
+        using var outside = new TempDataDir();
+        var target = outside.File("elsewhere.txt");
+        File.WriteAllText(target, "not the game's");
+        File.Delete(path);
+        File.CreateSymbolicLink(path, target);
+        using (var log = new LogCapture())
+        using (var sink = new AnalyticsFileSink(_dir.path))
+        {
+            Assert.True(sink.Open());
+            sink.LogEvent("inside", []);
+            Assert.Single(log.lines, l => l.Contains("symbolic link"));
+        }
+        Assert.Equal("not the game's", File.ReadAllText(target));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("inside", Assert.Single(Lines()).GetProperty("name").GetString());
+    }
+
+    [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}' }, false)]  // a key that is not UTF-8
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'k', (byte)'"', (byte)':', (byte)'"', 0xFF, (byte)'"', (byte)'}' }, false)]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'{', (byte)'"', (byte)'k', (byte)'"', (byte)':', (byte)'2', (byte)'}' }, true)] // a byte-order mark
+    public void Remote_settings_that_are_not_utf8_are_a_failed_fetch_not_a_crash(byte[] content, bool reads)
+    {
+        File.WriteAllBytes(_dir.File(LocalRemoteSettings.FileName), content);
+        var settings = new LocalRemoteSettings(_dir.path);
+        FetchTaskState? state = null;
+        settings.Fetch(TimeSpan.Zero, s => state = s);
+        Assert.Equal(reads ? FetchTaskState.Completed : FetchTaskState.Faulted, state);
+        settings.Activate(_ => { });
+        Assert.Equal(reads, settings.TryGetNumber("k", out _));
+    }
 }

@@ -52,8 +52,12 @@ public partial class MainScreen
             });
             return;
         }
-        data.AddCoin(-price);
-        Raise(kind);
+        // The coins paid and the level bought reach the file together or not at all.
+        using (data.Change())
+        {
+            data.AddCoin(-price);
+            Raise(kind);
+        }
         AfterUpgrade(kind);
         GameAnalytics.LogBuyItemInShop(kind switch
         {

@@ -79,13 +79,27 @@ internal sealed class JsonLinesFile
         }
     }
 
+    private static bool EndsInTornLine(string path)
+    {
+        if (!File.Exists(path)) return false;
+        using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (read.Length == 0) return false;
+        read.Seek(-1, SeekOrigin.End);
+        return read.ReadByte() != '\n';
+    }
+
     private bool OpenStream()
     {
         try
         {
             var dir = Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (OwnFile.ReplaceLink(_path)) Debug.LogWarning($"{_path} was a symbolic link; removed it and started a file of the game's own.");
+            bool torn = EndsInTornLine(_path);
             _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            // A crash or a full disk can leave half a line at the end; the next line starts on a line of its own so
+            // only the torn one is unreadable.
+            if (torn) _stream.WriteByte((byte)'\n');
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -8,7 +8,7 @@ namespace Brawlkit.Services;
 /// Remote settings kept in <c>&lt;data-dir&gt;/remote_settings.json</c>, one JSON object of keys, for example
 /// <c>{"time_delay_inter": 20}</c>. A number may also be written as a text ("20"). Every fetch reads the file again.
 /// No file (or no data folder) is a successful fetch with no values, so every setting keeps its default; a file that
-/// does not parse, or whose top level is not an object, is a failed fetch (reason: error) and the active values stay
+/// does not parse, is not UTF-8, or whose top level is not an object, is a failed fetch (reason: error) and the active values stay
 /// as they were. Continuations run at once, inside the call, on the caller's (main) thread.
 /// </summary>
 public sealed class LocalRemoteSettings : IRemoteSettings
@@ -47,7 +47,7 @@ public sealed class LocalRemoteSettings : IRemoteSettings
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            using var doc = JsonDocument.Parse(Utf8Text.ReadFile(_path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
@@ -55,7 +55,7 @@ public sealed class LocalRemoteSettings : IRemoteSettings
             info = new RemoteFetchInfo(LastFetchStatus.Success, FetchFailureReason.None, now, DateTime.MinValue);
             onDone(FetchTaskState.Completed);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
         {
             _fetched = null;
             info = new RemoteFetchInfo(LastFetchStatus.Failure, FetchFailureReason.Error, info.fetchTime, DateTime.MinValue);
