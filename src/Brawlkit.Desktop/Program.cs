@@ -30,9 +30,15 @@ public static class Program
         }
         if (outcome.options.autoplay is { } mode && !Brawlkit.Autoplay.AutoplayModes.TryParse(mode, out _))
         {
-            Console.Error.WriteLine($"--autoplay expects one of: {string.Join(", ", Brawlkit.Autoplay.AutoplayModes.names)} (got \"{mode}\").");
+            Console.Error.WriteLine($"--autoplay expects one of: {string.Join(", ", Brawlkit.Autoplay.AutoplayModes.names)} (got \"{CommandLine.Shown(mode)}\").");
             Console.Error.WriteLine();
             writeUsage(Console.Error);
+            return CommandLine.UsageExitCode;
+        }
+        // The folders and files the run writes, and the display it opens, are checked before anything plays.
+        if (StartChecks.Problem(outcome.options) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
             return CommandLine.UsageExitCode;
         }
         // The balancing tables are read and checked before anything opens: a broken table is stopped here with one

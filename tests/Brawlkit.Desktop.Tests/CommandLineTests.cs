@@ -41,6 +41,11 @@ public sealed class CommandLineTests
     [InlineData("--screenshot-every", "1")]
     [InlineData("--fullscreen", "--windowed")]
     [InlineData("--bogus")]
+    [InlineData("--seconds", "1,5")]                 // not fifteen: a comma is no decimal point and no thousands separator here
+    [InlineData("--screenshot", "a.png", "--screenshot-every", "0,5")]
+    [InlineData("--data-dir", "")]                   // would have been the real player folder
+    [InlineData("--report", " ")]
+    [InlineData("--tables", "")]
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
         var outcome = CommandLine.Parse(args);
@@ -68,6 +73,18 @@ public sealed class CommandLineTests
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void An_over_long_argument_is_not_repeated_whole()
+    {
+        var huge = new string('x', 100_000);
+        foreach (var args in new[] { new[] { "--scene", huge }, new[] { huge }, new[] { "--size", huge }, new[] { "--seconds", huge } })
+        {
+            var outcome = CommandLine.Parse(args);
+            Assert.Null(outcome.options);
+            Assert.All(outcome.errors, e => Assert.DoesNotContain(new string('x', CommandLine.ShownLength + 1), e));
         }
     }
 }

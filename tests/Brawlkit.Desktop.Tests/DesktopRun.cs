@@ -28,7 +28,8 @@ public static class DesktopRun
 
     public sealed record Result(int exitCode, string stdout, string stderr);
 
-    public static Result Run(IEnumerable<string> args, bool underXvfb, TimeSpan limit, string program = Game)
+    /// <param name="environment">Variables to set (a null value removes one) for the program only.</param>
+    public static Result Run(IEnumerable<string> args, bool underXvfb, TimeSpan limit, string program = Game, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo
         {
@@ -36,6 +37,11 @@ public static class DesktopRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (k, v) in environment ?? new Dictionary<string, string?>())
+        {
+            if (v is null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
+        }
         if (underXvfb)
         {
             psi.FileName = "xvfb-run";

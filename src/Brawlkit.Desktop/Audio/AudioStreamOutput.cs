@@ -27,7 +27,12 @@ public sealed class AudioStreamOutput : IAudioOutput
     /// <summary>Opens the default device, or returns null (after one warning) when there is none.</summary>
     public static AudioStreamOutput? TryOpen()
     {
+        // Without a device the sound library and the system's audio layer under it print a screen of their own
+        // errors; the game's one line below says what matters.
+        QuietAudioLayer.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Debug.LogWarning("No sound device could be opened; the game runs silent.");

@@ -24,9 +24,9 @@ public static class CommandLine
     private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window (the default)" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window, no GL, no sound device: fixed 1/60 s frames as fast as possible" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
-    private static readonly Option<float?> Seconds = new("--seconds") { Description = "Stop after S seconds of game time", HelpName = "S" };
+    private static readonly Option<float?> Seconds = new("--seconds") { Description = "Stop after S seconds of game time", HelpName = "S", CustomParser = ParseSeconds };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame", HelpName = "FILE" };
-    private static readonly Option<float?> ScreenshotEvery = new("--screenshot-every") { Description = "With --screenshot: a numbered PNG every S seconds", HelpName = "S" };
+    private static readonly Option<float?> ScreenshotEvery = new("--screenshot-every") { Description = "With --screenshot: a numbered PNG every S seconds", HelpName = "S", CustomParser = ParseSeconds };
     private static readonly Option<string?> Report = new("--report") { Description = "Write a JSON summary of the run", HelpName = "FILE" };
     private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "No frame cap or vsync (benchmarks)" };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer controls on the main menu (level jump, coin cheat)" };
@@ -55,7 +55,7 @@ public static class CommandLine
     public static Outcome Parse(string[] args)
     {
         var result = Root.Parse(args);
-        var errors = result.Errors.Select(e => e.Message).ToList();
+        var errors = result.Errors.Select(e => Shorten(e.Message, args)).ToList();
         if (errors.Count > 0) return new Outcome(null, errors, false);
         // The root has no action of its own: an action here is a built-in one (help, version).
         if (result.Action is not null) return new Outcome(null, errors, true);
@@ -81,6 +81,10 @@ public static class CommandLine
             tables = result.GetValue(Tables),
         };
 
+        // An empty folder or file name would fall back to a default (the real player folder, for --data-dir) or fail
+        // only at the end of the run.
+        foreach (var (name, value) in new[] { ("--data-dir", options.dataDirectory), ("--report", options.report), ("--screenshot", options.screenshot), ("--tables", options.tables) })
+            if (value is not null && string.IsNullOrWhiteSpace(value)) errors.Add($"{name} needs a name; an empty one is not accepted.");
         if (options.fullscreen && result.GetValue(Windowed)) errors.Add("--fullscreen and --windowed exclude each other.");
         if (options.frames is <= 0) errors.Add("--frames must be a positive number.");
         if (options.seconds is not null && !(options.seconds > 0f)) errors.Add("--seconds must be a positive number.");
@@ -101,6 +105,33 @@ public static class CommandLine
     public static int RunBuiltIn(string[] args, TextWriter to) =>
         Root.Parse(args).Invoke(new InvocationConfiguration { Output = to });
 
+    /// <summary>Longest piece of an argument an error message repeats.</summary>
+    public const int ShownLength = 60;
+
+    /// <summary>An argument as an error message shows it: cut to <see cref="ShownLength"/> characters.</summary>
+    public static string Shown(string text) =>
+        text.Length <= ShownLength ? text : $"{text[..ShownLength]}… ({text.Length} characters)";
+
+    // The parser's own messages repeat the token they refuse; a pasted megabyte should not come back whole.
+    private static string Shorten(string message, string[] args)
+    {
+        foreach (var a in args)
+            if (a.Length > ShownLength) message = message.Replace(a, Shown(a), StringComparison.Ordinal);
+        return message;
+    }
+
+    // Seconds are read the same way on every machine: a point for the fraction, nothing else. The invariant culture's
+    // default number style takes a comma as a thousands separator, so "1,5" would silently have been 15 s.
+    private static float? ParseSeconds(ArgumentResult r)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
+                CultureInfo.InvariantCulture, out float v) && float.IsFinite(v))
+            return v;
+        r.AddError($"{(r.Parent is OptionResult o ? o.Option.Name : "The option")} expects a number of seconds such as 2.5 (a point, no comma); got \"{Shown(text)}\".");
+        return null;
+    }
+
     private static (int w, int h)? ParseSize(ArgumentResult r)
     {
         var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
@@ -110,7 +141,7 @@ public static class CommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
             return (w, h);
-        r.AddError($"--size expects WIDTHxHEIGHT in pixels (64 to 16384 each), for example 540x960; got \"{text}\".");
+        r.AddError($"--size expects WIDTHxHEIGHT in pixels (64 to 16384 each), for example 540x960; got \"{Shown(text)}\".");
         return null;
     }
 }

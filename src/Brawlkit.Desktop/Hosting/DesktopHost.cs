@@ -39,7 +39,17 @@ public static class DesktopHost
             var stats = new FrameStats();
             int frameCap = 0;
             string audio = options.headless ? RunHeadless(engine, options, stats) : RunWindowed(engine, options, stats, out frameCap);
-            if (options.report is not null) Report.Write(options.report, Report.Build(engine, stats, options, audio, frameCap));
+            if (options.report is null) return 0;
+            try
+            {
+                Report.Write(options.report, Report.Build(engine, stats, options, audio, frameCap));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Checked writable at the start; a disk that filled up since is reported in one line.
+                Console.Error.WriteLine($"The report {Path.GetFullPath(options.report)} could not be written: {e.Message}");
+                return 1;
+            }
             return 0;
         }
         finally
