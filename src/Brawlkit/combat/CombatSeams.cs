@@ -16,18 +16,6 @@ public interface IWeaponTrigger
     void WeaponOut();
 }
 
-/// <summary>The in-level screen's red edge shown while the hero is low on health.</summary>
-public interface IHpVignette
-{
-    void SetHpVignette(float value);
-}
-
-/// <summary>The skill manager's memory of the enemy struck last (skills aim at it).</summary>
-public interface ILastEnemyMemory
-{
-    Character? lastEnemy { get; set; }
-}
-
 /// <summary>The ranged attacks of rocket and knife carriers, fired from the carrier's weapon fire point.</summary>
 public interface IProjectileLauncher
 {

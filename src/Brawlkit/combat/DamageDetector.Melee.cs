@@ -134,7 +134,7 @@ public partial class DamageDetector
         var driver = GameplayManager.Instance;
         var attacker = info.attacker!;
         var attackerDd = attacker.DamageDetector!;
-        if (!IsPlayer && driver?.skillManager is ILastEnemyMemory memory) memory.lastEnemy = character;
+        if (!IsPlayer && driver?.skillManager is { } skills) skills.lastEnemy = character;
         info.currentHit++;
         info.registeredTargers.Add(this);
 
@@ -270,8 +270,7 @@ public partial class DamageDetector
     public void CheckHpVignette()
     {
         if (!IsPlayer) return;
-        if (GameplayManager.Instance?.inLevelScreen is IHpVignette hud)
-            hud.SetHpVignette(maxHealth * 0.3f >= health && shield == 0 ? 1f : 0f);
+        GameplayManager.Instance?.inLevelScreen?.SetHpVignette(maxHealth * 0.3f >= health && shield == 0 ? 1f : 0f);
     }
 
     public virtual void OnPickUpHealth(float val)

@@ -19,6 +19,12 @@ public partial class CharacterManager : Behaviour
         set => PerEngine<CharacterManager>.value = value;
     }
 
+    /// <summary>The ring that sets the hero's reach, handed over by the level composer; none: the hero's own reach.</summary>
+    public Brawlkit.Controller.IAttackRing? attackRing;
+
+    /// <summary>The off-screen target indicator, handed over by the level composer; none: no markers.</summary>
+    public Brawlkit.Controller.IOffscreenMarkers? markers;
+
     /// <summary>Layers that block the line of sight to the hero.</summary>
     public LayerMask checkLayers;
 

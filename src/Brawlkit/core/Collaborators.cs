@@ -1,11 +1,13 @@
 using System.Numerics;
+using Brawlkit.Controller;
 using Brawlkit.Engine;
 
 namespace Brawlkit.Manager;
 
-// What the level driver and the fighter registry need of the parts built around them. Each part implements its
-// interface on its own component; the driver finds the ones on its own object when it is created and the scene-wide
-// ones before its first frame (or is handed them through its properties), and skips any that is absent.
+// What the level driver, the fighter registry and the fighters need of the parts built around them. Each part
+// implements its interface on its own component; the level composer hands the scene-wide ones to the driver, the
+// driver takes the ones on its own object when it is created, and every caller skips a part the level does not have.
+// An interface stays only where the game or its tests put more than one part in the same place.
 
 /// <summary>A fighter as the registry and the level driver see it; the fighter component implements it.</summary>
 public interface IFighter
@@ -50,10 +52,14 @@ public interface ILevelMap
 }
 
 /// <summary>The skill manager, on the level driver's object.</summary>
-public interface ISkillTicker
+public interface ISkillManager
 {
     /// <summary>Advances the skill lock timers; once per frame, first thing.</summary>
     void OnUpdate();
+    /// <summary>An item pick-up fills the gadget slot.</summary>
+    void PickUpGadget(Gadget gadget);
+    /// <summary>The enemy struck last (skills aim at it).</summary>
+    Character? lastEnemy { get; set; }
 }
 
 /// <summary>The slow-motion controller, on the level driver's object.</summary>
@@ -61,6 +67,8 @@ public interface ISlowMotion
 {
     /// <summary>Brings time back toward normal speed after a finishing blow; once per frame.</summary>
     void UpdateSlowMotion();
+    /// <summary>A skill's slow motion ends: the enemies move at normal speed again.</summary>
+    void EndSkillSlow(Transform player);
 }
 
 /// <summary>The gadget controller, on the level driver's object.</summary>
@@ -68,6 +76,9 @@ public interface IGadgetHolder
 {
     /// <summary>Puts away the minigun if the hero holds one; nothing otherwise.</summary>
     void DeactiveMinigun();
+    /// <summary>The keyboard shortcuts' direct uses.</summary>
+    void UseStaticField(Vector3 position, Character? target);
+    void UseGrenade(Vector3 position, Character? target);
 }
 
 /// <summary>The screen manager of the game scene.</summary>
@@ -78,6 +89,8 @@ public interface ILevelScreens
     /// <summary>Hides joystick, main menu and in-level screen; closes an open support popup.</summary>
     void OffAll();
     void ShowEndScreen(bool isWin, int totalCoin);
+    /// <summary>The hero that died last, for the revive screen.</summary>
+    Character? lastCharacter { get; set; }
 }
 
 /// <summary>The in-level screen: combo, coins and the two boost bars (fill amounts are the remaining fraction 0..1).</summary>
@@ -91,6 +104,12 @@ public interface IInLevelHud
     void ActiveCoinItem();
     void UpdateCoinItem(float fillAmount);
     void DeactiveCoinItem();
+    /// <summary>True makes the skill and gadget buttons usable (the hero landed or dodged); false greys them.</summary>
+    void RaiseButtonStatus(bool status);
+    /// <summary>Marks the stage pips up to <paramref name="stage"/> as cleared.</summary>
+    void UpdateStage(int stage);
+    /// <summary>The red edge shown while the hero is low on health (1 on, 0 off).</summary>
+    void SetHpVignette(float value);
 }
 
 /// <summary>The effect service as the level driver uses it.</summary>
@@ -106,11 +125,16 @@ public interface ILevelEffects
 public interface ISkillEffects
 {
     void HideAllEffect();
+    /// <summary>The glow of <paramref name="type"/> on the bone a blow strikes with.</summary>
+    void ShowEffect(EffectType type, Transform target);
+    void HideEffect(EffectType type);
 }
 
 /// <summary>The hero's trail effect.</summary>
 public interface ITrailEffect
 {
+    /// <summary>The shadow trail is drawn: dodges and dash attacks switch it on.</summary>
+    bool IsPlaying { get; set; }
     void StartTrail();
     /// <summary>The hero now in play: the trail follows the skinned meshes under <paramref name="hero"/>.</summary>
     void SetTarget_2(int characterId, GameObject hero);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Utility;
 
@@ -93,7 +94,7 @@ public partial class GameplayManager : Behaviour
     public ItemProperties itemProperties { get; set; } = new();
     public ISlowMotion? slowMotionController { get; set; }
     public IGadgetHolder? gadget_Controller { get; set; }
-    public ISkillTicker? skillManager { get; set; }
+    public ISkillManager? skillManager { get; set; }
     public bool supported { get; set; }
     /// <summary>The crate item on offer; set to null by a collected item. Typed loosely until crate items exist.</summary>
     public Component? supportItem { get; set; }
@@ -105,6 +106,8 @@ public partial class GameplayManager : Behaviour
     public ILevelEffects? effects { get; set; }
     public ISkillEffects? skillEffects { get; set; }
     public ITrailEffect? trailEffect { get; set; }
+    /// <summary>The first level's tutorial, which the hero's input and the enemies consult.</summary>
+    public ITutorialSteps? tutorial { get; set; }
 
     private readonly List<Vector3> meleeSlots = new();
     private readonly List<Vector3> largeRangeSlots = new();
@@ -134,7 +137,7 @@ public partial class GameplayManager : Behaviour
         OnMainMenu = true;
         slowMotionController ??= GetComponent<ISlowMotion>();
         gadget_Controller ??= GetComponent<IGadgetHolder>();
-        skillManager ??= GetComponent<ISkillTicker>();
+        skillManager ??= GetComponent<ISkillManager>();
         itemProperties = new ItemProperties { owner = this };
     }
 

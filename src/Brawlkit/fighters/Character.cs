@@ -264,11 +264,11 @@ public class Character : Behaviour, IFighter
 
     private void OnModuleLanding()
     {
-        var hooks = FighterHooks.Current;
-        hooks.buttonStatus?.RaiseButtonStatus(true);
+        var driver = GameplayManager.Instance;
+        driver?.inLevelScreen?.RaiseButtonStatus(true);
         CameraController.Instance?.CameraShake(50f);
         MapBase.Current?.LoadNextModule();
-        hooks.tutorial?.NextTutorial();
+        driver?.tutorial?.NextTutorial();
         mustSynch = false;
         if (_characterAnimator is not null) _characterAnimator.jumpUp = true;
     }
@@ -282,8 +282,7 @@ public class Character : Behaviour, IFighter
         if (!CanStartModuleJump) return;
         _characterAnimator?.JumpTrigger();
         if ((DataManager.Instance?.userData.currentLevel ?? 0) > 0) AdsController.Instance?.ShowInter(null, false);
-        var hooks = FighterHooks.Current;
-        hooks.buttonStatus?.RaiseButtonStatus(false);
+        GameplayManager.Instance?.inLevelScreen?.RaiseButtonStatus(false);
         _jumpInput = jumpInput;
         if (jumpInput) onlyForward = true;
         if (nextModule is not null)
@@ -311,11 +310,10 @@ public class Character : Behaviour, IFighter
         if (_characterController is { enabled: true } mover) mover.enabled = false;
         _characterAnimator?.OnDeath();
         _damageDetector?.TurnOnRagdoll(velocity);
-        var hooks = FighterHooks.Current;
         var registry = CharacterManager.Instance;
         if (IsPlayer)
         {
-            if (hooks.screens is not null) hooks.screens.lastCharacter = this;
+            if (GameplayManager.Instance?.screenManager is { } screens) screens.lastCharacter = this;
             if (registry is not null && ReferenceEquals(registry.player, this)) registry.player = null;
             GameplayManager.Instance?.OnEndGame(false);
         }
@@ -326,7 +324,7 @@ public class Character : Behaviour, IFighter
             registry?.RemoveEnemy(this);
         }
         AttackManager.Instance?.TurnOffAll(this);
-        hooks.markers?.SetMarkerOff(this);
+        registry?.markers?.SetMarkerOff(this);
     }
 
     /// <summary>Brings a dead fighter back at the current module's hero position.</summary>
@@ -371,13 +369,13 @@ public class Character : Behaviour, IFighter
                 driver?.itemProperties.SetCoin();
                 break;
             case ItemType.Minigun:
-                FighterHooks.Current.skills?.PickUpGadget(Gadget.Minigun);
+                driver?.skillManager?.PickUpGadget(Gadget.Minigun);
                 break;
             case ItemType.StaticField:
-                FighterHooks.Current.skills?.PickUpGadget(Gadget.StaticField);
+                driver?.skillManager?.PickUpGadget(Gadget.StaticField);
                 break;
             case ItemType.Grenade:
-                FighterHooks.Current.skills?.PickUpGadget(Gadget.Grenade);
+                driver?.skillManager?.PickUpGadget(Gadget.Grenade);
                 break;
         }
     }

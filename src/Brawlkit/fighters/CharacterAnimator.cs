@@ -206,7 +206,7 @@ public class CharacterAnimator : Behaviour, IAnimationEventReceiver
 
     public void OnWin()
     {
-        FighterHooks.Current.HideAllSkillEffects();
+        GameplayManager.Instance?.skillEffects?.HideAllEffect();
         GameplayManager.Instance?.gadget_Controller?.DeactiveMinigun();
         _animator?.SetTrigger(ParamValues.Win);
     }
@@ -255,12 +255,12 @@ public class CharacterAnimator : Behaviour, IAnimationEventReceiver
     public void BeginShadowTrail_Event()
     {
         canCheckSynch = false;
-        if (FighterHooks.Current.heroTrail is { } trail) trail.IsPlaying = true;
+        if (GameplayManager.Instance?.trailEffect is { } trail) trail.IsPlaying = true;
     }
 
     public void EndShadowTrail_Event()
     {
-        if (FighterHooks.Current.heroTrail is { } trail) trail.IsPlaying = false;
+        if (GameplayManager.Instance?.trailEffect is { } trail) trail.IsPlaying = false;
         canCheckSynch = true;
     }
 

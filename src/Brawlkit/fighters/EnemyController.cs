@@ -74,7 +74,7 @@ public class EnemyController : Controller
     public static bool EnemiesHeld()
     {
         if (GameplayManager.Instance is { OnMainMenu: true }) return true;
-        var tutorial = FighterHooks.Current.tutorial;
+        var tutorial = GameplayManager.Instance?.tutorial;
         return tutorial is not null && (DataManager.Instance?.userData.currentLevel ?? 0) == 0 && tutorial.tutorialIndex < 3;
     }
 

@@ -39,3 +39,14 @@ public enum ReactionDirection
     Up = 4,
     Down = 5,
 }
+
+/// <summary>The bone a glowing skill effect rides on during a blow.</summary>
+public enum EffectType
+{
+    None = 0,
+    LeftHand = 1,
+    RightHand = 2,
+    LeftFoot = 3,
+    RightFoot = 4,
+}
+

@@ -30,7 +30,7 @@ public class PlayerController : Controller
     }
 
     /// <summary>Radius of the attack ring: the ring's own when the scene has one, else <see cref="attackRadius"/>.</summary>
-    public float AttackRadius => FighterHooks.Current.attackRing?.radius ?? attackRadius;
+    public float AttackRadius => CharacterManager.Instance?.attackRing?.radius ?? attackRadius;
 
     public override void Init() => FindInput();
 
@@ -76,7 +76,6 @@ public class PlayerController : Controller
         if (input is { HasMoveInput: true }) ClearAttack();
         UpdateControlRotation();
 
-        var hooks = FighterHooks.Current;
         var p = hero.transform.position;
         CameraController.Instance?.UpdateFollowFov(hero.transform, hero.IsGrounded);
         if (EnvironmentController.Instance is { } environment)
@@ -84,7 +83,7 @@ public class PlayerController : Controller
             environment.SetTrail(p, !hero.IsGrounded);
             environment.UpdateLighting(p);
         }
-        if (hooks.attackRing is { } ring) ring.transform.position = p;
+        if (CharacterManager.Instance?.attackRing is { } ring) ring.transform.position = p;
     }
 
     /// <summary>The input's attack event: queue a blow when the closest enemy is inside the ring.</summary>
@@ -97,7 +96,7 @@ public class PlayerController : Controller
         float r = AttackRadius;
         if (Vector3.DistanceSquared(target.transform.position, hero.transform.position) > r * r) return;
         attackBuffer.Enqueue(AttackStateEnum.Attack);
-        if (FighterHooks.Current.tutorial is { } tutorial && !tutorial.PlayerAttack()) tutorial.NextTutorial();
+        if (GameplayManager.Instance?.tutorial is { } tutorial && !tutorial.PlayerAttack()) tutorial.NextTutorial();
     }
 
     public void RequestDodge() => actionBuffer.Enqueue(ActionStateEnum.Dodge);

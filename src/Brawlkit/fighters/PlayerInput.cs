@@ -96,7 +96,7 @@ public class PlayerInput : Behaviour
             MoveInput = Vector2.Zero;
             return;
         }
-        var tutorial = FighterHooks.Current.tutorial;
+        var tutorial = GameplayManager.Instance?.tutorial;
         bool flick = stick is not null && stick.v_difference.LengthSquared() > FlickLength * FlickLength;
         bool dodgeKey = Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickButtonSouth);
         if ((flick || dodgeKey) && (tutorial is null || tutorial.PlayerDash()))
@@ -129,7 +129,7 @@ public class PlayerInput : Behaviour
         if (hero is null) return;
         if (Input.GetKeyDown(KeyCode.Alpha3)) hero.CharacterAnimator?.SetRoar();
         if (Input.GetKeyDown(KeyCode.Alpha4)) hero.CharacterAnimator?.SetMinigun(true);
-        var gadgets = FighterHooks.Current.gadgets;
+        var gadgets = GameplayManager.Instance?.gadget_Controller;
         if (Input.GetKeyDown(KeyCode.Alpha5)) gadgets?.UseStaticField(hero.transform.position + new Vector3(0f, 0.55f, 0f), null);
         if (Input.GetKeyDown(KeyCode.Alpha6)) gadgets?.UseGrenade(hero.transform.position + new Vector3(0f, 1.5f, 0f), null);
     }
@@ -142,6 +142,6 @@ public class PlayerInput : Behaviour
     /// <summary>A tap on the stick.</summary>
     public void PointerUpFunc(Vector2 input)
     {
-        if (FighterHooks.Current.tutorial is { } tutorial && !tutorial.PlayerAttack()) tutorial.NextTutorial();
+        if (GameplayManager.Instance?.tutorial is { } tutorial && !tutorial.PlayerAttack()) tutorial.NextTutorial();
     }
 }

@@ -20,10 +20,10 @@ public class MapBase : Behaviour, ILevelMap
     public List<MapModuleBase> modules = new();
 
     /// <summary>The in-level screen's stage pips, handed over by the level composer.</summary>
-    public IStagePips? stagePips { get; set; }
+    public IInLevelHud? stagePips { get; set; }
 
     /// <summary>The area ring under the hero, handed over by the level composer; none until the area attacks exist.</summary>
-    public IAreaRing? areaRing { get; set; }
+    public IAttackRing? areaRing { get; set; }
 
     /// <summary>Fight sound and music; the effect service when not handed over.</summary>
     public IMapSounds? sounds { get; set; }

@@ -2,22 +2,7 @@ using System.Numerics;
 
 namespace Brawlkit.Controller;
 
-// What the maps need of parts built around them. The in-level screen shows the stage pips and the area-attack
-// controller owns the ring under the hero; the level composer hands both to the map, and a missing one is skipped.
-
-/// <summary>The stage pips of the in-level screen.</summary>
-public interface IStagePips
-{
-    /// <summary>Marks the stage pips up to <paramref name="stage"/> as cleared.</summary>
-    void UpdateStage(int stage);
-}
-
-/// <summary>The ring drawn under the hero that shows the attack reach.</summary>
-public interface IAreaRing
-{
-    void ShowArea();
-    void HideArea();
-}
+// What the maps need of the effect service; the maps fall back to it when the composer hands them no sounds.
 
 /// <summary>The sounds a map and the environment play.</summary>
 public interface IMapSounds

@@ -11,7 +11,7 @@ namespace Brawlkit.Manager;
 /// the scene from the start; showing one activates its object. Rebuilt with every level.
 /// </summary>
 [DefaultExecutionOrder(100)]
-public class GuiManager : Behaviour, ILevelScreens, IHeroScreens, IGuiFxHost
+public class GuiManager : Behaviour, ILevelScreens, IGuiFxHost
 {
     /// <summary>The game scene's screen manager.</summary>
     public static GuiManager? Instance
@@ -46,7 +46,7 @@ public class GuiManager : Behaviour, ILevelScreens, IHeroScreens, IGuiFxHost
     /// <summary>The skills popup; none until it exists.</summary>
     public GameObject? skillPopup;
 
-    Character? IHeroScreens.lastCharacter
+    Character? ILevelScreens.lastCharacter
     {
         get => lastPlayer;
         set => lastPlayer = value;

@@ -7,7 +7,7 @@ namespace Brawlkit.UI;
 
 /// <summary>
 /// The first level's step-by-step overlay: move, attack, dodge, then fight. The hero's input, the enemies and the
-/// hero's landing drive it through <see cref="FighterHooks"/>; in every other level its operations do nothing.
+/// hero's landing drive it through the level driver's <c>tutorial</c>; in every other level its operations do nothing.
 /// </summary>
 public class TutorialScreen : Behaviour, ITutorialSteps
 {
@@ -24,13 +24,6 @@ public class TutorialScreen : Behaviour, ITutorialSteps
     public int Index => tutorialIndex;
 
     private static int CurrentLevel => DataManager.Instance?.userData.currentLevel ?? 0;
-
-    protected override void Awake() => FighterHooks.Current.tutorial = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(FighterHooks.Current.tutorial, this)) FighterHooks.Current.tutorial = null;
-    }
 
     protected override void OnEnable()
     {

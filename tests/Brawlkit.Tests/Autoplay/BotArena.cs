@@ -13,6 +13,8 @@ namespace Brawlkit.Tests.Autoplay;
 internal sealed class BotRing : Behaviour, IAttackRing
 {
     public float radius { get; set; } = 2.5f;
+    public void ShowArea() { }
+    public void HideArea() { }
 }
 
 /// <summary>
@@ -49,7 +51,7 @@ internal sealed class BotArena : IDisposable
         playerInput.RequestDodge += () => dodgeRequests++;
         registry = new GameObject("Registry").AddComponent<CharacterManager>();
         ring = new GameObject("Ring").AddComponent<BotRing>();
-        FighterHooks.Current.attackRing = ring;
+        registry.attackRing = ring;
         ArenaParts.Floor();
 
         if (withHero)

@@ -157,8 +157,10 @@ public sealed class DamageTests
 
 public sealed class LowHealthEdgeTests
 {
-    private sealed class Edge : Brawlkit.Manager.IInLevelHud, IHpVignette
+    private sealed class Edge : Brawlkit.Manager.IInLevelHud
     {
+        public void RaiseButtonStatus(bool status) { }
+        public void UpdateStage(int stage) { }
         public readonly List<float> values = new();
         public void SetHpVignette(float value) => values.Add(value);
         public void UpdateCombo(int combo) { }

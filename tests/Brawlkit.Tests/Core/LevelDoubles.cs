@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Manager;
 
@@ -49,6 +50,13 @@ internal sealed class RecordingScreens : Behaviour, ILevelScreens, IInLevelHud, 
     public void HideAllEffect() => log.Add("hide skill effects");
     public void StartTrail() => log.Add("trail");
     public void SetTarget_2(int characterId, GameObject hero) => log.Add($"trail target {characterId}");
+    public bool IsPlaying { get; set; }
+    public Character? lastCharacter { get; set; }
+    public void RaiseButtonStatus(bool status) => log.Add($"buttons {status}");
+    public void UpdateStage(int stage) => log.Add($"stage {stage}");
+    public void SetHpVignette(float value) { }
+    public void ShowEffect(EffectType type, Transform target) { }
+    public void HideEffect(EffectType type) { }
 
     /// <summary>Hands this recorder to <paramref name="driver"/> in every role, as the level composer hands the real parts.</summary>
     public void HandTo(GameplayManager driver)
@@ -68,9 +76,14 @@ internal sealed class TestMap : Behaviour, ILevelMap
     public void OnStartGame() => started++;
 }
 
-internal sealed class TestMinigun : Behaviour, IGadgetHolder, ISkillTicker, ISlowMotion
+internal sealed class TestMinigun : Behaviour, IGadgetHolder, ISkillManager, ISlowMotion
 {
     public int deactivated, skillTicks, slowTicks;
+    public Character? lastEnemy { get; set; }
+    public void PickUpGadget(Gadget gadget) { }
+    public void UseStaticField(Vector3 position, Character? target) { }
+    public void UseGrenade(Vector3 position, Character? target) { }
+    public void EndSkillSlow(Transform player) { }
     public void DeactiveMinigun() => deactivated++;
     public void OnUpdate() => skillTicks++;
     public void UpdateSlowMotion() => slowTicks++;

@@ -129,7 +129,7 @@ public sealed class EnemyControllerTests
     {
         using var w = new CombatWorld();
         var tutorial = new Tutorial { tutorialIndex = 2 };
-        FighterHooks.Current.tutorial = tutorial;
+        w.driver.tutorial = tutorial;
         w.Fighter("Hero", Vector3.Zero, 0, hero: true);
         var e = Enemy(w, new Vector3(0f, 0f, 2f));
         w.driver.enabled = false;

@@ -60,13 +60,13 @@ public sealed class HeroControlTests
         // A smaller ring from the scene replaces the hero's own reach.
         var ring = new GameObject("Ring").AddComponent<TestRing>();
         ring.radius = 0.5f;
-        FighterHooks.Current.attackRing = ring;
+        Brawlkit.Manager.CharacterManager.Instance!.attackRing = ring;
         enemy.transform.position = new Vector3(0f, 0f, 0.8f);
         a.Frames(20);
         Assert.Equal(0, a.Entries("Attack0") + a.Entries("Attack1") + a.Entries("Attack2"));
         Assert.Equal(a.hero.transform.position, ring.transform.position);
 
-        FighterHooks.Current.attackRing = null;
+        Brawlkit.Manager.CharacterManager.Instance!.attackRing = null;
         a.Frames(20);
         Assert.Equal(1, a.Entries("Attack0") + a.Entries("Attack1") + a.Entries("Attack2"));
     }
@@ -161,5 +161,7 @@ public sealed class HeroControlTests
     private sealed class TestRing : Behaviour, IAttackRing
     {
         public float radius { get; set; }
+        public void ShowArea() { }
+        public void HideArea() { }
     }
 }

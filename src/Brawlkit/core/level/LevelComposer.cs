@@ -47,9 +47,10 @@ public static class LevelComposer
         driver.inLevelScreen = gui.ingameScreen;
         driver.effects = EffectManager.Instance;
         driver.trailEffect = trail;
+        driver.tutorial = gui.tutorialScreen;
         foreach (var map in maps.Values) map.stagePips = gui.ingameScreen;
 
-        Debug.Log("Level parts not built: skill manager, gadget controller, skill effects, area ring.");
+        Debug.Log("Level parts not built: skill manager, gadget controller, skill effects, attack ring, off-screen markers.");
         return driver;
     }
 

@@ -54,7 +54,7 @@ public class AttackState : StateBase
         if (!IsCurrent(characterState, stateInfo)) return;
         var c = characterState.GetCharacter!;
         var data = c.CharacterStateData!.attackState;
-        var slots = FighterHooks.Current.SkillSlots;
+        var slots = GameplayManager.Instance?.skillEffects;
         float t = stateInfo.normalizedTime;
 
         if (startAttackTime <= t && t <= endAttackTime)

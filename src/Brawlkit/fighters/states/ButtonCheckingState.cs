@@ -1,5 +1,6 @@
 using Brawlkit.Controller;
 using Brawlkit.Engine;
+using Brawlkit.Manager;
 
 namespace Brawlkit.StateMachine;
 
@@ -9,6 +10,6 @@ public class ButtonCheckingState : StateBase
     public override void OnEnter(CharacterState characterState, Animator animator, AnimatorStateInfo stateInfo)
     {
         base.OnEnter(characterState, animator, stateInfo);
-        if (characterState.GetCharacter!.IsPlayer) FighterHooks.Current.buttonStatus?.RaiseButtonStatus(true);
+        if (characterState.GetCharacter!.IsPlayer) GameplayManager.Instance?.inLevelScreen?.RaiseButtonStatus(true);
     }
 }

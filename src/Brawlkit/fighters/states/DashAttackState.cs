@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
+using Brawlkit.Manager;
 using Brawlkit.Utility;
 
 namespace Brawlkit.StateMachine;
@@ -19,8 +20,7 @@ public class DashAttackState : StateBase
         done = false;
         animator.SetBool(ParamValues.DashAttack, false);
         animator.SetBool(ParamValues.Attack, false);
-        var hooks = FighterHooks.Current;
-        if (hooks.heroTrail is { } trail) trail.IsPlaying = true;
+        if (GameplayManager.Instance?.trailEffect is { } trail) trail.IsPlaying = true;
         AttackManager.Instance?.TurnOffAll(characterState.GetCharacter!);
     }
 
@@ -45,6 +45,6 @@ public class DashAttackState : StateBase
 
     public override void OnExit(CharacterState characterState, Animator animator, AnimatorStateInfo stateInfo)
     {
-        if (FighterHooks.Current.heroTrail is { } trail) trail.IsPlaying = false;
+        if (GameplayManager.Instance?.trailEffect is { } trail) trail.IsPlaying = false;
     }
 }

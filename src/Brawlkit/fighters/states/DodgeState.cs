@@ -13,13 +13,13 @@ public class DodgeState : StateBase
         base.OnEnter(characterState, animator, stateInfo);
         var c = characterState.GetCharacter!;
         if (c.CharacterStateData is { } data) data.dodgeState.direction = c.Controller?.GetMoveDirection() ?? Vector3.Zero;
-        var hooks = FighterHooks.Current;
-        if (hooks.heroTrail is { } trail) trail.IsPlaying = true;
+        var driver = GameplayManager.Instance;
+        if (driver?.trailEffect is { } trail) trail.IsPlaying = true;
         EffectManager.Instance?.SpawnDashSound(c.transform.position);
         c.DamageDetector?.TurnWeaponTrail(false);
         AttackManager.Instance?.TurnOffAll(c);
         if (!c.IsPlayer) return;
-        hooks.buttonStatus?.RaiseButtonStatus(true);
+        driver?.inLevelScreen?.RaiseButtonStatus(true);
         FreeState.HeroBackToNormal(c);
     }
 
@@ -37,6 +37,6 @@ public class DodgeState : StateBase
 
     public override void OnExit(CharacterState characterState, Animator animator, AnimatorStateInfo stateInfo)
     {
-        if (FighterHooks.Current.heroTrail is { } trail) trail.IsPlaying = false;
+        if (GameplayManager.Instance?.trailEffect is { } trail) trail.IsPlaying = false;
     }
 }

@@ -29,10 +29,10 @@ public class FreeState : StateBase
     /// <summary>Skill effects off and, while the level runs, the skill slow motion ended and the weapon shown again.</summary>
     internal static void HeroBackToNormal(Character hero)
     {
-        var hooks = FighterHooks.Current;
-        hooks.HideAllSkillEffects();
-        if (GameplayManager.Instance is { isEnded: true }) return;
-        hooks.slowMotion?.EndSkillSlow(hero.transform);
+        var driver = GameplayManager.Instance;
+        driver?.skillEffects?.HideAllEffect();
+        if (driver is { isEnded: true }) return;
+        driver?.slowMotionController?.EndSkillSlow(hero.transform);
         hero.DamageDetector?.ShowWeapon();
     }
 }

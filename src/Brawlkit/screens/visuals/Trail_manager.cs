@@ -10,7 +10,7 @@ using Brawlkit.Utility;
 /// while <see cref="IsPlaying"/> a ghost of every mesh that moved since the last step is left behind every
 /// <see cref="trail_interval_time"/> seconds and fades away.
 /// </summary>
-public class Trail_manager : Behaviour, ITrailEffect, IHeroTrail
+public class Trail_manager : Behaviour, ITrailEffect
 {
     public static Trail_manager? Instance
     {
