@@ -14,12 +14,9 @@ namespace Brawlkit.Engine;
 /// <para>Blends, damping and shake run on scaled time, so they slow down, and stop in a pause, together with the
 /// fighters they watch. Set <see cref="ignoreTimeScale"/> to run them on real time instead.</para>
 /// </summary>
-[DefaultExecutionOrder(ExecutionOrder)]
+[DefaultExecutionOrder(EngineExecutionOrder.CameraBrain)]
 public sealed class CameraBrain : Behaviour
 {
-    /// <summary>Late-update order of the brain: after game code and after <see cref="SpringArm"/>.</summary>
-    public const int ExecutionOrder = 1000;
-
     /// <summary>The blend used for every switch. A field, so it can be edited in place: <c>defaultBlend.time = 0.25f</c>.</summary>
     public CameraBlend defaultBlend = new(CameraBlendStyle.EaseInOut, 1f);
 

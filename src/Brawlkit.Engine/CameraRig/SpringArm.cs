@@ -13,12 +13,9 @@ namespace Brawlkit.Engine;
 /// runs in late update before the <see cref="CameraBrain"/>, so a brain on the same camera takes over whenever a virtual
 /// camera is on and blends in from the boom's view.</para>
 /// </summary>
-[DefaultExecutionOrder(ExecutionOrder)]
+[DefaultExecutionOrder(EngineExecutionOrder.SpringArm)]
 public sealed class SpringArm : Behaviour
 {
-    /// <summary>Late-update order of the boom: after game code, before the brain.</summary>
-    public const int ExecutionOrder = CameraBrain.ExecutionOrder - 100;
-
     /// <summary>The wanted length of the arm, in units.</summary>
     public float TargetLength = 10f;
 

@@ -12,7 +12,7 @@ namespace Brawlkit.Autoplay;
 /// appears, by which time the end screens have paid out. With a level limit it stops the run (a quit request) once
 /// that many levels have ended, after the last one's coins are in the wallet.
 /// </summary>
-[DefaultExecutionOrder(32000)]
+[DefaultExecutionOrder(GameExecutionOrder.RunRecorder)]
 public sealed class RunRecorder : Behaviour
 {
     private readonly List<LevelRecord> _levels = new();

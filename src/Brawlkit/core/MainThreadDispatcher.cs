@@ -9,7 +9,7 @@ namespace Brawlkit.Utility;
 /// The queue's lock is held for each enqueue and for the whole drain; it is re-entrant, so an action that enqueues
 /// more work on the main thread does not block and the new work runs in the same drain.
 /// </summary>
-[DefaultExecutionOrder(-1000)]
+[DefaultExecutionOrder(GameExecutionOrder.MainThreadDispatcher)]
 public sealed class MainThreadDispatcher : Singleton<MainThreadDispatcher>
 {
     // One queue per dispatcher rather than one per process: engines running side by side (tests) must not run each

@@ -10,7 +10,6 @@ namespace Brawlkit.Manager;
 /// once with the tutorial), the in-level controls, the heroes screen and the end-of-level screen. Every screen is in
 /// the scene from the start; showing one activates its object. Rebuilt with every level.
 /// </summary>
-[DefaultExecutionOrder(100)]
 public class GuiManager : Behaviour, ILevelScreens, IGuiFxHost
 {
     /// <summary>The game scene's screen manager.</summary>

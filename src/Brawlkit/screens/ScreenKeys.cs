@@ -11,7 +11,7 @@ namespace Brawlkit.UI;
 /// </summary>
 /// <para>Enter that ends typing in a text field (the developer's level jump) only ends the typing. The keys are read
 /// before the fields' own updates, so the field still holds focus when this looks.</para>
-[DefaultExecutionOrder(-100)]
+[DefaultExecutionOrder(GameExecutionOrder.ScreenKeys)]
 public class ScreenKeys : Behaviour
 {
     /// <summary>Candidates for Enter, frontmost first; the first active and usable one is pressed.</summary>

@@ -14,7 +14,7 @@ namespace Brawlkit.Engine.UI;
 /// as a press followed by a release at the same place.
 /// <para>Scenes get one automatically when a canvas starts; <see cref="EnsureExists"/> makes one explicitly.</para>
 /// </summary>
-[DefaultExecutionOrder(-1000)]
+[DefaultExecutionOrder(EngineExecutionOrder.EventSystem)]
 public sealed class EventSystem : Behaviour
 {
     private readonly PointerEventData _pointer = new();

@@ -12,7 +12,7 @@ namespace Brawlkit.Engine.UI;
 /// every input drives the hero the same way. It updates right after the event system and before game behaviours, so
 /// whoever reads it in its update sees this frame's direction.
 /// </summary>
-[DefaultExecutionOrder(-900)]
+[DefaultExecutionOrder(EngineExecutionOrder.FloatingJoystick)]
 public class FloatingJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
 {
     /// <summary>The base: its size sets the radius (half its width).</summary>
