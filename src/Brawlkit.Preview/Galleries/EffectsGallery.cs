@@ -113,6 +113,7 @@ public static class EffectsGallery
             coinFrom = UIBuild.Rect("Claim spot", canvas.transform, UIBuild.Bottom, new Vector2(0f, 260f), new Vector2(10f, 10f));
             coinTo = UIBuild.Image("Counter spot", canvas.transform, "coin", Color.white, new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(100f, 100f)).transform;
             host.holder = UIBuild.Stretch("GuiFx", canvas.transform);
+            if (EffectManager.Instance is { } service) service.guiFxHost = host;
         }
         var driver = new GameObject("Gallery").AddComponent<GalleryDriver>();
         driver.replay = () =>

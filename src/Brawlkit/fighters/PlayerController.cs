@@ -22,7 +22,7 @@ public class PlayerController : Controller
 
     private PlayerInput? _subscribed;
 
-    /// <summary>The scene's input reader (one per running engine).</summary>
+    /// <summary>The scene's input reader (one per running engine): the input sets it when it is made.</summary>
     public static PlayerInput? _playerInput
     {
         get => PerEngine<PlayerInput>.value is { IsAlive: true } p ? p : null;
@@ -34,7 +34,7 @@ public class PlayerController : Controller
 
     public override void Init() => FindInput();
 
-    private static PlayerInput? FindInput() => _playerInput ??= FindObjectOfType<PlayerInput>();
+    private static PlayerInput? FindInput() => _playerInput;
 
     protected override void OnEnable()
     {

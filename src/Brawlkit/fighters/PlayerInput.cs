@@ -49,24 +49,15 @@ public class PlayerInput : Behaviour
         }
     }
 
-    /// <summary>Takes the scene's stick when none was set (searched on activation and before the first frame only).</summary>
-    private void FindStick()
-    {
-        if (Stick is not null) return;
-        foreach (var b in FindObjectsOfType<Behaviour>())
-            if (b is IMoveJoystick j) { moveJoystick = j; return; }
-    }
-
     protected override void Awake() => PlayerController._playerInput ??= this;
 
-    // A stick built after the input (later in the same scene build) is picked up before the first frame.
+    // A stick handed over after the input is made (later in the same scene build) is subscribed before the first frame.
     protected override void Start() => SubscribeStick();
 
     protected override void OnEnable() => SubscribeStick();
 
     private void SubscribeStick()
     {
-        FindStick();
         if (_pointerUpSource is not null) return;
         _pointerUpSource = Stick;
         if (_pointerUpSource is not null) _pointerUpSource.PointerUp += PointerUpFunc;

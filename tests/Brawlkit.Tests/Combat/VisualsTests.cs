@@ -141,6 +141,7 @@ public sealed class GuiCoinBurstTests
         var canvas = UIBuild.Canvas("Screens");
         var host = canvas.gameObject.AddComponent<Host>();
         host.holder = UIBuild.Stretch("GuiFx", canvas.transform);
+        fx.guiFxHost = host;
         var from = new Vector3(300f, 400f, 0f);
         var to = new Vector3(900f, 1800f, 0f);
 

@@ -46,6 +46,7 @@ public static class LevelComposer
         driver.screenManager = gui;
         driver.inLevelScreen = gui.ingameScreen;
         driver.effects = EffectManager.Instance;
+        if (EffectManager.Instance is { } fx) fx.guiFxHost = gui;
         driver.trailEffect = trail;
         driver.tutorial = gui.tutorialScreen;
         foreach (var map in maps.Values) map.stagePips = gui.ingameScreen;

@@ -70,7 +70,7 @@ public sealed partial class EffectManager
             effect = EngineObject.Instantiate(template, holder);
         }
         effect.transform.position = position;
-        if (effect.gameObject.GetComponent<IGuiCollectionFlight>() is { } flight) flight.target = target;
+        if (effect.gameObject.GetComponent<CoinCollection_GuiFx>() is { } flight) flight.target = target;
         effect.gameObject.SetActive(true);
         effect.type = template.name;
         effectsSpawned++;
@@ -79,12 +79,7 @@ public sealed partial class EffectManager
 
     private Transform? GuiFxParent()
     {
-        if (guiFxHost is null || guiFxHost is EngineObject { IsAlive: false })
-        {
-            guiFxHost = null;
-            foreach (var b in FindObjectsOfType<Behaviour>(includeInactive: true))
-                if (b is IGuiFxHost host) { guiFxHost = host; break; }
-        }
+        if (guiFxHost is EngineObject { IsAlive: false }) guiFxHost = null;
         return guiFxHost?.guiFx is { IsAlive: true } t ? t : null;
     }
 }

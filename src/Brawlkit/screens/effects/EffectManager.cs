@@ -76,7 +76,7 @@ public sealed partial class EffectManager : Singleton<EffectManager>, ILevelEffe
     /// <summary>The skill effect controller among this object's children; none until skills exist.</summary>
     public ISkillHitSource? skillEffectController { get; set; }
 
-    /// <summary>The screen manager's interface-effect holder; found in the scene when not handed over.</summary>
+    /// <summary>The screen manager's interface-effect holder, handed over by the level composer with every level.</summary>
     public IGuiFxHost? guiFxHost { get; set; }
 
     /// <summary>Sounds started since creation (what a run without a sound device can count).</summary>

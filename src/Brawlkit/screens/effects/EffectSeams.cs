@@ -25,10 +25,3 @@ public interface IGuiFxHost
     /// <summary>Parent of interface effects; none while the screens are not built.</summary>
     Transform? guiFx { get; }
 }
-
-/// <summary>The flying-coin behaviour of the interface coin burst: where its coins fly to.</summary>
-public interface IGuiCollectionFlight
-{
-    /// <summary>Interface position the coins fly to, set before the burst is activated.</summary>
-    Vector3 target { get; set; }
-}

@@ -8,7 +8,7 @@ using Brawlkit.Manager;
 /// The interface coin burst: its coins pop out around the burst's centre, then fly one after another to
 /// <see cref="target"/> (the coin counter), each clinking as it lands. Runs on game time.
 /// </summary>
-public class CoinCollection_GuiFx : Behaviour, IGuiCollectionFlight
+public class CoinCollection_GuiFx : Behaviour
 {
     public List<Image> elements = new();
     public Vector3 target { get; set; }
