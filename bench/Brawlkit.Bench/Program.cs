@@ -9,6 +9,7 @@ namespace Brawlkit.Bench;
 /// <code>
 /// dotnet run -c Release --project bench/Brawlkit.Bench -- list
 /// dotnet run -c Release --project bench/Brawlkit.Bench -- frame-loop
+/// dotnet run -c Release --project bench/Brawlkit.Bench -- crowd --fighters 100 --seconds 10
 /// dotnet run -c Release --project bench/Brawlkit.Bench -- bdn --filter '*Tween*'
 /// </code>
 /// </summary>
@@ -22,25 +23,37 @@ public static class Program
             .OrderBy(s => s.Name, StringComparer.Ordinal)
             .ToList();
 
-        if (args.Length == 0 || args[0] == "list")
-        {
-            Console.WriteLine("scenarios:");
-            foreach (var s in scenarios) Console.WriteLine($"  {s.Name,-24} {s.Description}");
-            Console.WriteLine("  bdn [BenchmarkDotNet arguments]  micro benchmarks");
-            return 0;
-        }
-        if (args[0] == "bdn")
+        if (args.Length > 0 && args[0] == "bdn")
         {
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Skip(1).ToArray());
             return 0;
         }
-        var chosen = scenarios.FirstOrDefault(s => s.Name == args[0]);
-        if (chosen is null)
+        var (options, error) = BenchOptions.Parse(args);
+        if (error is not null)
         {
-            Console.Error.WriteLine($"Unknown scenario \"{args[0]}\"; try 'list'.");
+            Console.Error.WriteLine($"{error} Try --help.");
             return 2;
         }
-        return chosen.Run(args.Skip(1).ToArray());
+        if (options is null)
+        {
+            BenchOptions.WriteUsage(Console.Out);
+            return 0;
+        }
+        if (options.scenario == "list")
+        {
+            Console.WriteLine("scenarios:");
+            foreach (var s in scenarios) Console.WriteLine($"  {s.Name,-24} {s.Description}");
+            Console.WriteLine("  bdn [BenchmarkDotNet arguments]  micro benchmarks");
+            Console.WriteLine("options: --seconds S, --seed N, --budget B, --fighters N and more (--help)");
+            return 0;
+        }
+        var chosen = scenarios.FirstOrDefault(s => s.Name == options.scenario);
+        if (chosen is null)
+        {
+            Console.Error.WriteLine($"Unknown scenario \"{options.scenario}\"; try 'list'.");
+            return 2;
+        }
+        return chosen.Run(options);
     }
 }
 
@@ -49,5 +62,5 @@ public interface IScenario
 {
     string Name { get; }
     string Description { get; }
-    int Run(string[] args);
+    int Run(BenchOptions options);
 }

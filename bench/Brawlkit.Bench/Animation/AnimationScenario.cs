@@ -5,17 +5,17 @@ namespace Brawlkit.Bench.Animation;
 /// <summary>
 /// 50 animators of 17 bones each, mid cross-fade, 10 clip events per second each: time and bytes allocated per frame
 /// of the whole engine tick (the animation phase is nearly all of it here).
-/// <code>dotnet run -c Release --project bench/Brawlkit.Bench -- animation [fighters] [frames]</code>
+/// <code>dotnet run -c Release --project bench/Brawlkit.Bench -- animation [--fighters N] [--frames N]</code>
 /// </summary>
 public sealed class AnimationScenario : IScenario
 {
     public string Name => "animation";
     public string Description => "50 rigged animators mid cross-fade with clip events: us and bytes per frame";
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
-        int fighters = args.Length > 0 ? int.Parse(args[0]) : 50;
-        int frames = args.Length > 1 ? int.Parse(args[1]) : 3000;
+        int fighters = options.fighters ?? 50;
+        int frames = options.frames ?? 3000;
         using var crowd = new AnimatorCrowd(fighters);
         const float dt = 1f / 60f;
         for (int i = 0; i < 600; i++) crowd.engine.Tick(dt); // warm-up: JIT tiers, caches

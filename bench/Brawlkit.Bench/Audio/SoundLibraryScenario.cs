@@ -14,7 +14,7 @@ public sealed class SoundLibraryScenario : IScenario
     public string Name => "audio-library";
     public string Description => "generate every clip and music loop; ms total, per clip figures [--wav DIR] [--tracks]";
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
         // The first run includes compiling the synthesis code: what the game pays at start-up.
         double cold = SoundLibrary.Generate().GenerationTime.TotalMilliseconds;
@@ -42,14 +42,13 @@ public sealed class SoundLibraryScenario : IScenario
         Console.WriteLine($"generation: first (cold) {cold:0.0} ms, then parallel median {parallel[parallel.Count / 2]:0.0} ms " +
                           $"(min {parallel[0]:0.0}) on {Environment.ProcessorCount} cores, single thread {serial:0.0} ms");
 
-        if (args.Contains("--tracks")) PrintTrackLevels();
+        if (options.tracks) PrintTrackLevels();
 
-        int wav = Array.IndexOf(args, "--wav");
-        if (wav >= 0 && wav + 1 < args.Length)
+        if (options.wav is { } wav)
         {
-            Directory.CreateDirectory(args[wav + 1]);
-            foreach (var c in lib.AllClips) WavWriter.Write(c, Path.Combine(args[wav + 1], c.Name + ".wav"));
-            Console.WriteLine($"wrote {clips} WAV files to {args[wav + 1]}");
+            Directory.CreateDirectory(wav);
+            foreach (var c in lib.AllClips) WavWriter.Write(c, Path.Combine(wav, c.Name + ".wav"));
+            Console.WriteLine($"wrote {clips} WAV files to {wav}");
         }
         return 0;
     }

@@ -12,17 +12,17 @@ namespace Brawlkit.Bench.Autoplay;
 /// The bot plays the real game headless from a fresh player for a number of levels (ten by default, so levels 0 to
 /// 9 when it wins them all) on the fixed 1/60 s clock: simulated seconds per real second, ms per frame (mean, p95)
 /// and bytes allocated per frame, with the recorder's line per level.
-/// <code>dotnet run -c Release --project bench/Brawlkit.Bench -- autoplay [levels] [seed]</code>
+/// <code>dotnet run -c Release --project bench/Brawlkit.Bench -- autoplay [--levels N] [--seed N]</code>
 /// </summary>
 public sealed class AutoplayScenario : IScenario
 {
     public string Name => "autoplay";
     public string Description => "bot plays the game headless for N levels (default 10): sim s per real s, ms and bytes per frame";
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
-        int levels = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
-        int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
+        int levels = options.levels ?? 10;
+        int seed = options.seed ?? 7;
         var dir = Path.Combine(Path.GetTempPath(), "brawlkit-bench-autoplay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         Debug.consoleEnabled = false;

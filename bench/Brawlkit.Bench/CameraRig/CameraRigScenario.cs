@@ -23,7 +23,7 @@ public sealed class CameraRigScenario : IScenario
         }
     }
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
         using var engine = new GameEngine(new EngineOptions { seed = 1 });
         var hero = new GameObject("hero").AddComponent<Walker>().transform;

@@ -21,4 +21,12 @@ internal sealed class AllocationTrace : EventListener
         string name = e.Payload[i]?.ToString() ?? "?";
         lock (byType) byType[name] = byType.GetValueOrDefault(name) + 1;
     }
+
+    /// <summary>Stops sampling and prints the most allocated types.</summary>
+    public void Print(int top = 15)
+    {
+        on = false;
+        lock (byType)
+            foreach (var kv in byType.OrderByDescending(kv => kv.Value).Take(top)) Console.WriteLine($"  {kv.Value,5} {kv.Key}");
+    }
 }

@@ -15,7 +15,7 @@ public sealed class FrameLoopScenario : IScenario
         protected override void LateUpdate() => ticks--;
     }
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
         using var engine = new GameEngine(new EngineOptions { seed = 1 });
         var objects = new List<GameObject>();

@@ -15,14 +15,14 @@ public sealed class EffectsScenario : IScenario
     public string Name => "effects";
     public string Description => "effect service under a heavy fight: spawns, sounds, throttles (ms and bytes per frame)";
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
         using var engine = new GameEngine(new EngineOptions { seed = 1 });
         Debug.consoleEnabled = false;
         var fx = EffectService.Create(EffectContentOptions.WithGameSounds());
         new GameObject("ear").AddComponent<AudioListener>();
-        // "idle" runs the same frames without the fight: the engine's own cost, to compare with.
-        bool idle = args.Contains("idle");
+        // --idle runs the same frames without the fight: the engine's own cost, to compare with.
+        bool idle = options.idle;
         int frame = 0;
         void Fight()
         {

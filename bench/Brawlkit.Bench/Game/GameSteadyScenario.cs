@@ -14,7 +14,7 @@ namespace Brawlkit.Bench.Game;
 /// bytes by frame phase so a regression points at where it comes from.
 /// The heaviest frames are listed with the phase that allocated most, and with <c>--budget B</c> the run fails (exit 1)
 /// when the mean goes over B bytes per frame, so a script can hold the figure at zero.
-/// <code>dotnet run -c Release --project bench/Brawlkit.Bench -- game-steady [seconds] [seed] [--budget B]</code>
+/// <code>dotnet run -c Release --project bench/Brawlkit.Bench -- game-steady [--seconds S] [--seed N] [--budget B]</code>
 /// </summary>
 public sealed class GameSteadyScenario : IScenario
 {
@@ -26,17 +26,11 @@ public sealed class GameSteadyScenario : IScenario
     public string Name => "game-steady";
     public string Description => "real game headless, bot fighting, mid-level steady state: ms and bytes per frame, bytes by phase";
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
-        double budget = double.PositiveInfinity;
-        int b = Array.IndexOf(args, "--budget");
-        if (b >= 0 && b + 1 < args.Length)
-        {
-            budget = double.Parse(args[b + 1], CultureInfo.InvariantCulture);
-            args = args.Where((_, i) => i != b && i != b + 1).ToArray();
-        }
-        float seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 20f;
-        int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
+        double budget = options.budget ?? double.PositiveInfinity;
+        float seconds = options.seconds ?? 20f;
+        int seed = options.seed ?? 7;
         var dir = Path.Combine(Path.GetTempPath(), "brawlkit-bench-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         Debug.consoleEnabled = false;
@@ -59,7 +53,7 @@ public sealed class GameSteadyScenario : IScenario
                 return 1;
             }
 
-            var phases = new PhaseBytes();
+            var phases = new PhaseMeter();
             engine.phaseObserver = phases.Observe;
             var meter = new FrameMeter((int)(seconds / Delta) + 1);
             int limit = (int)(seconds / Delta);
@@ -76,7 +70,7 @@ public sealed class GameSteadyScenario : IScenario
             Console.WriteLine($"level started at {playStart:F1} s; measured from {WarmUpSeconds:F0} s into play{(meter.Frames < limit ? " until the level ended" : "")}");
             Console.WriteLine(meter.Summary("game-steady"));
             Console.WriteLine($"ms per frame mean {meter.Mean:F3}, p95 {meter.P95:F3}; bytes per frame {meter.BytesPerFrame:F1}; errors {errors}");
-            phases.Print(meter.Frames);
+            phases.PrintBytes(meter.Frames);
             phases.PrintHeaviest();
             if (meter.BytesPerFrame > budget)
             {
@@ -107,76 +101,5 @@ public sealed class GameSteadyScenario : IScenario
             if (now - playStart >= WarmUpSeconds) return true;
         }
         return false;
-    }
-
-    /// <summary>Bytes allocated on this thread in each frame phase (the observer runs at the start of each phase).</summary>
-    private sealed class PhaseBytes
-    {
-        private static readonly FramePhase[] s_phases = Enum.GetValues<FramePhase>();
-        private const int Heaviest = 8;
-        private readonly long[] _bytes = new long[s_phases.Length];
-        private readonly long[] _frame = new long[s_phases.Length];
-        private readonly (int frame, long bytes, int phase, long phaseBytes)[] _heaviest = new (int, long, int, long)[Heaviest];
-        private long _last;
-        private int _phase = -1;
-        private int _frames;
-
-        public void BeginFrame()
-        {
-            _phase = -1;
-            Array.Clear(_frame);
-            _last = GC.GetAllocatedBytesForCurrentThread();
-        }
-
-        public void Observe(FramePhase p)
-        {
-            Close();
-            _phase = (int)p;
-        }
-
-        public void EndFrame()
-        {
-            Close();
-            long total = 0;
-            int top = 0;
-            for (int i = 0; i < _frame.Length; i++)
-            {
-                total += _frame[i];
-                if (_frame[i] > _frame[top]) top = i;
-            }
-            int slot = 0;
-            for (int i = 1; i < Heaviest; i++) if (_heaviest[i].bytes < _heaviest[slot].bytes) slot = i;
-            if (total > _heaviest[slot].bytes) _heaviest[slot] = (_frames, total, top, _frame[top]);
-            _frames++;
-        }
-
-        private void Close()
-        {
-            long now = GC.GetAllocatedBytesForCurrentThread();
-            if (_phase >= 0)
-            {
-                _bytes[_phase] += now - _last;
-                _frame[_phase] += now - _last;
-            }
-            _last = now;
-        }
-
-        /// <summary>The frames that allocated most (one-off growth shows here rather than in the mean).</summary>
-        public void PrintHeaviest()
-        {
-            var list = _heaviest.Where(h => h.bytes > 0).OrderByDescending(h => h.bytes).ToArray();
-            if (list.Length == 0) return;
-            Console.WriteLine("heaviest frames:");
-            foreach (var h in list)
-                Console.WriteLine($"  frame {h.frame,5}: {h.bytes,7} B, most in {s_phases[h.phase]} ({h.phaseBytes} B)");
-        }
-
-        public void Print(int frames)
-        {
-            if (frames == 0) return;
-            Console.WriteLine("bytes per frame by phase:");
-            for (int i = 0; i < s_phases.Length; i++)
-                Console.WriteLine($"  {s_phases[i],-10} {(double)_bytes[i] / frames,8:F1}");
-        }
     }
 }

@@ -37,10 +37,10 @@ public sealed class FighterCrowdScenario : IScenario
         }
     }
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
         using var engine = new GameEngine(new EngineOptions { seed = 1 });
-        Brawlkit.Engine.Physics.multithreaded = args.Contains("--mt");
+        Brawlkit.Engine.Physics.multithreaded = options.multithreaded;
         const int player = GameLayers.Player, enemy = GameLayers.Enemy;
         var rng = new System.Random(7);
 

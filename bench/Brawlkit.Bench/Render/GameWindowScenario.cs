@@ -13,7 +13,7 @@ namespace Brawlkit.Bench.Render;
 /// loading scene, the menu and the first seconds of the level are left out, then frames are measured mid-level on the
 /// fixed 1/60 s clock without a frame cap. Prints ms and bytes per frame, and the bytes of the engine frame, the scene
 /// drawing, the interface painting and the present apart.
-/// Run under a display, for example: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Brawlkit.Bench -- game-window [seconds] [seed]
+/// Run under a display, for example: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Brawlkit.Bench -- game-window [--seconds S] [--seed N]
 /// </summary>
 public sealed class GameWindowScenario : IScenario
 {
@@ -22,24 +22,24 @@ public sealed class GameWindowScenario : IScenario
     public string Name => "game-window";
     public string Description => "real game in the window, bot fighting, mid-level: ms and bytes per frame by tick, draw, paint, present (needs a display)";
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
-        float seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 20f;
-        int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
+        float seconds = options.seconds ?? 20f;
+        int seed = options.seed ?? 7;
         var dir = Path.Combine(Path.GetTempPath(), "brawlkit-bench-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         Debug.consoleEnabled = false;
-        var options = new DesktopOptions { dataDirectory = dir, seed = seed, uncapped = true, autoplay = "fight" };
+        var desktop = new DesktopOptions { dataDirectory = dir, seed = seed, uncapped = true, autoplay = "fight" };
         try
         {
-            using var engine = new GameEngine(new EngineOptions { dataDirectory = dir, seed = seed, screenWidth = options.width, screenHeight = options.height });
-            DesktopAutoplay.Attach(engine, options);
-            using var window = new Window(options);
+            using var engine = new GameEngine(new EngineOptions { dataDirectory = dir, seed = seed, screenWidth = desktop.width, screenHeight = desktop.height });
+            DesktopAutoplay.Attach(engine, desktop);
+            using var window = new Window(desktop);
             using var renderer = new Renderer();
             var painter = CanvasPainters.Current;
             window.Sync(engine);
-            if (!DesktopScenes.TryGet(options.scene, out var build)) return 2;
-            engine.Scenes.Register(DesktopHost.SceneIndex, options.scene, build);
+            if (!DesktopScenes.TryGet(desktop.scene, out var build)) return 2;
+            engine.Scenes.Register(DesktopHost.SceneIndex, desktop.scene, build);
             engine.Scenes.LoadSceneNow(DesktopHost.SceneIndex);
 
             var parts = new long[4];

@@ -28,9 +28,9 @@ public sealed class RenderScenario : IScenario
     private const int Figures = 20, Particles = 500, Frames = 900;
     private const float BlurStrength = 0.6f;
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : Frames;
+        int frames = options.frames ?? Frames;
         DemoScene.figures = Figures;
         DemoScene.particles = Particles;
         DemoScene.blur = BlurStrength;

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Brawlkit.Bench.Physics;
+using Brawlkit.Engine;
+
+namespace Brawlkit.Bench.Combat;
+
+/// <summary>
+/// N enemies (<c>--fighters</c>, 30 by default) of the shipped templates and graphs attacking the hero with a fixed
+/// seed (see <see cref="FightArena"/>): after 5 s of warm-up, <c>--seconds</c> of game time (20 by default) are
+/// measured. Prints ms and bytes per frame, both by frame phase, and the physics step's own parts, so a cost that
+/// grows faster than the crowd shows where it lives. <c>--budget B</c> fails the run over B bytes per frame.
+/// <code>dotnet run -c Release --project bench/Brawlkit.Bench -- crowd --fighters 100 --seconds 10</code>
+/// </summary>
+public sealed class CrowdScenario : IScenario
+{
+    private const float WarmUpSeconds = 5f;
+
+    public string Name => "crowd";
+    public string Description => "N enemies (--fighters, 30) attacking the hero: ms and bytes per frame by phase and physics part [--budget B]";
+
+    public int Run(BenchOptions options)
+    {
+        int n = options.fighters ?? 30;
+        float seconds = options.seconds ?? 20f;
+        using var arena = new FightArena(n, options.seed ?? 9, options.allPairs);
+        for (int i = 0; i < (int)(WarmUpSeconds / FightArena.Dt); i++) arena.Frame();
+
+        int frames = (int)(seconds / FightArena.Dt);
+        var meter = new FrameMeter(frames + 1);
+        var phases = new PhaseMeter();
+        var world = PhysicsProbe.World;
+        var before = world.timings;
+        long steps = world.stepCount;
+        long triggerPairs = 0, contactPairs = 0;
+        int deathsBefore = arena.deaths;
+        using var trace = options.trace ? new AllocationTrace() : null;
+        if (trace is not null) trace.on = true;
+        arena.engine.phaseObserver = phases.Observe;
+        for (int i = 0; i < frames; i++)
+        {
+            meter.Begin();
+            phases.BeginFrame();
+            arena.Frame();
+            phases.EndFrame();
+            meter.End();
+            triggerPairs += world.TriggerPairs;
+            contactPairs += world.ContactPairs;
+        }
+        arena.engine.phaseObserver = null;
+        var after = world.timings;
+        double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / meter.Frames;
+
+        Console.WriteLine($"crowd {n}: {meter.Frames} frames ({seconds:0.#} s after {WarmUpSeconds:0} s of warm-up), mean {meter.Mean:F3} ms, p95 {meter.P95:F3} ms, {meter.BytesPerFrame:F1} B allocated per frame");
+        phases.PrintPhases();
+        Console.WriteLine($"physics per frame ({world.stepCount - steps} steps): sync {Ms(after.sync - before.sync):F3} ms, simulate {Ms(after.simulate - before.simulate):F3} ms, " +
+                          $"triggers and contacts {Ms(after.overlaps - before.overlaps):F3} ms, callbacks {Ms(after.callbacks - before.callbacks):F3} ms");
+        Console.WriteLine($"colliders {world._colliders.Count}, bodies {world._bodies.Count}; touching per frame: {triggerPairs / (double)meter.Frames:F1} trigger pairs, {contactPairs / (double)meter.Frames:F1} contact pairs; " +
+                          $"{arena.deaths - deathsBefore} kills");
+        phases.PrintHeaviest();
+        trace?.Print();
+        if (meter.BytesPerFrame > (options.budget ?? double.PositiveInfinity))
+        {
+            Console.Error.WriteLine($"Over budget: {meter.BytesPerFrame:F1} B per frame allocated, budget {options.budget:F1}.");
+            return 1;
+        }
+        return 0;
+    }
+}
