@@ -30,6 +30,7 @@ public sealed class CrowdScenario : IScenario
         var phases = new PhaseMeter();
         var world = PhysicsProbe.World;
         var before = world.timings;
+        var jitterBefore = before.jitter.ToArray();
         long steps = world.stepCount;
         long triggerPairs = 0, contactPairs = 0;
         int deathsBefore = arena.deaths;
@@ -54,6 +55,9 @@ public sealed class CrowdScenario : IScenario
         phases.PrintPhases();
         Console.WriteLine($"physics per frame ({world.stepCount - steps} steps): sync {Ms(after.sync - before.sync):F3} ms, simulate {Ms(after.simulate - before.simulate):F3} ms, " +
                           $"triggers and contacts {Ms(after.overlaps - before.overlaps):F3} ms, callbacks {Ms(after.callbacks - before.callbacks):F3} ms");
+        var jitterParts = Enum.GetValues<Jitter2.World.Timings>().Where(t => t != Jitter2.World.Timings.Last)
+            .Select(t => $"{t} {(after.jitter[(int)t] - jitterBefore[(int)t]) / meter.Frames:F3}");
+        Console.WriteLine($"  inside Jitter's step, ms per frame: {string.Join(", ", jitterParts)}");
         Console.WriteLine($"colliders {world._colliders.Count}, bodies {world._bodies.Count}; touching per frame: {triggerPairs / (double)meter.Frames:F1} trigger pairs, {contactPairs / (double)meter.Frames:F1} contact pairs; " +
                           $"{arena.deaths - deathsBefore} kills");
         phases.PrintHeaviest();

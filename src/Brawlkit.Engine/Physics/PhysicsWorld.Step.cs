@@ -28,6 +28,8 @@ internal sealed partial class PhysicsWorld
         world.Step(MathF.Max(0f, dt), multithreaded);
         stepCount++;
         long t2 = Stopwatch.GetTimestamp();
+        var jitter = world.DebugTimings;
+        for (int i = 0; i < jitter.Length && i < timings.jitter.Length; i++) timings.jitter[i] += jitter[i];
         PushTransforms();
         long t2b = Stopwatch.GetTimestamp();
         _triggers.Update(_events);
@@ -45,6 +47,9 @@ internal sealed partial class PhysicsWorld
     internal struct StepTimings
     {
         public long sync, simulate, overlaps, callbacks;
+
+        /// <summary>Jitter's own account of its step, in ms summed over all steps, by <see cref="Jitter2.World.Timings"/>.</summary>
+        public double[] jitter;
     }
 
     /// <summary>Brings the world up to date with transforms moved outside physics (no simulation).</summary>

@@ -60,6 +60,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     private PhysicsWorld(GameEngine engine)
     {
         world = new World { Gravity = new JVector(0f, -9.81f, 0f) };
+        timings.jitter = new double[(int)World.Timings.Last];
         Array.Fill(_collides, ~0u);
         _filter = new PairFilter(this, world.NarrowPhaseFilter);
         world.BroadPhaseFilter = _filter;
