@@ -36,7 +36,13 @@ public abstract class Collider : Behaviour
     public bool isTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            // The broad phase left this collider's pairs out while it was a trigger (or kept them while solid).
+            if (_inWorld) _world?.RefreshTreePairs(this);
+        }
     }
 
     /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>

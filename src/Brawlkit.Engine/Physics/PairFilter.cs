@@ -15,6 +15,19 @@ internal sealed class PairFilter(PhysicsWorld owner, INarrowPhaseFilter? inner) 
     /// <summary>Contacts further apart than this are speculative and not reported as touching.</summary>
     private const float TouchSlop = 0.01f;
 
+    /// <summary>
+    /// The broad phase's own test, run when a shape moves to a new place in Jitter's tree: pairs that can never touch
+    /// (one body, a trigger, layers or colliders kept apart) never enter its pair table, so a crowd piled on one spot
+    /// does not fill it with pairs of fighters that walk through each other. The world puts a collider's shapes back
+    /// through the tree when one of these answers may have turned (trigger flag, layer, ignore settings).
+    /// </summary>
+    public bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        if (sa.RigidBody == sb.RigidBody) return false;
+        return Filter(proxyA, proxyB);
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;

@@ -57,10 +57,16 @@ internal sealed partial class PhysicsWorld
 
     private void PullTransforms(float dt)
     {
+        if (_refreshAllPairs) RefreshAllTreePairs();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            c._layer = c.gameObject.layer;
+            int layer = c.gameObject.layer;
+            if (layer != c._layer)
+            {
+                c._layer = layer;
+                RefreshTreePairs(c);
+            }
             var body = c._ownBody;
             if (body is null || c._attached is not null) continue;
             var t = c.transform;

@@ -65,6 +65,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         _filter = new PairFilter(this, world.NarrowPhaseFilter);
         world.BroadPhaseFilter = _filter;
         world.NarrowPhaseFilter = _filter;
+        world.DynamicTree.Filter = _filter.TreeFilter;
         _triggers = new TriggerTracker(this);
         _contacts = new ContactTracker();
         _events = new PhysicsEvents();
@@ -101,12 +102,15 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 
     public bool LayersCollide(int a, int b) => (_collides[a & 31] & (1u << (b & 31))) != 0;
 
+    /// <summary>The layers that collide with <paramref name="layer"/>, one bit each.</summary>
+    internal uint CollidingLayers(int layer) => _collides[layer & 31];
+
     public void IgnoreLayerCollision(int a, int b, bool ignore)
     {
         if (a is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(a));
         if (b is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(b));
         if (ignore) { _collides[a] &= ~(1u << b); _collides[b] &= ~(1u << a); }
-        else { _collides[a] |= 1u << b; _collides[b] |= 1u << a; }
+        else { _collides[a] |= 1u << b; _collides[b] |= 1u << a; _refreshAllPairs = true; }
     }
 
     internal static long PairKey(Collider a, Collider b)
@@ -121,7 +125,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     public void IgnoreCollision(Collider a, Collider b, bool ignore)
     {
         if (ignore) _ignoredColliders.Add(PairKey(a, b));
-        else _ignoredColliders.Remove(PairKey(a, b));
+        else if (_ignoredColliders.Remove(PairKey(a, b))) _refreshAllPairs = true;
     }
 
     public bool GetIgnoreCollision(Collider a, Collider b) => _ignoredColliders.Contains(PairKey(a, b));
@@ -141,6 +145,23 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     // ---- colliders ----------------------------------------------------------------------------------------------
+
+    /// <summary>Some pair the broad phase left out may touch now: every shape goes back through the tree before the next step.</summary>
+    private bool _refreshAllPairs;
+
+    /// <summary>Puts the collider's shapes back through Jitter's tree, so its pairs are looked for again.</summary>
+    internal void RefreshTreePairs(Collider c)
+    {
+        if (_disposed || c.Body is null) return;
+        var tree = world.DynamicTree;
+        for (int i = 0; i < c._shapes.Count; i++) tree.Update(c._shapes[i]);
+    }
+
+    private void RefreshAllTreePairs()
+    {
+        _refreshAllPairs = false;
+        for (int i = 0; i < _colliders.Count; i++) RefreshTreePairs(_colliders[i]);
+    }
 
     internal void AddCollider(Collider c)
     {
@@ -415,7 +436,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             foreach (var c in j._constraints)
                 if (c.IsValid) world.Remove(c);
         j._constraints.Clear();
-        if (j._builtBody?._body is { } a && j._builtConnected?._body is { } b) _ignoredBodies.Remove(BodyKey(a, b));
+        if (j._builtBody?._body is { } a && j._builtConnected?._body is { } b && _ignoredBodies.Remove(BodyKey(a, b))) _refreshAllPairs = true;
         _joints.Remove(j);
         j._builtBody = j._builtConnected = null;
     }

@@ -9,7 +9,7 @@ namespace Brawlkit.Engine;
 /// <summary>
 /// Finds what every trigger overlaps, after each step, by testing shapes directly (Jitter never pairs kinematic or
 /// static bodies with each other, and drops sleeping pairs; a geometric test sees them all, so a resting partner still
-/// counts as inside). A pair needs a rigid body or a character mover on at least one side. Compares with the last step to raise enter and exit once per pair.
+/// counts as inside). Candidates come from a per-layer index, so a trigger only meets shapes its layer collides with. A pair needs a rigid body or a character mover on at least one side. Compares with the last step to raise enter and exit once per pair.
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld owner)
 {
@@ -17,6 +17,8 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
     private Dictionary<long, (Collider a, Collider b)> _current = new(ContactTracker.ReservedPairs);
     private Dictionary<long, (Collider a, Collider b)> _previous = new(ContactTracker.ReservedPairs);
     private readonly List<IDynamicTreeProxy> _hits = new(64);
+    private readonly List<int> _candidates = new(256);
+    private readonly LayeredShapeIndex _index = new();
 
     public int pairCount => _current.Count;
 
@@ -26,13 +28,15 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
         _current.Clear();
         var tree = owner.world.DynamicTree;
         var colliders = owner._colliders;
+        _index.Build(colliders);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (!c._isTrigger) continue;
             var body = c.Body;
             if (body is null) continue;
-            int layer = c._layer = c.gameObject.layer;
+            int layer = c._layer;
+            uint mask = owner.CollidingLayers(layer);
             var bo = body.Orientation;
             var bp = body.Position;
             bool bodyStatic = body.MotionType == MotionType.Static;
@@ -40,23 +44,20 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
             {
                 var shape = c._shapes[s];
                 shape.CalculateBoundingBox(bo, bp, out var box);
-                _hits.Clear();
-                tree.Query(_hits, box);
-                for (int h = 0; h < _hits.Count; h++)
+                _candidates.Clear();
+                _index.Query(box, mask, _candidates);
+                for (int h = 0; h < _candidates.Count; h++)
                 {
-                    if (_hits[h] is not RigidBodyShape os || os is not IColliderShape owned) continue;
-                    var o = owned.Owner;
+                    ref var entry = ref _index[_candidates[h]];
+                    var o = entry.owner;
                     if (o == c || !o._inWorld) continue;
+                    var os = entry.shape;
                     var obody = os.RigidBody;
                     if (obody == body) continue;
                     // Two pieces of static geometry never report to each other (one side needs a body or a mover).
                     if (bodyStatic && obody.MotionType == MotionType.Static) continue;
                     if (o._isTrigger && o._id < c._id) continue; // the other trigger's pass finds this pair
-                    int olayer = o._layer = o.gameObject.layer;
-                    if (!owner.PairAllowed(c, o, layer, olayer)) continue;
-                    // The tree answers with padded boxes; the shapes' own boxes rule most candidates out cheaply.
-                    var obox = os.WorldBoundingBox;
-                    if (JBoundingBox.Disjoint(box, obox)) continue;
+                    if (!owner.PairAllowed(c, o, layer, o._layer)) continue;
                     long key = PhysicsWorld.PairKey(c, o);
                     if (_current.ContainsKey(key)) continue;
                     var oo = obody.Orientation;
@@ -65,6 +66,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
                 }
             }
         }
+        _index.Release();
 
         SweepFastMovers(colliders, tree);
 

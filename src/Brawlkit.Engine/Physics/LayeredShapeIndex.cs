@@ -1,0 +1,163 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Brawlkit.Engine;
+
+/// <summary>
+/// The world's shapes sorted once per step into one list per layer, each ordered along its longer horizontal axis,
+/// so a query for one layer mask never looks at shapes on layers the mask leaves out. A crowd of one team piled on
+/// the hero then costs each of the hero's sensors the pile, and each of the pile's sensors only the hero's shapes,
+/// instead of every sensor walking every shape in the pile (a tree of all shapes cannot tell the layers apart).
+/// Shapes much longer than a fighter (floors, walls) sit in a short per-layer list tested one by one, so they do not
+/// widen every search. Boxes are the shapes' boxes as Jitter last placed them.
+/// </summary>
+internal sealed class LayeredShapeIndex
+{
+    /// <summary>Shapes longer than this along the sorting axis are tested one by one.</summary>
+    private const float WideShape = 4f;
+
+    internal struct Entry
+    {
+        public RigidBodyShape shape;
+        public Collider owner;
+        public JBoundingBox box;
+    }
+
+    private sealed class Bucket
+    {
+        public int[] order = new int[64];
+        public float[] keys = new float[64];
+        public int count;
+        public int[] wide = new int[8];
+        public int wideCount;
+        public bool alongZ;
+        public float longest;
+
+        public void Clear()
+        {
+            count = 0;
+            wideCount = 0;
+            longest = 0f;
+        }
+    }
+
+    private Entry[] _entries = new Entry[1024];
+    private int _count;
+    private readonly Bucket[] _buckets = new Bucket[32];
+    private uint _used;
+
+    public LayeredShapeIndex()
+    {
+        for (int i = 0; i < _buckets.Length; i++) _buckets[i] = new Bucket();
+    }
+
+    public ref Entry this[int index] => ref _entries[index];
+
+    /// <summary>Refills the index from the colliders in the world (their layers as last read).</summary>
+    public void Build(List<Collider> colliders)
+    {
+        _count = 0;
+        for (uint used = _used; used != 0; used &= used - 1)
+            _buckets[System.Numerics.BitOperations.TrailingZeroCount(used)].Clear();
+        _used = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Body is null) continue;
+            var shapes = c._shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
+                _entries[_count++] = new Entry { shape = shapes[s], owner = c, box = shapes[s].WorldBoundingBox };
+            }
+        }
+        // Each layer sorts along the horizontal axis its shapes spread furthest over.
+        Span<float> minX = stackalloc float[32], maxX = stackalloc float[32], minZ = stackalloc float[32], maxZ = stackalloc float[32];
+        for (int i = 0; i < _count; i++)
+        {
+            int layer = _entries[i].owner._layer & 31;
+            ref var box = ref _entries[i].box;
+            if ((_used & (1u << layer)) == 0)
+            {
+                _used |= 1u << layer;
+                minX[layer] = box.Min.X; maxX[layer] = box.Max.X; minZ[layer] = box.Min.Z; maxZ[layer] = box.Max.Z;
+                continue;
+            }
+            minX[layer] = MathF.Min(minX[layer], box.Min.X); maxX[layer] = MathF.Max(maxX[layer], box.Max.X);
+            minZ[layer] = MathF.Min(minZ[layer], box.Min.Z); maxZ[layer] = MathF.Max(maxZ[layer], box.Max.Z);
+        }
+        for (uint used = _used; used != 0; used &= used - 1)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(used);
+            _buckets[layer].alongZ = maxZ[layer] - minZ[layer] > maxX[layer] - minX[layer];
+        }
+        for (int i = 0; i < _count; i++)
+        {
+            var b = _buckets[_entries[i].owner._layer & 31];
+            ref var box = ref _entries[i].box;
+            float lo = b.alongZ ? box.Min.Z : box.Min.X, hi = b.alongZ ? box.Max.Z : box.Max.X;
+            if (hi - lo > WideShape)
+            {
+                if (b.wideCount == b.wide.Length) Array.Resize(ref b.wide, b.wideCount * 2);
+                b.wide[b.wideCount++] = i;
+                continue;
+            }
+            if (b.count == b.order.Length)
+            {
+                Array.Resize(ref b.order, b.count * 2);
+                Array.Resize(ref b.keys, b.count * 2);
+            }
+            b.order[b.count] = i;
+            b.keys[b.count] = lo;
+            b.count++;
+            b.longest = MathF.Max(b.longest, hi - lo);
+        }
+        for (uint used = _used; used != 0; used &= used - 1)
+        {
+            var b = _buckets[System.Numerics.BitOperations.TrailingZeroCount(used)];
+            Array.Sort(b.keys, b.order, 0, b.count);
+        }
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="hits"/> the entries on the layers of <paramref name="layerMask"/> whose boxes overlap
+    /// <paramref name="box"/>, layer by layer from the lowest, wide shapes first, then along the axis.
+    /// </summary>
+    public void Query(in JBoundingBox box, uint layerMask, List<int> hits)
+    {
+        for (uint used = _used & layerMask; used != 0; used &= used - 1)
+        {
+            var b = _buckets[System.Numerics.BitOperations.TrailingZeroCount(used)];
+            for (int w = 0; w < b.wideCount; w++)
+                if (!JBoundingBox.Disjoint(_entries[b.wide[w]].box, box)) hits.Add(b.wide[w]);
+            if (b.count == 0) continue;
+            float lo = b.alongZ ? box.Min.Z : box.Min.X, hi = b.alongZ ? box.Max.Z : box.Max.X;
+            // The first entry that could reach the box starts at most the longest entry's length before it.
+            int i = LowerBound(b.keys, b.count, lo - b.longest);
+            for (; i < b.count && b.keys[i] <= hi; i++)
+            {
+                int e = b.order[i];
+                if (!JBoundingBox.Disjoint(_entries[e].box, box)) hits.Add(e);
+            }
+        }
+    }
+
+    private static int LowerBound(float[] keys, int count, float value)
+    {
+        int lo = 0, hi = count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (keys[mid] < value) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>Lets go of the shapes and colliders held since the last build.</summary>
+    public void Release()
+    {
+        Array.Clear(_entries, 0, _count);
+        _count = 0;
+    }
+}
