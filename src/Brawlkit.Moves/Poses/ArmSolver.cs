@@ -68,6 +68,7 @@ public static class ArmSolver
         private readonly Vec? _aim, _elbow;
         private readonly Vec _axis;
         private readonly HumanBodyBones[] _chain;
+        private readonly Turn[] _trunk;
 
         public Arm(Euler[] rotations, Side side, Vec hand, Vec? aim, Vec? elbow, Vec axis)
         {
@@ -81,6 +82,7 @@ public static class ArmSolver
             upper = _chain[3];
             lower = _chain[4];
             this.hand = _chain[5];
+            _trunk = new[] { new Turn(rotations[(int)_chain[0]]), new Turn(rotations[(int)_chain[1]]), new Turn(rotations[(int)_chain[2]]) };
         }
 
         public Euler[] Apply(double[] v) => Apply(v, (Euler[])_base.Clone());
@@ -104,9 +106,14 @@ public static class ArmSolver
         private double Cost(double[] v, Euler[] scratch)
         {
             var r = Apply(v, scratch);
-            var (at, d) = Grip(r, _side, _axis);
+            // The trunk does not move while an arm is solved: only the arm's three turns are worked out per trial.
+            Span<Turn> turns = stackalloc Turn[6];
+            _trunk.CopyTo(turns);
+            for (int i = 3; i < 6; i++) turns[i] = new Turn(r[(int)_chain[i]]);
+            var at = Kinematics.Chain(turns, _chain, MovesRig.Grip);
+            var d = Kinematics.Chain(turns, _chain, MovesRig.Grip + _axis) - at;
             double c = at.SquaredDistance(_hand) * 100.0;
-            if (_elbow is { } e) c += Kinematics.Chain(r, _chain.AsSpan(0, 5), (0, 0, 0)).SquaredDistance(e) * 30.0;
+            if (_elbow is { } e) c += Kinematics.Chain(turns[..5], _chain.AsSpan(0, 5), (0, 0, 0)).SquaredDistance(e) * 30.0;
             if (_aim is { } aim) c += (1.0 - d.Normalised().Dot(aim)) * 6.0;
             double small = 0;
             foreach (var a in v) small += a * a;

@@ -14,17 +14,32 @@ public readonly record struct Euler(double x, double y, double z)
     /// <summary>The mirror image through the body's middle plane: y and z turn the other way.</summary>
     public Euler Mirrored => new(x, -y, -z);
 
-    public Vec Apply(Vec v)
+    public Vec Apply(Vec v) => new Turn(this).Apply(v);
+}
+
+/// <summary>
+/// An <see cref="Euler"/> rotation with its sines and cosines worked out once, for turning many points the same way
+/// (the arm solver turns three points through the same bones for every trial).
+/// </summary>
+public readonly struct Turn
+{
+    private readonly double _cz, _sz, _cx, _sx, _cy, _sy;
+
+    public Turn(Euler e)
     {
         const double toRad = Math.PI / 180.0;
-        double rx = x * toRad, ry = y * toRad, rz = z * toRad;
+        double rx = e.x * toRad, ry = e.y * toRad, rz = e.z * toRad;
+        _cz = Math.Cos(rz); _sz = Math.Sin(rz);
+        _cx = Math.Cos(rx); _sx = Math.Sin(rx);
+        _cy = Math.Cos(ry); _sy = Math.Sin(ry);
+    }
+
+    public Vec Apply(Vec v)
+    {
         double px = v.x, py = v.y, pz = v.z;
-        double c = Math.Cos(rz), s = Math.Sin(rz);
-        (px, py) = (px * c - py * s, px * s + py * c);
-        c = Math.Cos(rx); s = Math.Sin(rx);
-        (py, pz) = (py * c - pz * s, py * s + pz * c);
-        c = Math.Cos(ry); s = Math.Sin(ry);
-        (px, pz) = (px * c + pz * s, -px * s + pz * c);
+        (px, py) = (px * _cz - py * _sz, px * _sz + py * _cz);
+        (py, pz) = (py * _cx - pz * _sx, py * _sx + pz * _cx);
+        (px, pz) = (px * _cy + pz * _sy, -px * _sy + pz * _cy);
         return new Vec(px, py, pz);
     }
 }

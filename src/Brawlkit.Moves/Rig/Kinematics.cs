@@ -16,4 +16,13 @@ public static class Kinematics
             p = rotations[(int)chain[i]].Apply(p) + MovesRig.Offset(chain[i]);
         return p;
     }
+
+    /// <summary>As <see cref="Chain(Euler[], ReadOnlySpan{HumanBodyBones}, Vec)"/>, with the chain's rotations already worked out (<paramref name="turns"/>[i] for <paramref name="chain"/>[i]).</summary>
+    public static Vec Chain(ReadOnlySpan<Turn> turns, ReadOnlySpan<HumanBodyBones> chain, Vec point)
+    {
+        var p = point;
+        for (int i = chain.Length - 1; i >= 0; i--)
+            p = turns[i].Apply(p) + MovesRig.Offset(chain[i]);
+        return p;
+    }
 }
