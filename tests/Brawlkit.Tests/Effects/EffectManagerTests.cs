@@ -38,6 +38,12 @@ public sealed class EffectManagerTests : IDisposable
         Assert.False(Request(kind));   // 0.05 s later
         _w.engine.Tick(0.05f);
         Assert.True(Request(kind));    // 0.1 s after the first
+
+        // Six frames of 1/60 s are 0.1 s as well, though the float sum falls a hair short of it.
+        for (int i = 0; i < 5; i++) _w.engine.Tick(1f / 60f);
+        Assert.False(Request(kind));
+        _w.engine.Tick(1f / 60f);
+        Assert.True(Request(kind));
     }
 
     [Fact]

@@ -20,6 +20,9 @@ public sealed partial class EffectManager : Singleton<EffectManager>, ILevelEffe
     /// <summary>How long a throttled request stays blocked after it played.</summary>
     public const float ThrottleTime = 0.1f;
 
+    /// <summary>Time left on a throttle timer that still counts as run out (far below a frame).</summary>
+    private const float ThrottleSlack = 1e-4f;
+
     // Effect templates; each one's name is its pool key.
     public List<Effect> groundHitEffects = new();
     public Effect? hitEffect;
@@ -160,7 +163,9 @@ public sealed partial class EffectManager : Singleton<EffectManager>, ILevelEffe
     /// <summary>True (and blocks the request for <see cref="ThrottleTime"/>) when the throttle timer has run out.</summary>
     private static bool PassThrottle(ref float timer)
     {
-        if (timer > 0f) return false;
+        // The timer counts down by each frame's delta, and six frames of 1/60 s leave a few billionths of 0.1 s in a
+        // float: a remainder that small is rounding, not time still to wait.
+        if (timer > ThrottleSlack) return false;
         timer = ThrottleTime;
         return true;
     }
