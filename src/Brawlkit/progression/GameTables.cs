@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brawlkit.Content.Maps;
 
 namespace Brawlkit.Manager;
 
@@ -78,6 +79,7 @@ public sealed class GameTables
         var (levels, configs) = ParseLevels(levelJson);
         var skills = ParseSkills(skillJson);
         var config = gadgetJson is null ? new SkillConfig() : ParseSkillConfig(gadgetJson);
+
         return new GameTables
         {
             heroJson = heroJson, levelJson = levelJson, skillJson = skillJson,
@@ -104,15 +106,15 @@ public sealed class GameTables
         ["name"] = static (HeroData r, in Cell c) => r.name = c.Text(),
         ["video"] = static (HeroData r, in Cell c) => r.video = NonNegative(c),
         ["price"] = static (HeroData r, in Cell c) => r.price = NonNegative(c),
-        ["attack"] = static (HeroData r, in Cell c) => r.attack = c.Int(),
-        ["health"] = static (HeroData r, in Cell c) => r.health = c.Int(),
+        ["attack"] = static (HeroData r, in Cell c) => r.attack = IntWithin(c, 0, MaxHeroBonus),
+        ["health"] = static (HeroData r, in Cell c) => r.health = IntWithin(c, 0, MaxHeroBonus),
     });
 
     private static readonly TableReader<LevelData> s_levels = new(new()
     {
         ["id"] = static (LevelData r, in Cell c) => r.id = c.Int(),
-        ["enemy_lv"] = static (LevelData r, in Cell c) => r.enemy_lv = c.Int(),
-        ["boss_lv"] = static (LevelData r, in Cell c) => r.boss_lv = c.Int(),
+        ["enemy_lv"] = static (LevelData r, in Cell c) => r.enemy_lv = IntWithin(c, 0, MaxStrengthLevel),
+        ["boss_lv"] = static (LevelData r, in Cell c) => r.boss_lv = IntWithin(c, int.MinValue, MaxStrengthLevel),
         ["module_1"] = static (LevelData r, in Cell c) => r.module_1 = c.Int(),
         ["module_2"] = static (LevelData r, in Cell c) => r.module_2 = c.Int(),
         ["module_3"] = static (LevelData r, in Cell c) => r.module_3 = c.Int(),
@@ -139,15 +141,41 @@ public sealed class GameTables
             r.Skill_ID = v;
         },
         ["Level"] = static (SkillData r, in Cell c) => r.Level = c.Int(),
-        ["Damage"] = static (SkillData r, in Cell c) => r.Damage = c.Float(),
-        ["Heal"] = static (SkillData r, in Cell c) => r.Heal = c.Float(),
-        ["Stun"] = static (SkillData r, in Cell c) => r.Stun = c.Float(),
-        ["Cooldown"] = static (SkillData r, in Cell c) => r.Cooldown = c.Float(),
+        ["Damage"] = static (SkillData r, in Cell c) => r.Damage = FloatWithin(c, 0f, MaxSkillDamage),
+        ["Heal"] = static (SkillData r, in Cell c) => r.Heal = FloatWithin(c, 0f, 1f),
+        ["Stun"] = static (SkillData r, in Cell c) => r.Stun = FloatWithin(c, 0f, MaxSkillSeconds),
+        ["Cooldown"] = static (SkillData r, in Cell c) => r.Cooldown = FloatWithin(c, MinCooldown, MaxSkillSeconds),
         ["Fx_buff_damage"] = static (SkillData r, in Cell c) => r.Fx_buff_damage = c.Float(),
         ["Fx_stun"] = static (SkillData r, in Cell c) => r.Fx_stun = c.Float(),
         ["Fx_shield"] = static (SkillData r, in Cell c) => r.Fx_shield = c.Float(),
-        ["Cost"] = static (SkillData r, in Cell c) => r.Cost = c.Float(),
+        ["Cost"] = static (SkillData r, in Cell c) => r.Cost = FloatWithin(c, 0f, int.MaxValue),
     });
+
+    // What the game can play. A level's strength feeds the enemy and boss formulas; past 100 a fighter hits for
+    // hundreds and needs a thousand blows, and the hero's upgrades cannot close the gap in any reasonable number of
+    // levels. A hero's bonus is a percentage on top of the base: negative would leave a hero without a blow, and a
+    // thousand percent already ends every fight in a hit. A skill's damage factor, heal share and times keep their
+    // meaning only within these bounds (a zero cooldown fires every frame).
+    public const int MaxStrengthLevel = 100;
+    public const int MaxHeroBonus = 1000;
+    public const float MaxSkillDamage = 100f;
+    public const float MaxSkillSeconds = 600f;
+    public const float MinCooldown = 0.1f;
+
+    private static int IntWithin(in Cell c, int min, int max)
+    {
+        int v = c.Int();
+        if (v < min || v > max)
+            throw c.Fault(min == int.MinValue ? $"{v} is more than the game can play (at most {max})" : $"{v} is outside what the game can play ({min} to {max})");
+        return v;
+    }
+
+    private static float FloatWithin(in Cell c, float min, float max)
+    {
+        float v = c.Float();
+        if (v < min || v > max) throw c.Fault(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{v} is outside what the game can play ({min} to {max})"));
+        return v;
+    }
 
     private static int NonNegative(in Cell c)
     {
@@ -185,6 +213,7 @@ public sealed class GameTables
             if (r.enemy_lv < 0) throw new TableLoadException(LevelFile, i + 1, "enemy_lv", "every level needs an enemy level of 0 or more");
             var modules = r.BuildModuleList();
             if (modules.Count == 0) throw new TableLoadException(LevelFile, i + 1, "module_1", "a level needs at least one module");
+            LevelModules.Check(r, modules, i + 1);
             if (levels.TryAdd(r.id, r)) rowOf[r.id] = i + 1;
             configs.TryAdd(r.id, modules);
         }

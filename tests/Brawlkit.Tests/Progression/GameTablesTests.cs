@@ -74,6 +74,18 @@ public sealed class GameTablesTests
     [InlineData("skills", """[{ "Skill_ID": 0 }, { "Skill_ID": 1 }]""", "skills.json, key \"Skill_ID\": skill 2 has no rows")]
     [InlineData("skills", """[{ "Skill_ID": 0 }, { "Skill_ID": 1 }, { "Skill_ID": 2, "Damage": "x" }]""", "skills.json, row 3, key \"Damage\"")]
     [InlineData("skills", """[{ "Skill_ID": 0 }, { "Skill_ID": 1 }, { "Skill_ID": 3 }]""", "skills.json, row 3, key \"Skill_ID\"")]
+    // Values that read but that the game cannot play: an unknown module, strengths and bonuses far out of the curve.
+    [InlineData("levels", """[{ "id": 0, "enemy_lv": 0, "module_1": 8, "map_type": 0 }]""", "levels.json, row 1, key \"module_1\": module 8 does not exist")]
+    [InlineData("levels", """[{ "id": 0, "enemy_lv": 0, "module_1": 0, "module_2": 40, "map_type": 3 }]""", "levels.json, row 1, key \"module_2\"")]
+    [InlineData("levels", """[{ "id": 0, "enemy_lv": 0, "boss_lv": 1, "module_1": 0, "module_2": 5, "map_type": 0 }]""", "levels.json, row 1, key \"module_2\": module 5 does not exist: map kind 0 has 3 boss modules")]
+    [InlineData("levels", """[{ "id": 0, "enemy_lv": 1000, "module_1": 0, "map_type": 0 }]""", "levels.json, row 1, key \"enemy_lv\": 1000 is outside")]
+    [InlineData("levels", """[{ "id": 0, "enemy_lv": -3, "module_1": 0, "map_type": 0 }]""", "levels.json, row 1, key \"enemy_lv\"")]
+    [InlineData("levels", """[{ "id": 0, "enemy_lv": 0, "boss_lv": 100000000, "module_1": 0, "map_type": 0 }]""", "levels.json, row 1, key \"boss_lv\"")]
+    [InlineData("heroes", """[{ "id": 0, "attack": 100000000 }]""", "heroes.json, row 1, key \"attack\"")]
+    [InlineData("heroes", """[{ "id": 0, "health": -50 }]""", "heroes.json, row 1, key \"health\"")]
+    [InlineData("skills", """[{ "Skill_ID": 0, "Cooldown": 0 }, { "Skill_ID": 1 }, { "Skill_ID": 2 }]""", "skills.json, row 1, key \"Cooldown\"")]
+    [InlineData("skills", """[{ "Skill_ID": 0 }, { "Skill_ID": 1, "Damage": 1e8 }, { "Skill_ID": 2 }]""", "skills.json, row 2, key \"Damage\"")]
+    [InlineData("skills", """[{ "Skill_ID": 0 }, { "Skill_ID": 1 }, { "Skill_ID": 2, "Heal": -0.5 }]""", "skills.json, row 3, key \"Heal\"")]
     public void A_malformed_table_names_file_row_and_key(string table, string text, string expected)
     {
         var e = Assert.Throws<TableLoadException>(() => GameTables.Parse(
