@@ -111,10 +111,11 @@ public sealed class AutoplayIdleAndSeedTests : AutoplayRunFixture
     [AutoplayFact]
     public void Idle_loses_credits_its_coins_and_keeps_the_level()
     {
-        // A player some levels in, where enough enemies come for a hero that only ever hits back automatically.
+        // A player some levels in, where enough enemies come for a hero that only ever hits back automatically. With
+        // the waiting enemies standing on the rings, level 4's fighters come two at a time and an idle hero outlasts them.
         var data = Path.Combine(dir, "idle");
         Directory.CreateDirectory(data);
-        var user = "{\"coin\":500,\"video\":0,\"currentLevel\":4,\"currentCharacterId\":0,\"unlockedCharacterIds\":[0],\"attackLv\":0,\"healthLv\":0,\"goldLv\":0,\"currentDaily\":0,\"dailyClaimed\":false,\"showRate\":true,\"skilLevel\":{\"skill_1\":0,\"skill_2\":0,\"skill_3\":0}}";
+        var user = "{\"coin\":500,\"video\":0,\"currentLevel\":6,\"currentCharacterId\":0,\"unlockedCharacterIds\":[0],\"attackLv\":0,\"healthLv\":0,\"goldLv\":0,\"currentDaily\":0,\"dailyClaimed\":false,\"showRate\":true,\"skilLevel\":{\"skill_1\":0,\"skill_2\":0,\"skill_3\":0}}";
         File.WriteAllText(Path.Combine(data, "prefs.json"), new JsonObject
         {
             ["int"] = new JsonObject(), ["float"] = new JsonObject(), ["string"] = new JsonObject { ["USERDATA"] = user },
@@ -122,10 +123,10 @@ public sealed class AutoplayIdleAndSeedTests : AutoplayRunFixture
 
         var r = Play("idle", data, "--autoplay=idle", "--levels", "1", "--seed", "3");
         var level = Assert.Single(r["levels"]!.AsArray())!.AsObject();
-        Assert.Equal(("lose", 4, 0), ((string)level["outcome"]!, (int)level["level"]!, (int)level["revives"]!));
+        Assert.Equal(("lose", 6, 0), ((string)level["outcome"]!, (int)level["level"]!, (int)level["revives"]!));
         Assert.Equal((int)level["coinsCollected"]!, (int)level["coinsCredited"]!);
         Assert.Equal(500 + (int)level["coinsCredited"]!, (int)r["wallet"]!);
-        Assert.Equal(4, (int)r["currentLevel"]!);
+        Assert.Equal(6, (int)r["currentLevel"]!);
     }
 
     [AutoplayFact]

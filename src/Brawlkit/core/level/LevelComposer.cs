@@ -39,6 +39,8 @@ public static class LevelComposer
         slowMotion.slowMotionSpeed = settings.slowMotionSpeed;
         var driver = driverGo.AddComponent<GameplayManager>();
         driver.slowMotionController = slowMotion;
+        driver.aiMelee.layerCheck = LayerMask.GetMask(settings.slotFloorLayers);
+        driver.aiLargeRange.layerCheck = driver.aiMelee.layerCheck;
         FillMapSlots(driver, maps, settings.mapKindSlots);
         driverGo.SetActive(true);
 

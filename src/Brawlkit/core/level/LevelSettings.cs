@@ -25,6 +25,13 @@ public sealed record LevelSettings
     /// <summary>Layers the fighter registry checks for floor under a spawn.</summary>
     public string[] registryCheckLayers { get; init; } = { "Default" };
 
+    /// <summary>
+    /// Layers that count as floor under a placement slot round the hero, for both rings. The modules' floors,
+    /// platforms and jump pads are on the default layer; with no mask the floor ray under every slot found nothing,
+    /// every slot was skipped and every melee enemy walked into the hero.
+    /// </summary>
+    public string[] slotFloorLayers { get; init; } = { "Default" };
+
     /// <summary>The rain loop from the generated sounds; off leaves the rain silent (a silent run).</summary>
     public bool rainSound { get; init; } = true;
 
