@@ -7,8 +7,8 @@ using static Brawlkit.Content.Screens.UiKit;
 namespace Brawlkit.Content.Screens;
 
 /// <summary>
-/// Builds every screen and popup of the game scene on one 1080 × 1920 canvas, all present from the start and
-/// inactive until shown, and the screen manager that switches them.
+/// Builds every screen and popup of the <see cref="ScreenCatalog"/> on one 1080 × 1920 canvas, all present from the
+/// start and inactive until shown, and the screen manager that switches them.
 /// </summary>
 public static class GameScreensLayout
 {
@@ -26,22 +26,12 @@ public static class GameScreensLayout
         var gui = canvas.gameObject.AddComponent<GuiManager>();
         var keys = canvas.gameObject.AddComponent<ScreenKeys>();
 
-        // Drawn back to front: stick, play screens, menus, end screens, popups. Enter looks front to back.
-        var popupKeys = new List<ScreenButton>();
-        var screenKeys = new List<ScreenButton>();
-        gui.joystick = HudLayout.Joystick(root).gameObject;
-        gui.ingameScreen = HudLayout.Ingame(root);
-        gui.tutorialScreen = HudLayout.Tutorial(root);
-        gui.mainScreen = MenuLayout.Main(root, developerControls, screenKeys);
-        gui.endgameScreen = EndLayout.Endgame(root, screenKeys);
-        gui.guiFx = UIBuild.Stretch("Gui Fx", root).gameObject;
-        gui.supportPopup = PopupLayout.Support(root, popupKeys);
-        gui.ratePopup = PopupLayout.Rate(root, popupKeys);
-        gui.settingPopup = PopupLayout.Settings(root, popupKeys);
-        gui.pausePopup = PopupLayout.Pause(root, popupKeys);
-        popupKeys.Reverse();
-        keys.primaryButtons.AddRange(popupKeys);
-        keys.primaryButtons.AddRange(screenKeys);
+        // Drawn back to front in the catalogue's order; Enter looks front to back, so the key lists are turned round.
+        var build = new ScreenBuild { root = root, developerControls = developerControls };
+        foreach (var entry in ScreenCatalog.All) entry.build(gui, build);
+        build.popupKeys.Reverse();
+        keys.primaryButtons.AddRange(build.popupKeys);
+        keys.primaryButtons.AddRange(build.screenKeys);
         canvas.gameObject.SetActive(true);
         return gui;
     }

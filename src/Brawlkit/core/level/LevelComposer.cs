@@ -53,8 +53,24 @@ public static class LevelComposer
         driver.tutorial = gui.tutorialScreen;
         foreach (var map in maps.Values) map.stagePips = gui.ingameScreen;
 
-        Debug.Log("Level parts not built: skill manager, gadget controller, skill effects, attack ring, off-screen markers.");
+        LogNotBuilt(driver, registry, gui);
         return driver;
+    }
+
+    /// <summary>
+    /// One line naming every slot of the level still empty after the build: a part the game does not have yet is
+    /// visible here rather than silently missing, and it drops off the line once its entry or builder exists.
+    /// </summary>
+    private static void LogNotBuilt(GameplayManager driver, CharacterManager registry, GuiManager gui)
+    {
+        var missing = new List<string>();
+        if (driver.skillManager is null) missing.Add("skill manager");
+        if (driver.gadget_Controller is null) missing.Add("gadget controller");
+        if (driver.skillEffects is null) missing.Add("skill effects");
+        if (registry.attackRing is null) missing.Add("attack ring");
+        if (registry.markers is null) missing.Add("off-screen markers");
+        missing.AddRange(ScreenCatalog.NotBuilt(gui));
+        if (missing.Count > 0) Debug.Log("Level parts not built: " + string.Join(", ", missing) + ".");
     }
 
     /// <summary>One inactive scene object per catalogued map kind, with its behaviour.</summary>

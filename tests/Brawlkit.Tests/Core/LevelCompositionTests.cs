@@ -1,0 +1,51 @@
+using Brawlkit.Content.Audio;
+using Brawlkit.Content.Maps;
+using Brawlkit.Content.Skills;
+using Brawlkit.Controller;
+using Brawlkit.Engine.UI;
+using Brawlkit.Manager;
+using Brawlkit.Tests.Screens;
+using Brawlkit.Tests.Services;
+
+namespace Brawlkit.Tests.Core;
+
+public sealed class LevelCompositionTests
+{
+    [Theory]
+    [InlineData(0, 0)] // the generic map's own entry
+    [InlineData(5, 1)] // kinds without an entry yet: played on the generic map, and the log says so
+    [InlineData(10, 3)]
+    public void Each_map_slot_holds_its_kind_or_the_generic_map_and_the_level_names_what_is_not_built(int level, int kind)
+    {
+        using var log = new LogCapture();
+        using var h = new GameSceneHarness(level);
+        var driver = GameplayManager.Instance!;
+        Assert.Equal(kind, driver.map_type);
+        Assert.Equal(5, driver.mapBases.Count);
+        Assert.All(driver.mapBases, m => Assert.IsType<MapManager>(m));
+        Assert.Same(driver.mapBases[kind], driver.mapManager);
+        Assert.Equal(kind == 0 ? 0 : 1, log.lines.Count(l => l.Contains($"map kind {kind} is not built yet")));
+        // The parts the game lacks are named once per level, so a missing one is never silent.
+        var notBuilt = Assert.Single(log.lines, l => l.StartsWith("Level parts not built:"));
+        Assert.Contains("skill manager", notBuilt);
+        Assert.DoesNotContain("pausePopup", notBuilt);
+        // Handed over, not found: the screens, the tutorial and the interface-effect holder are the scene's own.
+        Assert.Same(h.gui, driver.screenManager);
+        Assert.Same(h.gui.tutorialScreen, driver.tutorial);
+        Assert.Same(h.gui, EffectManager.Instance!.guiFxHost);
+    }
+
+    [Fact]
+    public void Every_skill_and_gadget_names_an_icon_and_sounds_that_exist()
+    {
+        var sounds = SoundCatalog.Entries.Select(e => e.Name).ToHashSet();
+        var looks = SkillCatalog.Skills.Values.Concat(SkillCatalog.Gadgets.Values).ToList();
+        Assert.Equal(new[] { 1, 2, 3 }, SkillCatalog.Skills.Keys.Order());
+        Assert.Equal(new[] { Gadget.Minigun, Gadget.StaticField, Gadget.Grenade }, SkillCatalog.Gadgets.Keys.Order());
+        Assert.All(looks, look =>
+        {
+            Assert.True(SpriteLibrary.TryGet(look.icon, out _), $"no sprite {look.icon}");
+            Assert.All(look.sounds, s => Assert.Contains(s, sounds));
+        });
+    }
+}
