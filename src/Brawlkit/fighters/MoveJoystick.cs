@@ -17,7 +17,7 @@ namespace Brawlkit.Controller;
 /// (dodge). It stays until the next step that drags the base, and is zero after a touch and after release.</item>
 /// </list>
 /// </summary>
-public class MoveJoystick : FloatingJoystick, IMoveJoystick
+public class MoveJoystick : FloatingJoystick
 {
     /// <summary>Deflection (in radii) beyond which the base follows the finger.</summary>
     public float moveThreshold = 1f;

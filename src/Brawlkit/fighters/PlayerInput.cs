@@ -13,13 +13,13 @@ namespace Brawlkit.Controller;
 public class PlayerInput : Behaviour
 {
     /// <summary>The movement stick; the first one in the scene when left empty.</summary>
-    public IMoveJoystick? moveJoystick;
+    public MoveJoystick? moveJoystick;
     /// <summary>Per-axis dead zone of the doubled stick value.</summary>
     public float MoveAxisDeadZone = 0.2f;
     /// <summary>Length of a drag step of the base, in canvas units, that counts as a flick.</summary>
     public const float FlickLength = 30f;
 
-    private IMoveJoystick? _pointerUpSource;
+    private MoveJoystick? _pointerUpSource;
 
     /// <summary>This frame's movement input, each axis in −2..2.</summary>
     public Vector2 MoveInput { get; private set; }
@@ -40,11 +40,11 @@ public class PlayerInput : Behaviour
     /// <summary>Raised with a skill number.</summary>
     public event Action<int>? RequestSkill;
 
-    private IMoveJoystick? Stick
+    private MoveJoystick? Stick
     {
         get
         {
-            if (moveJoystick is EngineObject { IsAlive: false }) moveJoystick = null;
+            if (moveJoystick is { IsAlive: false }) moveJoystick = null;
             return moveJoystick;
         }
     }
