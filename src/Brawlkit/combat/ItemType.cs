@@ -13,12 +13,3 @@ public enum ItemType
     StaticField = 6,
     Grenade = 7,
 }
-
-/// <summary>Gadgets the skill manager can be handed.</summary>
-public enum Gadget
-{
-    None = 0,
-    Minigun = 1,
-    StaticField = 2,
-    Grenade = 3,
-}

@@ -51,17 +51,6 @@ public interface ILevelMap
     void OnStartGame();
 }
 
-/// <summary>The skill manager, on the level driver's object.</summary>
-public interface ISkillManager
-{
-    /// <summary>Advances the skill lock timers; once per frame, first thing.</summary>
-    void OnUpdate();
-    /// <summary>An item pick-up fills the gadget slot.</summary>
-    void PickUpGadget(Gadget gadget);
-    /// <summary>The enemy struck last (skills aim at it).</summary>
-    Character? lastEnemy { get; set; }
-}
-
 /// <summary>The slow-motion controller, on the level driver's object.</summary>
 public interface ISlowMotion
 {
@@ -76,9 +65,10 @@ public interface IGadgetHolder
 {
     /// <summary>Puts away the minigun if the hero holds one; nothing otherwise.</summary>
     void DeactiveMinigun();
-    /// <summary>The keyboard shortcuts' direct uses.</summary>
-    void UseStaticField(Vector3 position, Character? target);
-    void UseGrenade(Vector3 position, Character? target);
+    /// <summary>Places a static field at <paramref name="pos"/>, under <paramref name="holder"/> (none: the scene root).</summary>
+    void UseStaticField(Transform? holder, Vector3 pos);
+    /// <summary>Places a grenade at <paramref name="pos"/>, under <paramref name="holder"/> (none: the scene root).</summary>
+    void UseGrenade(Transform? holder, Vector3 pos);
 }
 
 /// <summary>The screen manager of the game scene.</summary>

@@ -94,7 +94,7 @@ public partial class GameplayManager : Behaviour
     public ItemProperties itemProperties { get; set; } = new();
     public ISlowMotion? slowMotionController { get; set; }
     public IGadgetHolder? gadget_Controller { get; set; }
-    public ISkillManager? skillManager { get; set; }
+    public SkillManager? skillManager { get; set; }
     public bool supported { get; set; }
     /// <summary>The crate item on offer; set to null by a collected item. Typed loosely until crate items exist.</summary>
     public Component? supportItem { get; set; }
@@ -137,7 +137,7 @@ public partial class GameplayManager : Behaviour
         OnMainMenu = true;
         slowMotionController ??= GetComponent<ISlowMotion>();
         gadget_Controller ??= GetComponent<IGadgetHolder>();
-        skillManager ??= GetComponent<ISkillManager>();
+        skillManager ??= GetComponent<SkillManager>();
         itemProperties = new ItemProperties { owner = this };
     }
 

@@ -369,13 +369,13 @@ public class Character : Behaviour, IFighter
                 driver?.itemProperties.SetCoin();
                 break;
             case ItemType.Minigun:
-                driver?.skillManager?.PickUpGadget(Gadget.Minigun);
+                driver?.skillManager?.PickUpGadget(SkillManager.Gadget.Minigun);
                 break;
             case ItemType.StaticField:
-                driver?.skillManager?.PickUpGadget(Gadget.StaticField);
+                driver?.skillManager?.PickUpGadget(SkillManager.Gadget.StaticField);
                 break;
             case ItemType.Grenade:
-                driver?.skillManager?.PickUpGadget(Gadget.Grenade);
+                driver?.skillManager?.PickUpGadget(SkillManager.Gadget.Grenade);
                 break;
         }
     }

@@ -121,8 +121,8 @@ public class PlayerInput : Behaviour
         if (Input.GetKeyDown(KeyCode.Alpha3)) hero.CharacterAnimator?.SetRoar();
         if (Input.GetKeyDown(KeyCode.Alpha4)) hero.CharacterAnimator?.SetMinigun(true);
         var gadgets = GameplayManager.Instance?.gadget_Controller;
-        if (Input.GetKeyDown(KeyCode.Alpha5)) gadgets?.UseStaticField(hero.transform.position + new Vector3(0f, 0.55f, 0f), null);
-        if (Input.GetKeyDown(KeyCode.Alpha6)) gadgets?.UseGrenade(hero.transform.position + new Vector3(0f, 1.5f, 0f), null);
+        if (Input.GetKeyDown(KeyCode.Alpha5)) gadgets?.UseStaticField(null, hero.transform.position + new Vector3(0f, 0.55f, 0f));
+        if (Input.GetKeyDown(KeyCode.Alpha6)) gadgets?.UseGrenade(null, hero.transform.position + new Vector3(0f, 1.5f, 0f));
     }
 
     /// <summary>First skill button.</summary>

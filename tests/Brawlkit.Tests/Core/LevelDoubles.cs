@@ -76,15 +76,14 @@ internal sealed class TestMap : Behaviour, ILevelMap
     public void OnStartGame() => started++;
 }
 
-internal sealed class TestMinigun : Behaviour, IGadgetHolder, ISkillManager, ISlowMotion
+internal sealed class TestMinigun : Behaviour, IGadgetHolder, ISlowMotion
 {
-    public int deactivated, skillTicks, slowTicks;
-    public Character? lastEnemy { get; set; }
-    public void PickUpGadget(Gadget gadget) { }
-    public void UseStaticField(Vector3 position, Character? target) { }
-    public void UseGrenade(Vector3 position, Character? target) { }
+    public int deactivated, slowTicks;
+    /// <summary>Gadgets placed: kind, parent and position.</summary>
+    public readonly List<(string kind, Transform? holder, Vector3 pos)> placed = new();
+    public void UseStaticField(Transform? holder, Vector3 pos) => placed.Add(("static field", holder, pos));
+    public void UseGrenade(Transform? holder, Vector3 pos) => placed.Add(("grenade", holder, pos));
     public void EndSkillSlow(Transform player) { }
     public void DeactiveMinigun() => deactivated++;
-    public void OnUpdate() => skillTicks++;
     public void UpdateSlowMotion() => slowTicks++;
 }

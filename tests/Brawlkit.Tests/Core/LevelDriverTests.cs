@@ -14,6 +14,7 @@ public sealed class LevelDriverTests : IDisposable
     private readonly List<TestMap> _maps = new();
     private GameplayManager _driver = null!;
     private TestMinigun _gadgets = null!;
+    private SkillManager _skills = null!;
 
     public LevelDriverTests()
     {
@@ -30,6 +31,7 @@ public sealed class LevelDriverTests : IDisposable
         var go = new GameObject("driver");
         go.SetActive(false);
         _gadgets = go.AddComponent<TestMinigun>();
+        _skills = go.AddComponent<SkillManager>();
         _driver = go.AddComponent<GameplayManager>();
         _screens.HandTo(_driver);
         for (int i = 0; i < 5; i++)
@@ -54,7 +56,8 @@ public sealed class LevelDriverTests : IDisposable
         Assert.Same(_maps[2], _driver.mapManager);
         Assert.Equal(new[] { 0, 0, 1, 0, 0 }, _maps.Select(m => m.built));
         Assert.Equal(new[] { false, false, true, false, false }, _maps.Select(m => m.gameObject.activeSelf));
-        Assert.True(_gadgets.skillTicks > 0 && _gadgets.slowTicks > 0);
+        // The skill manager's timers run from the driver's frame: skill one's attack factor has started running out.
+        Assert.True(_skills.damageSkillTime < 3f && _gadgets.slowTicks > 0);
 
         _driver.OnStartGame();
         _driver.OnStartGame();

@@ -37,10 +37,12 @@ public static class LevelComposer
         driverGo.SetActive(false);
         var slowMotion = driverGo.AddComponent<SlowMotionController>();
         slowMotion.slowMotionSpeed = settings.slowMotionSpeed;
+        var skills = driverGo.AddComponent<SkillManager>();
         var driver = driverGo.AddComponent<GameplayManager>();
         driver.slowMotionController = slowMotion;
         driver.aiMelee.layerCheck = LayerMask.GetMask(settings.slotFloorLayers);
         driver.aiLargeRange.layerCheck = driver.aiMelee.layerCheck;
+        driver.skillManager = skills;
         FillMapSlots(driver, maps, settings.mapKindSlots);
         driverGo.SetActive(true);
 
