@@ -1,5 +1,6 @@
 using Brawlkit.Content.Audio;
 using Brawlkit.Controller;
+using Gadget = Brawlkit.Manager.SkillManager.Gadget;
 
 namespace Brawlkit.Content.Skills;
 
