@@ -18,16 +18,38 @@ public sealed class ShippedModuleTests : IDisposable
     private static bool Floor(Vector3 at) =>
         Physics.Raycast(at + new Vector3(0f, 2.5f, 0f), -Vector3.UnitY, 4f, LayerMask.GetMask("Default"), QueryTriggerInteraction.Ignore);
 
-    /// <summary>Builds a template shown in place with its connection open, so every collider is in the world.</summary>
-    private MapModuleBase Show(Template t)
+    /// <summary>Builds a template shown in place, with its connection open unless asked, so its colliders are in the world.</summary>
+    private MapModuleBase Show(Template t, bool open = true)
     {
         var module = EngineObject.Instantiate(t).GetComponent<MapModuleBase>()!;
         module.ShowMap(true, 0f);
         foreach (var f in module.characters) f.transform.localPosition -= new Vector3(0f, MapModuleBase.FighterDrop, 0f);
-        module.ShowConnection();
+        if (open) module.ShowConnection();
         _engine.Tick(1f / 60f);
         _engine.Run(60, 1f / 60f);
         return module;
+    }
+
+    /// <summary>
+    /// No edge lets the hero walk off the module: before it is cleared (the railing's gap closed) nor after (the only
+    /// way out is the jump pad's trigger). A boss module has no way on at all.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_walkable_edge_but_the_way_on_keeps_the_hero_in(int index, bool boss)
+    {
+        var assets = MapContent.AddGenericMap(AssetManager.CreateShipped());
+        var module = Show((boss ? assets.bossModules : assets.mapModules)[index], open: false);
+        var start = module.playerPosition!.transform.position;
+        var closed = ModuleWalk.FindFall(start, Array.Empty<Bounds>());
+        Assert.True(closed is null, $"{module.name} before it is cleared: the hero walks off from {closed?.from} to {closed?.to}");
+        if (boss) return;
+
+        module.ShowConnection();
+        _engine.Run(60, 1f / 60f);
+        var pad = module.connection!.GetComponentsInChildren<BoxCollider>().Single(c => c.isTrigger).bounds;
+        var opened = ModuleWalk.FindFall(start, new[] { pad });
+        Assert.True(opened is null, $"{module.name} once cleared: the hero walks off from {opened?.from} to {opened?.to}");
     }
 
     public static TheoryData<int, bool> Templates()

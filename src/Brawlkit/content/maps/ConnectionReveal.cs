@@ -4,8 +4,8 @@ using Brawlkit.Engine;
 namespace Brawlkit.Content.Maps;
 
 /// <summary>
-/// On a connection: when it opens, the bridge unrolls from the arena toward the jump pad, and the pad's ring keeps
-/// pulsing so the way on is easy to spot.
+/// On a connection: when it opens, the gate across the railing's opening drops away, the bridge unrolls from the
+/// arena toward the jump pad, and the pad's ring keeps pulsing so the way on is easy to spot.
 /// </summary>
 public sealed class ConnectionReveal : Behaviour
 {
@@ -13,11 +13,14 @@ public sealed class ConnectionReveal : Behaviour
     public float unrollTime = 0.6f;
     public Transform? bridge;
     public Transform? ring;
+    /// <summary>The bar across the railing's opening, standing while the connection is closed.</summary>
+    public GameObject? gate;
 
     private Tween? _tween;
 
     protected override void OnEnable()
     {
+        if (gate is { IsAlive: true }) gate.SetActive(false);
         if (bridge is null) return;
         _tween?.Kill();
         bridge.localScale = new Vector3(1f, 1f, 0.02f);
@@ -28,6 +31,7 @@ public sealed class ConnectionReveal : Behaviour
     {
         _tween?.Kill();
         _tween = null;
+        if (gate is { IsAlive: true }) gate.SetActive(true);
     }
 
     protected override void Update()

@@ -30,7 +30,7 @@ public static class GenericModules
         var m = ModuleKit.Begin(root);
         var b = new ArenaBuilder(root, ModuleScheme.Meadow);
         b.Floor(-12f, 12f, -13f, 13f);
-        b.RailRect(-12f, 12f, -13f, 13f, gap: 5.5f);
+        b.RailRect(-12f, 12f, -13f, 13f, gap: ModuleKit.Opening);
         foreach (var (x, z) in new[] { (-9.5f, -10.5f), (9.5f, -10.5f), (-9.5f, 10.5f), (9.5f, 10.5f) }) b.Pillar(x, z, 4f);
         b.Crates(-8f, 2f);
         b.Crates(8.5f, -3f, 1);
@@ -56,6 +56,11 @@ public static class GenericModules
         b.Railing(new Vector3(-12.3f, 1.6f, 0.5f), new Vector3(-12.3f, 1.6f, 12.2f));
         b.Railing(new Vector3(12.3f, 1.6f, 0.5f), new Vector3(12.3f, 1.6f, 12.2f));
         b.Railing(new Vector3(-12.6f, 0f, -12.6f), new Vector3(12.6f, 0f, -12.6f));
+        // The ground's side edges in front of the terraces, and the terraces' far edges.
+        b.Railing(new Vector3(-12.6f, 0f, -12.6f), new Vector3(-12.6f, 0f, 0.2f));
+        b.Railing(new Vector3(12.6f, 0f, -12.6f), new Vector3(12.6f, 0f, 0.2f));
+        b.Railing(new Vector3(-12.3f, 1.6f, 12.2f), new Vector3(-7.7f, 1.6f, 12.2f));
+        b.Railing(new Vector3(7.7f, 1.6f, 12.2f), new Vector3(12.3f, 1.6f, 12.2f));
         b.Railing(new Vector3(-7.3f, 0f, 12.6f), new Vector3(-2.75f, 0f, 12.6f));
         b.Railing(new Vector3(2.75f, 0f, 12.6f), new Vector3(7.3f, 0f, 12.6f));
         b.Pillar(-5.5f, 11f, 3.5f, 0.6f);
@@ -90,6 +95,8 @@ public static class GenericModules
         b.Railing(new Vector3(-14f + r, 0f, -5f + r), new Vector3(-14f + r, 0f, 5f - r));
         b.Railing(new Vector3(14f - r, 0f, -5f + r), new Vector3(14f - r, 0f, 5f - r));
         b.Railing(new Vector3(-5f + r, 0f, -14f + r), new Vector3(5f - r, 0f, -14f + r));
+        b.Railing(new Vector3(-5f + r, 0f, 14f - r), new Vector3(-ModuleKit.Opening * 0.5f, 0f, 14f - r));
+        b.Railing(new Vector3(ModuleKit.Opening * 0.5f, 0f, 14f - r), new Vector3(5f - r, 0f, 14f - r));
         b.Block(0f, 0f, new Vector3(2.4f, 0.5f, 2.4f), ModuleScheme.Slate.rim);
         b.Pillar(-12f, 0f, 3f, 0.6f);
         b.Pillar(12f, 0f, 3f, 0.6f);
@@ -108,7 +115,7 @@ public static class GenericModules
         var m = ModuleKit.Begin(root);
         var b = new ArenaBuilder(root, ModuleScheme.Coral);
         b.Floor(-13f, 13f, -13f, 13f);
-        b.RailRect(-13f, 13f, -13f, 13f, gap: 5.5f);
+        b.RailRect(-13f, 13f, -13f, 13f, gap: ModuleKit.Opening);
         // A low round plinth with a column in the middle: the fight circles around it.
         b.Block(0f, 2f, new Vector3(5f, 0.6f, 5f), ModuleScheme.Coral.rim);
         b.Pillar(0f, 2f, 5f, 1f, 0.6f);
@@ -128,7 +135,7 @@ public static class GenericModules
         var m = ModuleKit.Begin(root);
         var b = new ArenaBuilder(root, ModuleScheme.Mint);
         b.Floor(-9f, 9f, -15f, 15f);
-        b.RailRect(-9f, 9f, -15f, 15f, gap: 5.5f);
+        b.RailRect(-9f, 9f, -15f, 15f, gap: ModuleKit.Opening);
         foreach (float z in new[] { -9f, -3f, 3f, 9f })
         {
             b.Pillar(-6f, z, 4.5f, 0.6f);
@@ -151,7 +158,7 @@ public static class GenericModules
         var s = ModuleScheme.Lilac;
         var b = new ArenaBuilder(root, s);
         b.Floor(-12f, 12f, -13f, 13f);
-        b.RailRect(-12f, 12f, -13f, 13f, gap: 5.5f);
+        b.RailRect(-12f, 12f, -13f, 13f, gap: ModuleKit.Opening);
         var hedge = Color.FromBytes(112, 176, 120);
         var sphere = Mesh.GetPrimitive(PrimitiveType.Sphere);
         foreach (var (x, z) in new[] { (-7.5f, -4f), (7.5f, -4f), (-7.5f, 6f), (7.5f, 6f) })
@@ -185,8 +192,11 @@ public static class GenericModules
         b.Railing(new Vector3(-11.65f, 0f, -12.65f), new Vector3(11.65f, 0f, -12.65f));
         b.Railing(new Vector3(-11.65f, 0f, -12.65f), new Vector3(-11.65f, 0f, 2.6f));
         b.Railing(new Vector3(11.65f, 0f, -12.65f), new Vector3(11.65f, 0f, 2.6f));
-        b.Railing(new Vector3(-11.65f, upper, 3.4f), new Vector3(-11.65f, upper, 12.65f));
-        b.Railing(new Vector3(11.65f, upper, 3.4f), new Vector3(11.65f, upper, 12.65f));
+        // The upper railings start at the step face, whose top is walkable too.
+        b.Railing(new Vector3(-11.65f, upper, 2.7f), new Vector3(-11.65f, upper, 12.65f));
+        b.Railing(new Vector3(11.65f, upper, 2.7f), new Vector3(11.65f, upper, 12.65f));
+        b.Railing(new Vector3(-11.65f, upper, 12.65f), new Vector3(-ModuleKit.Opening * 0.5f, upper, 12.65f));
+        b.Railing(new Vector3(ModuleKit.Opening * 0.5f, upper, 12.65f), new Vector3(11.65f, upper, 12.65f));
         b.Pillar(-9f, 10f, 3f, 0.6f, upper);
         b.Pillar(9f, 10f, 3f, 0.6f, upper);
         b.Crates(-8f, -6f);
@@ -220,6 +230,9 @@ public static class GenericModules
         b.Railing(new Vector3(-12.6f, 0f, -10f), new Vector3(-12.6f, 0f, 10f));
         b.Railing(new Vector3(12.6f, 0f, -10f), new Vector3(12.6f, 0f, 10f));
         b.Railing(new Vector3(-10f, 0f, -12.6f), new Vector3(10f, 0f, -12.6f));
+        // The gate in the back wall is wider than the bridge: railings close its sides along the floor's edge.
+        b.Railing(new Vector3(-3.5f, 0f, 12.65f), new Vector3(-ModuleKit.Opening * 0.5f, 0f, 12.65f));
+        b.Railing(new Vector3(ModuleKit.Opening * 0.5f, 0f, 12.65f), new Vector3(3.5f, 0f, 12.65f));
         b.Crates(-6f, 8.5f);
         b.Crates(6.5f, 8.8f, 1);
         b.Finish();

@@ -31,9 +31,17 @@ public static class ModuleKit
         return module;
     }
 
+    /// <summary>Distance of the pad's side railings from its centre line.</summary>
+    private const float PadRail = 3f;
+
+    /// <summary>Width of the opening the arena's railings leave for a connection (<see cref="ArenaBuilder.RailRect"/>'s gap).</summary>
+    public const float Opening = 5.5f;
+
     /// <summary>
     /// The passage to the next module: a bridge from the arena's far edge at <paramref name="edgeZ"/> to a jump pad
-    /// <see cref="BridgeLength"/> beyond it, closed until the module is cleared. Its origin is the pad.
+    /// <see cref="BridgeLength"/> beyond it, closed until the module is cleared. Its origin is the pad. Until it opens,
+    /// a gate bar closes the railing's opening, which otherwise leads off the edge into nothing; the last module of a
+    /// level never opens it.
     /// </summary>
     public static void Connection(MapModule module, float edgeZ, float x = 0f, float width = 4.5f, float y = 0f)
     {
@@ -41,6 +49,7 @@ public static class ModuleKit
         go.transform.SetParent(module.transform, false);
         go.transform.localPosition = new Vector3(x, y, edgeZ + BridgeLength);
         var reveal = go.AddComponent<ConnectionReveal>();
+        reveal.gate = Gate(module, new Vector3(x, y, edgeZ - 0.35f));
 
         var bridgeGo = new GameObject("Bridge");
         bridgeGo.transform.SetParent(go.transform, false);
@@ -50,8 +59,19 @@ public static class ModuleKit
         float half = width * 0.5f;
         b.Floor(-half, half, -0.5f, BridgeLength + 0.2f, 0f, rim: true, rock: false);
         b.Floor(-3.2f, 3.2f, BridgeLength - 1.5f, BridgeLength + 4.5f, 0.05f, rim: true, rock: false);
-        b.Railing(new Vector3(-half + 0.2f, 0f, 0.5f), new Vector3(-half + 0.2f, 0f, BridgeLength - 1.8f), 0.9f);
-        b.Railing(new Vector3(half - 0.2f, 0f, 0.5f), new Vector3(half - 0.2f, 0f, BridgeLength - 1.8f), 0.9f);
+        // The bridge's railings start on the arena's floor and meet the ends of its railing opening, so no corner
+        // between the opening and the narrower bridge leads off the edge.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Railing(new Vector3(side * Opening * 0.5f, 0f, -0.35f), new Vector3(side * (half - 0.2f), 0f, -0.35f), 0.9f);
+            b.Railing(new Vector3(side * (half - 0.2f), 0f, -0.35f), new Vector3(side * (half - 0.2f), 0f, BridgeLength - 1.8f), 0.9f);
+        }
+        // The pad is wider than the bridge: its sides are railed up to the far end, so the only way off it is the jump.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Railing(new Vector3(side * (half - 0.2f), 0f, BridgeLength - 1.8f), new Vector3(side * PadRail, 0f, BridgeLength - 1.8f), 0.9f);
+            b.Railing(new Vector3(side * PadRail, 0f, BridgeLength - 1.8f), new Vector3(side * PadRail, 0f, BridgeLength + 4.3f), 0.9f);
+        }
         b.Finish();
         reveal.bridge = bridgeGo.transform;
 
@@ -82,6 +102,19 @@ public static class ModuleKit
 
         module.connection = go;
         go.SetActive(false);
+    }
+
+    /// <summary>A railing across the opening at <paramref name="at"/>, a little wider than it so it meets the railings' ends.</summary>
+    private static GameObject Gate(MapModule module, Vector3 at)
+    {
+        var gate = new GameObject("Gate");
+        gate.transform.SetParent(module.transform, false);
+        gate.transform.localPosition = at;
+        var b = new ArenaBuilder(gate, s_bridge);
+        float half = Opening * 0.5f + 0.25f;
+        b.Railing(new Vector3(-half, 0f, 0f), new Vector3(half, 0f, 0f));
+        b.Finish();
+        return gate;
     }
 
     /// <summary>The hero's start point, facing +z.</summary>
