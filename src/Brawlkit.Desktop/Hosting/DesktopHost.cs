@@ -84,6 +84,14 @@ public static class DesktopHost
         return "none (headless)";
     }
 
+    /// <summary>How long the player waited for the first picture: the process start to the first frame on screen.</summary>
+    private static void LogFirstFrame()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        Debug.Log($"First frame shown {ms:F0} ms after the process started.");
+    }
+
     private static string RunWindowed(GameEngine engine, DesktopOptions options, FrameStats stats, out int frameCap)
     {
         using var window = new Window(options);
@@ -116,6 +124,7 @@ public static class DesktopHost
                     else shots.AfterDraw(engine.Clock.unscaledTime);
                 }
                 Raylib.EndDrawing();
+                if (stats.frames == 0) LogFirstFrame();
 
                 device?.Pump(sound.mixer);
                 stats.End();

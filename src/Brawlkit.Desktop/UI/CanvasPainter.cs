@@ -41,6 +41,7 @@ public sealed class CanvasPainter : ICanvasPainter, IDisposable
     public void Paint(GameEngine engine, int screenWidth, int screenHeight)
     {
         _fonts ??= new UIFonts();
+        int atlases = _fonts.built;
         _shapes ??= new ShapeTextures();
         _shadow ??= SpriteLibrary.Get("shadow");
         if (_white.Id == 0) _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -79,6 +80,8 @@ public sealed class CanvasPainter : ICanvasPainter, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_clips.Count > 0) { _clips.Clear(); Raylib.EndScissorMode(); }
         Rlgl.EnableBackfaceCulling();
+        // A frame that needed no new atlas builds one ahead, so later screens rarely wait for theirs.
+        if (_fonts.built == atlases) _fonts.BuildOne();
     }
 
     /// <summary>
