@@ -10,6 +10,7 @@ public sealed record BenchOptions
 {
     public string scenario { get; init; } = "list";
     public float? seconds { get; init; }
+    public float? warmUp { get; init; }
     public int? seed { get; init; }
     public double? budget { get; init; }
     public int? fighters { get; init; }
@@ -24,6 +25,7 @@ public sealed record BenchOptions
 
     private static readonly Argument<string> Scenario = new("scenario") { Description = "Scenario to run, or list", DefaultValueFactory = _ => "list" };
     private static readonly Option<float> Seconds = new("--seconds") { Description = "Seconds of game time measured", HelpName = "S" };
+    private static readonly Option<float> WarmUp = new("--warmup") { Description = "Seconds of game time played before measuring (crowd)", HelpName = "S" };
     private static readonly Option<int> Seed = new("--seed") { Description = "Random seed of the run", HelpName = "N" };
     private static readonly Option<double> Budget = new("--budget") { Description = "Fail (exit 1) over this many bytes allocated per steady frame", HelpName = "B" };
     private static readonly Option<int> Fighters = new("--fighters") { Description = "Number of fighters (crowd, animation)", HelpName = "N" };
@@ -42,7 +44,7 @@ public sealed record BenchOptions
     {
         var root = new RootCommand("Brawlkit benchmarks: a scenario by name, or bdn [BenchmarkDotNet arguments] for the micro benchmarks.");
         root.Arguments.Add(Scenario);
-        foreach (var o in new Option[] { Seconds, Seed, Budget, Fighters, Frames, Levels, Mt, Idle, Trace, AllPairs, Tracks, Wav })
+        foreach (var o in new Option[] { Seconds, WarmUp, Seed, Budget, Fighters, Frames, Levels, Mt, Idle, Trace, AllPairs, Tracks, Wav })
             root.Options.Add(o);
         return root;
     }
@@ -57,6 +59,7 @@ public sealed record BenchOptions
         {
             scenario = result.GetValue(Scenario) ?? "list",
             seconds = Given(result, Seconds),
+            warmUp = Given(result, WarmUp),
             seed = Given(result, Seed),
             budget = Given(result, Budget),
             fighters = Given(result, Fighters),
@@ -72,6 +75,7 @@ public sealed record BenchOptions
         string? bad = o switch
         {
             { seconds: not null and not > 0f } => "--seconds must be a positive number.",
+            { warmUp: < 0f } => "--warmup must not be negative.",
             { fighters: < 1 } => "--fighters must be at least 1.",
             { frames: < 1 } => "--frames must be at least 1.",
             { levels: < 1 } => "--levels must be at least 1.",

@@ -20,6 +20,9 @@ public sealed class PhaseMeter
     private int _phase = -1;
     private int _frames;
 
+    /// <summary>Frames that allocated anything (one-off growth shows as a few; a steady leak as most).</summary>
+    public int allocatingFrames { get; private set; }
+
     public void Observe(FramePhase p)
     {
         Close();
@@ -47,6 +50,7 @@ public sealed class PhaseMeter
         int slot = 0;
         for (int i = 1; i < Heaviest; i++) if (_heaviest[i].bytes < _heaviest[slot].bytes) slot = i;
         if (total > _heaviest[slot].bytes) _heaviest[slot] = (_frames, total, top, _frame[top]);
+        if (total > 0) allocatingFrames++;
         _frames++;
     }
 
@@ -88,7 +92,7 @@ public sealed class PhaseMeter
     {
         var list = _heaviest.Where(h => h.bytes > 0).OrderByDescending(h => h.bytes).ToArray();
         if (list.Length == 0) return;
-        Console.WriteLine("heaviest frames:");
+        Console.WriteLine($"heaviest frames ({allocatingFrames} of {_frames} frames allocated):");
         foreach (var h in list)
             Console.WriteLine($"  frame {h.frame,5}: {h.bytes,7} B, most in {s_phases[h.phase]} ({h.phaseBytes} B)");
     }

@@ -6,15 +6,13 @@ namespace Brawlkit.Bench.Combat;
 
 /// <summary>
 /// N enemies (<c>--fighters</c>, 30 by default) of the shipped templates and graphs attacking the hero with a fixed
-/// seed (see <see cref="FightArena"/>): after 5 s of warm-up, <c>--seconds</c> of game time (20 by default) are
-/// measured. Prints ms and bytes per frame, both by frame phase, and the physics step's own parts, so a cost that
+/// seed (see <see cref="FightArena"/>): after <c>--warmup</c> seconds (5 by default: the crowd has closed in, the first
+/// blows are landing), <c>--seconds</c> of game time (20 by default) are measured. Prints ms and bytes per frame, both by frame phase, and the physics step's own parts, so a cost that
 /// grows faster than the crowd shows where it lives. <c>--budget B</c> fails the run over B bytes per frame.
 /// <code>dotnet run -c Release --project bench/Brawlkit.Bench -- crowd --fighters 100 --seconds 10</code>
 /// </summary>
 public sealed class CrowdScenario : IScenario
 {
-    private const float WarmUpSeconds = 5f;
-
     public string Name => "crowd";
     public string Description => "N enemies (--fighters, 30) attacking the hero: ms and bytes per frame by phase and physics part [--budget B]";
 
@@ -22,8 +20,9 @@ public sealed class CrowdScenario : IScenario
     {
         int n = options.fighters ?? 30;
         float seconds = options.seconds ?? 20f;
+        float warmUp = options.warmUp ?? 5f;
         using var arena = new FightArena(n, options.seed ?? 9, options.allPairs);
-        for (int i = 0; i < (int)(WarmUpSeconds / FightArena.Dt); i++) arena.Frame();
+        for (int i = 0; i < (int)(warmUp / FightArena.Dt); i++) arena.Frame();
 
         int frames = (int)(seconds / FightArena.Dt);
         var meter = new FrameMeter(frames + 1);
@@ -51,7 +50,7 @@ public sealed class CrowdScenario : IScenario
         var after = world.timings;
         double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / meter.Frames;
 
-        Console.WriteLine($"crowd {n}: {meter.Frames} frames ({seconds:0.#} s after {WarmUpSeconds:0} s of warm-up), mean {meter.Mean:F3} ms, p95 {meter.P95:F3} ms, {meter.BytesPerFrame:F1} B allocated per frame");
+        Console.WriteLine($"crowd {n}: {meter.Frames} frames ({seconds:0.#} s after {warmUp:0.#} s of warm-up), mean {meter.Mean:F3} ms, p95 {meter.P95:F3} ms, {meter.BytesPerFrame:F1} B allocated per frame");
         phases.PrintPhases();
         Console.WriteLine($"physics per frame ({world.stepCount - steps} steps): sync {Ms(after.sync - before.sync):F3} ms, simulate {Ms(after.simulate - before.simulate):F3} ms, " +
                           $"triggers and contacts {Ms(after.overlaps - before.overlaps):F3} ms, callbacks {Ms(after.callbacks - before.callbacks):F3} ms");

@@ -23,6 +23,12 @@ internal sealed class PhysicsEvents
     private readonly Collision _collision = new();
     private bool _delivering;
 
+    /// <summary>Makes room for this many callbacks in one step before the list grows.</summary>
+    public void Reserve(int callbacks)
+    {
+        if (_pending.Capacity < callbacks) _pending.Capacity = callbacks;
+    }
+
     public void Trigger(Collider a, Collider b, bool enter) => _pending.Add(new Pending { kind = enter ? Kind.Enter : Kind.Exit, a = a, b = b });
 
     public void Contact(in ContactTracker.ContactRecord r) => _pending.Add(new Pending { kind = Kind.Contact, a = r.a, b = r.b, contact = r });

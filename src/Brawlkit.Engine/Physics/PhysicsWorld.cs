@@ -149,6 +149,19 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Some pair the broad phase left out may touch now: every shape goes back through the tree before the next step.</summary>
     private bool _refreshAllPairs;
 
+    private int _reservedColliders = ContactTracker.ReservedPairs;
+
+    /// <summary>
+    /// The pair tables and the callback list grow with the colliders, when they join (a level's build, a wave's
+    /// spawn), by doubling: a crowd pressing together mid-fight then finds the room its touching pairs need.
+    /// </summary>
+    private void Reserve()
+    {
+        _reservedColliders = Math.Max(_colliders.Count, _reservedColliders * 2);
+        _triggers.Reserve(_reservedColliders);
+        _events.Reserve(_reservedColliders / 2);
+    }
+
     /// <summary>Puts the collider's shapes back through Jitter's tree, so its pairs are looked for again.</summary>
     internal void RefreshTreePairs(Collider c)
     {
@@ -172,6 +185,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         c._sweepValid = false;
         c._listIndex = _colliders.Count;
         _colliders.Add(c);
+        if (_colliders.Count > _reservedColliders) Reserve();
         Attach(c);
     }
 

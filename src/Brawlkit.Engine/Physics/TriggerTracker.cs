@@ -22,6 +22,13 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
 
     public int pairCount => _current.Count;
 
+    /// <summary>Makes room for this many touching pairs before the tables grow.</summary>
+    public void Reserve(int pairs)
+    {
+        _current.EnsureCapacity(pairs);
+        _previous.EnsureCapacity(pairs);
+    }
+
     public void Update(PhysicsEvents events)
     {
         (_previous, _current) = (_current, _previous);
