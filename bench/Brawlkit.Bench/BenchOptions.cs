@@ -20,6 +20,7 @@ public sealed record BenchOptions
     public bool idle { get; init; }
     public bool trace { get; init; }
     public bool allPairs { get; init; }
+    public bool noFloorMask { get; init; }
     public bool tracks { get; init; }
     public string? wav { get; init; }
 
@@ -35,6 +36,7 @@ public sealed record BenchOptions
     private static readonly Option<bool> Idle = new("--idle") { Description = "effects: the same frames without the fight" };
     private static readonly Option<bool> Trace = new("--trace") { Description = "combat, crowd: list the allocated types (sampled)" };
     private static readonly Option<bool> AllPairs = new("--all-pairs") { Description = "combat, crowd: keep every layer pair colliding" };
+    private static readonly Option<bool> NoFloorMask = new("--no-floor-mask") { Description = "crowd: placement rings without a floor, every melee enemy on the hero" };
     private static readonly Option<bool> Tracks = new("--tracks") { Description = "audio: print the music tracks' levels" };
     private static readonly Option<string?> Wav = new("--wav") { Description = "audio: write every clip as WAV into this folder", HelpName = "DIR" };
 
@@ -44,7 +46,7 @@ public sealed record BenchOptions
     {
         var root = new RootCommand("Brawlkit benchmarks: a scenario by name, or bdn [BenchmarkDotNet arguments] for the micro benchmarks.");
         root.Arguments.Add(Scenario);
-        foreach (var o in new Option[] { Seconds, WarmUp, Seed, Budget, Fighters, Frames, Levels, Mt, Idle, Trace, AllPairs, Tracks, Wav })
+        foreach (var o in new Option[] { Seconds, WarmUp, Seed, Budget, Fighters, Frames, Levels, Mt, Idle, Trace, AllPairs, NoFloorMask, Tracks, Wav })
             root.Options.Add(o);
         return root;
     }
@@ -69,6 +71,7 @@ public sealed record BenchOptions
             idle = result.GetValue(Idle),
             trace = result.GetValue(Trace),
             allPairs = result.GetValue(AllPairs),
+            noFloorMask = result.GetValue(NoFloorMask),
             tracks = result.GetValue(Tracks),
             wav = result.GetValue(Wav),
         };

@@ -8,7 +8,8 @@ namespace Brawlkit.Bench.Combat;
 /// N enemies (<c>--fighters</c>, 30 by default) of the shipped templates and graphs attacking the hero with a fixed
 /// seed (see <see cref="FightArena"/>): after <c>--warmup</c> seconds (5 by default: the crowd has closed in, the first
 /// blows are landing), <c>--seconds</c> of game time (20 by default) are measured. Prints ms and bytes per frame, both by frame phase, and the physics step's own parts, so a cost that
-/// grows faster than the crowd shows where it lives. <c>--budget B</c> fails the run over B bytes per frame.
+/// grows faster than the crowd shows where it lives. <c>--no-floor-mask</c> leaves the placement rings without a floor, so
+/// every melee enemy piles onto the hero. <c>--budget B</c> fails the run over B bytes per frame.
 /// <code>dotnet run -c Release --project bench/Brawlkit.Bench -- crowd --fighters 100 --seconds 10</code>
 /// </summary>
 public sealed class CrowdScenario : IScenario
@@ -21,7 +22,7 @@ public sealed class CrowdScenario : IScenario
         int n = options.fighters ?? 30;
         float seconds = options.seconds ?? 20f;
         float warmUp = options.warmUp ?? 5f;
-        using var arena = new FightArena(n, options.seed ?? 9, options.allPairs);
+        using var arena = new FightArena(n, options.seed ?? 9, options.allPairs, !options.noFloorMask);
         for (int i = 0; i < (int)(warmUp / FightArena.Dt); i++) arena.Frame();
 
         int frames = (int)(seconds / FightArena.Dt);

@@ -36,7 +36,9 @@ internal sealed class FightArena : IDisposable
 
     public const int HeroHealth = 1_000_000_000;
 
-    public FightArena(int fighters, int seed, bool allPairs)
+    /// <param name="floorMask">Give the placement rings the floor to find, as a level's build does; without it every
+    /// melee enemy walks into the hero (how the game played before the rings had a floor mask).</param>
+    public FightArena(int fighters, int seed, bool allPairs, bool floorMask = true)
     {
         _data = Path.Combine(Path.GetTempPath(), "brawlkit-bench-fight-" + Environment.ProcessId);
         engine = new GameEngine(new EngineOptions { seed = seed, dataDirectory = _data, screenWidth = 540, screenHeight = 960 });
@@ -61,6 +63,11 @@ internal sealed class FightArena : IDisposable
         driverGo.SetActive(false);
         driver = driverGo.AddComponent<GameplayManager>();
         driver.mapBases.Add(new GameObject("Map").AddComponent<BenchMap>());
+        if (floorMask)
+        {
+            driver.aiMelee.layerCheck = LayerMask.GetMask(new LevelSettings().slotFloorLayers);
+            driver.aiLargeRange.layerCheck = driver.aiMelee.layerCheck;
+        }
         driverGo.SetActive(true);
         driver.OnMainMenu = false;
 
