@@ -36,9 +36,13 @@ public sealed class CrowdScenario : IScenario
         int deathsBefore = arena.deaths;
         using var trace = options.trace ? new AllocationTrace() : null;
         if (trace is not null) trace.on = true;
+        // The bare-world probe notes the last two seconds' steps (enough for a figure, little memory at 300 fighters).
+        var probe = new BareJitterProbe(world, 100);
+        int probeFrom = Math.Max(0, frames - 130);
         arena.engine.phaseObserver = phases.Observe;
         for (int i = 0; i < frames; i++)
         {
+            if (i == probeFrom) probe.Start();
             meter.Begin();
             phases.BeginFrame();
             arena.Frame();
@@ -60,6 +64,7 @@ public sealed class CrowdScenario : IScenario
         Console.WriteLine($"  inside Jitter's step, ms per frame: {string.Join(", ", jitterParts)}");
         Console.WriteLine($"colliders {world._colliders.Count}, bodies {world._bodies.Count}; touching per frame: {triggerPairs / (double)meter.Frames:F1} trigger pairs, {contactPairs / (double)meter.Frames:F1} contact pairs; " +
                           $"{arena.deaths - deathsBefore} kills");
+        probe.Report(Time.fixedDeltaTime);
         phases.PrintHeaviest();
         trace?.Print();
         if (meter.BytesPerFrame > (options.budget ?? double.PositiveInfinity))
