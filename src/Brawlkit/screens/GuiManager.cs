@@ -22,6 +22,9 @@ public class GuiManager : Behaviour, ILevelScreens, IGuiFxHost
     /// <summary>The move stick, shown only while the hero is steered.</summary>
     public GameObject? joystick;
 
+    /// <summary>The hero's health, shown with the stick.</summary>
+    public HeroHealthBar? heroHealth;
+
     /// <summary>The hero that died last (the revive reward brings it back).</summary>
     public Character? lastPlayer;
 
@@ -70,13 +73,13 @@ public class GuiManager : Behaviour, ILevelScreens, IGuiFxHost
         if (CurrentLevel <= 0)
         {
             GameplayManager.Instance?.OnStartGame();
-            Show(joystick, true);
+            ShowControls(true);
             Show(mainScreen, false);
             Show(tutorialScreen, true);
         }
         else
         {
-            Show(joystick, false);
+            ShowControls(false);
             Show(mainScreen, true);
             Show(tutorialScreen, false);
             EffectManager.Instance?.SetBgMusic(0.24f, 0f, 0f);
@@ -89,7 +92,7 @@ public class GuiManager : Behaviour, ILevelScreens, IGuiFxHost
     /// <summary>Play: the stick and the in-level controls.</summary>
     public void OnStartGame()
     {
-        Show(joystick, true);
+        ShowControls(true);
         Show(mainScreen, false);
         Show(endgameScreen, false);
         Show(ingameScreen, true);
@@ -98,7 +101,7 @@ public class GuiManager : Behaviour, ILevelScreens, IGuiFxHost
     /// <summary>Everything off while a won level celebrates; an open support popup closes.</summary>
     public void OffAll()
     {
-        Show(joystick, false);
+        ShowControls(false);
         Show(mainScreen, false);
         Show(ingameScreen, false);
         if (supportPopup is { } s && s.gameObject.activeSelf && !s.isClosing) s.OnClick_Close();
@@ -108,7 +111,7 @@ public class GuiManager : Behaviour, ILevelScreens, IGuiFxHost
     public void ShowEndScreen(bool isWin, int totalCoin)
     {
         if (pausePopup is { } p && p.gameObject.activeSelf && !p.isClosing) p.OnClick_Close();
-        Show(joystick, false);
+        ShowControls(false);
         Show(mainScreen, false);
         Show(endgameScreen, true);
         endgameScreen?.OnShow(isWin, totalCoin);
@@ -119,7 +122,7 @@ public class GuiManager : Behaviour, ILevelScreens, IGuiFxHost
     /// <summary>The heroes screen.</summary>
     public void OnSkinScreen()
     {
-        Show(joystick, false);
+        ShowControls(false);
         Show(mainScreen, false);
         Show(endgameScreen, false);
         Show(skinScreen, true);
@@ -137,6 +140,13 @@ public class GuiManager : Behaviour, ILevelScreens, IGuiFxHost
     }
 
     private static void Show(Component? screen, bool on) => screen?.gameObject.SetActive(on);
+
+    /// <summary>The stick and the hero's health come and go together: both belong to steering the hero.</summary>
+    private void ShowControls(bool on)
+    {
+        joystick?.SetActive(on);
+        Show(heroHealth, on);
+    }
 
     private static void Show(GameObject? screen, bool on) => screen?.SetActive(on);
 }

@@ -87,6 +87,36 @@ internal static class HudLayout
         return s;
     }
 
+    /// <summary>
+    /// The hero's health under the pause button: a heart and a bar in the floating bars' style (dark back, pale ghost,
+    /// the fill in the hero's green so it is never taken for an enemy's), with the shield strip along its top.
+    /// </summary>
+    public static HeroHealthBar HeroHealth(Transform parent)
+    {
+        var root = UIBuild.Rect("Hero Health", parent, UIBuild.TopLeft, V(40, -226), V(470, 70), pivot: V(0, 1));
+        var bar = root.gameObject.AddComponent<HeroHealthBar>();
+        var back = UIBuild.Image("Back", root, "bar", new Color(0.08f, 0.08f, 0.12f, 0.85f), UIBuild.Left, V(40, -4), V(420, 44));
+        back.rectTransform.pivot = V(0, 0.5f);
+        bar.ghost = Fill(back.transform, "Ghost", new Color(1f, 0.88f, 0.55f, 1f), 5f);
+        bar.fill = Fill(back.transform, "Main", Hex("#4CD964"), 5f);
+        var shield = UIBuild.Rect("Shield", back.transform, UIBuild.Top, V(0, 6), V(420, 14), pivot: V(0.5f, 0.5f));
+        bar.shieldFill = Fill(shield, "Shield Main", new Color(0.25f, 0.6f, 1f, 1f), 0f);
+        Icon(root, "heart", UIBuild.Left, V(0, 0), 80).rectTransform.pivot = V(0, 0.5f);
+        foreach (var image in root.GetComponentsInChildren<Image>(true)) image.raycastTarget = false;
+        root.gameObject.SetActive(false);
+        return bar;
+
+        static Image Fill(Transform parent, string name, Color color, float inset)
+        {
+            var image = UIBuild.Image(name, parent, "bar", color, UIBuild.Center, V(0, 0), V(0, 0));
+            image.rectTransform.StretchToParent(inset, inset, inset, inset);
+            image.type = ImageType.Filled;
+            image.fillMethod = FillMethod.Horizontal;
+            image.fillAmount = 1f;
+            return image;
+        }
+    }
+
     /// <summary>The move stick over the lower two thirds of the screen.</summary>
     public static MoveJoystick Joystick(Transform parent)
     {
@@ -122,7 +152,7 @@ internal static class HudLayout
         };
         foreach (var (icon, title, hint) in steps)
         {
-            var panel = Panel(root, "Step " + title, Navy.WithAlpha(0.88f), UIBuild.Top, V(0, -300), V(920, 300), sprite: "panel");
+            var panel = Panel(root, "Step " + title, Navy.WithAlpha(0.88f), UIBuild.Top, V(0, -330), V(920, 300), sprite: "panel");
             panel.rectTransform.pivot = V(0.5f, 1f);
             panel.raycastTarget = false;
             Icon(panel.transform, icon, UIBuild.Left, V(40, 0), 150);
