@@ -2,7 +2,10 @@ using Brawlkit.Engine;
 
 namespace Brawlkit.Bench.Core;
 
-/// <summary>The bare frame loop: 1,000 behaviours with trivial updates and 200 endlessly looping tweens.</summary>
+/// <summary>
+/// The bare frame loop: 1,000 behaviours with trivial updates and 200 endlessly looping tweens; then the same loop
+/// while 40 short tweens and 10 timers are started every frame (bytes per frame show what starting one costs).
+/// </summary>
 public sealed class FrameLoopScenario : IScenario
 {
     public string Name => "frame-loop";
@@ -40,6 +43,36 @@ public sealed class FrameLoopScenario : IScenario
         }
         Console.WriteLine(meter.Summary("frame-loop"));
         Console.WriteLine($"frame-loop: mean {meter.Mean * 1e6:0} ns per frame");
+
+        for (int i = 0; i < 600; i++) // warm up: the pools grow to the burst's need
+        {
+            StartBurst(objects, i);
+            engine.Tick(1f / 60f);
+        }
+        var churn = new FrameMeter();
+        for (int i = 0; i < 20000; i++)
+        {
+            churn.Begin();
+            StartBurst(objects, i);
+            engine.Tick(1f / 60f);
+            churn.End();
+        }
+        Console.WriteLine(churn.Summary("frame-loop starting 40 tweens and 10 timers a frame"));
         return 0;
+    }
+
+    private static readonly Action<object> s_count = static o => ((Idle)o).ticks++;
+
+    // A hit's worth of interface work: pops that replace the running one on the same object, and delayed calls.
+    private static void StartBurst(List<GameObject> objects, int frame)
+    {
+        for (int k = 0; k < 40; k++)
+        {
+            var t = objects[200 + (frame * 40 + k) % 800].transform;
+            t.KillTweens();
+            t.TweenScale(1f + k % 3 * 0.1f, 0.2f + k % 4 * 0.05f).SetEase(Ease.OutBounce);
+        }
+        for (int k = 0; k < 10; k++)
+            Tweens.DelayedCall(0.1f + k * 0.01f, s_count, objects[k].GetComponent<Idle>()!);
     }
 }

@@ -1,53 +1,70 @@
-using System.Numerics;
-
 namespace Brawlkit.Engine;
 
 /// <summary>
 /// The tweening service. Tweens made during a frame start stepping in the tweens phase of the next step (their first
-/// value lands then); scaled tweens freeze while the time scale is 0; real-time ones go on.
+/// value lands then); scaled tweens freeze while the time scale is 0; real-time ones go on. Values of type float, int,
+/// Vector2, Vector3, Vector4, Color and Quaternion can be tweened.
+/// <para>
+/// Tweens are pooled: the form that takes a target and static getter and setter lambdas (and a delayed call
+/// with a kept callback) allocates nothing once the pool has grown to the game's need, so it can be started on every
+/// hit. The form with closures is there for one-off uses.
+/// </para>
 /// </summary>
 public static class Tweens
 {
     private static TweenRunner R => GameEngine.Current.Tweens;
 
-    public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        R.Add(new Tweener<float>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
+    /// <summary>
+    /// Tweens a value of <paramref name="target"/>, read with <paramref name="getter"/> when the tween begins and written
+    /// with <paramref name="setter"/>. The tween targets <paramref name="target"/>, so <see cref="Kill(object, bool)"/>
+    /// with it stops the tween.
+    /// </summary>
+    public static Tween To<TTarget, T>(TTarget target, Func<TTarget, T> getter, Action<TTarget, T> setter, T end, float duration)
+        where TTarget : class
+    {
+        var t = Make(target, getter, setter, end, duration);
+        t.target = target;
+        return R.Start(t);
+    }
 
-    /// <summary>Integers move through the rounded (half to even) values between start and end.</summary>
-    public static Tweener<int> To(Func<int> getter, Action<int> setter, int end, float duration) =>
-        R.Add(new Tweener<int>(getter, setter, end, duration, static (a, b, t) => (int)MathF.Round(a + (b - a) * t, MidpointRounding.ToEven)));
-
-    public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        R.Add(new Tweener<Vector2>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
-
-    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        R.Add(new Tweener<Vector3>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
-
-    public static Tweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
-        R.Add(new Tweener<Vector4>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
-
-    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        R.Add(new Tweener<Color>(getter, setter, end, duration, static (a, b, t) => Color.LerpUnclamped(a, b, t)));
-
-    public static Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
-        R.Add(new Tweener<Quaternion>(getter, setter, end, duration, static (a, b, t) => Quaternion.Slerp(a, b, t)));
+    /// <summary>Tweens a value read with <paramref name="getter"/> when the tween begins and written with <paramref name="setter"/>.</summary>
+    public static Tween To<T>(Func<T> getter, Action<T> setter, T end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var t = R.Rent<ClosureTween<T>>();
+        t.Access(getter, setter);
+        t.SetEnd(end, duration);
+        return R.Start(t);
+    }
 
     /// <summary>A plain value tweened from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onValue"/>.</summary>
-    public static Tweener<float> Float(float from, float to, float duration, Action<float> onValue)
+    public static Tween Float(float from, float to, float duration, Action<float> onValue)
     {
-        float v = from;
-        var t = To(() => v, x => { v = x; onValue(x); }, to, duration);
+        var t = Make(onValue, static _ => 0f, static (call, v) => call(v), to, duration);
         t.From(from);
-        return t;
+        return R.Start(t);
     }
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds (scaled unless set to real time).</summary>
     public static Tween DelayedCall(float delay, Action callback)
     {
-        float dummy = 0f;
-        var t = To(() => dummy, x => dummy = x, 1f, delay);
-        t.SetEase(Ease.Linear).OnComplete(callback);
-        return t;
+        ArgumentNullException.ThrowIfNull(callback);
+        var t = Timer(delay);
+        t.SetComplete(callback, null, null);
+        return R.Start(t);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="state"/> after <paramref name="delay"/> seconds: with a
+    /// static lambda nothing is allocated.
+    /// </summary>
+    public static Tween DelayedCall(float delay, Action<object> callback, object state)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var t = Timer(delay);
+        t.SetComplete(null, callback, state);
+        return R.Start(t);
     }
 
     /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
@@ -57,106 +74,24 @@ public static class Tweens
 
     /// <summary>Number of live tweens.</summary>
     public static int ActiveCount => R.Count;
-}
 
-/// <summary>Owns the live tweens of one engine and steps them in the tweens phase.</summary>
-internal sealed class TweenRunner
-{
-    private readonly GameEngine _engine;
-    private readonly List<Tween> _live = new();
-    private readonly List<Tween> _added = new();
-    private bool _stepping;
-
-    public TweenRunner(GameEngine engine) { _engine = engine; }
-
-    public int Count
+    private static DelayTween Timer(float delay)
     {
-        get
-        {
-            int n = 0;
-            foreach (var t in _live) if (t.alive) n++;
-            foreach (var t in _added) if (t.alive) n++;
-            return n;
-        }
+        var t = R.Rent<DelayTween>();
+        t.duration = delay;
+        t.ease = Ease.Linear;
+        return t;
     }
 
-    public T Add<T>(T tween) where T : Tween
+    private static TargetTween<TTarget, T> Make<TTarget, T>(TTarget target, Func<TTarget, T> getter, Action<TTarget, T> setter, T end, float duration)
+        where TTarget : class
     {
-        tween.runner = this;
-        tween.listed = true;
-        _added.Add(tween);
-        return tween;
-    }
-
-    /// <summary>Steps a restarted tween again; one still in the lists (killed this frame, or running) stays where it is.</summary>
-    public void Readd(Tween tween)
-    {
-        if (tween.listed) return;
-        tween.listed = true;
-        _added.Add(tween);
-    }
-
-    public void Step()
-    {
-        if (_added.Count > 0)
-        {
-            _live.AddRange(_added);
-            _added.Clear();
-        }
-        var clock = _engine.Clock;
-        float real = clock.unscaledDeltaTime, scaled = clock.frameDeltaTime;
-        _stepping = true;
-        try
-        {
-            var l = _live;
-            for (int i = 0; i < l.Count; i++) l[i].Advance(real, scaled);
-        }
-        finally
-        {
-            _stepping = false;
-        }
-        DropDead(_live);
-    }
-
-    private static void DropDead(List<Tween> list)
-    {
-        int w = 0;
-        for (int r = 0; r < list.Count; r++)
-        {
-            var t = list[r];
-            if (t.alive) list[w++] = t;
-            else t.listed = false;
-        }
-        list.RemoveRange(w, list.Count - w);
-    }
-
-    public int KillByTarget(object target, bool complete)
-    {
-        int n = 0;
-        n += KillIn(_live, target, complete);
-        n += KillIn(_added, target, complete);
-        return n;
-    }
-
-    private static int KillIn(List<Tween> list, object target, bool complete)
-    {
-        int n = 0;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var t = list[i];
-            if (!t.alive || !ReferenceEquals(t.target, target)) continue;
-            t.Kill(complete);
-            n++;
-        }
-        return n;
-    }
-
-    public void KillAll()
-    {
-        foreach (var t in _live) t.Kill();
-        foreach (var t in _added) t.Kill();
-        if (_stepping) return;
-        DropDead(_live);
-        DropDead(_added);
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var t = R.Rent<TargetTween<TTarget, T>>();
+        t.Access(target, getter, setter);
+        t.SetEnd(end, duration);
+        return t;
     }
 }

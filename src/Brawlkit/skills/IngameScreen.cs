@@ -40,30 +40,22 @@ public class IngameScreen : Behaviour, IInLevelHud
     public float targetHpAlpha;
 
     /// <summary>The running vignette tween.</summary>
-    public Tween? alphaTweener;
+    public Tween alphaTweener;
 
     /// <summary>Where the boost bars slide to when shown and when hidden (anchored x).</summary>
     public const float BarShownX = -100f, BarHiddenX = 100f;
 
-    // Counter labels made once; the pops and the hide below are kept tweens replayed on every hit or coin.
+    // Counter labels made once, so a hit or a coin sets a ready string; the pops are pooled tweens started anew.
     private static readonly CountLabels s_comboLabels = new("x", 1000);
     private static readonly CountLabels s_coinLabels = new("+", 5000);
-    private Action? _toastHide;
-    private Tween? _comboHide, _comboPop, _toastPop, _coinPop;
-    private Tween?[] _pipPops = Array.Empty<Tween?>();
 
     protected override void OnEnable() => OnRefesh();
-
-    // The parts are handed over after the screen is added, so the kept tweens are (also) made once it starts.
-    protected override void Start() => PrepareKeptTweens();
 
     /// <summary>Resets the screen for play.</summary>
     public void OnRefesh()
     {
-        PrepareKeptTweens();
         targetHpAlpha = 0f;
-        alphaTweener?.Kill();
-        alphaTweener = null;
+        alphaTweener.Kill();
         if (hpVignette is not null) hpVignette.alpha = 0f;
         combo?.SetActive(false);
         toastText?.gameObject.SetActive(false);
@@ -89,8 +81,7 @@ public class IngameScreen : Behaviour, IInLevelHud
             if (i != CurrentModule) continue;
             mark.KillTweens();
             mark.localScale = new Vector3(2f);
-            if (i < _pipPops.Length && _pipPops[i] is { } pop) pop.Restart();
-            else mark.TweenScale(1f, 1f);
+            mark.TweenScale(1f, 1f);
         }
     }
 
@@ -102,8 +93,7 @@ public class IngameScreen : Behaviour, IInLevelHud
         {
             if (!combo.activeSelf) return;
             t.KillTweens();
-            PrepareKeptTweens();
-            _comboHide!.Restart();
+            t.TweenScale(1.3f, 0.3f).SetEase(Ease.InQuart).DeactivateOnComplete(combo);
             return;
         }
         t.KillTweens();
@@ -114,7 +104,7 @@ public class IngameScreen : Behaviour, IInLevelHud
             var ct = comboText.transform;
             ct.KillTweens();
             ct.localScale = new Vector3(1.5f);
-            Replay(ref _comboPop, ct, 0.25f).SetEase(Ease.OutBounce);
+            ct.TweenScale(1f, 0.25f).SetEase(Ease.OutBounce);
             comboText.text = s_comboLabels[count];
         }
         if (toastText is null) return;
@@ -128,8 +118,7 @@ public class IngameScreen : Behaviour, IInLevelHud
         if (toasts.Count > 0) toastText.text = toasts[Random.Range(0, toasts.Count)];
         toastText.gameObject.SetActive(true);
         tt.localScale = new Vector3(1.25f);
-        _toastHide ??= () => toastText.gameObject.SetActive(false);
-        Replay(ref _toastPop, tt, 0.5f).OnComplete(_toastHide);
+        tt.TweenScale(1f, 0.5f).DeactivateOnComplete(toastText.gameObject);
     }
 
     public void UpdateCoin(int totalCoin)
@@ -138,49 +127,8 @@ public class IngameScreen : Behaviour, IInLevelHud
         var t = coinText.transform;
         t.KillTweens();
         t.localScale = new Vector3(1.25f);
-        Replay(ref _coinPop, t, 0.3f);
+        t.TweenScale(1f, 0.3f);
         coinText.text = s_coinLabels[totalCoin];
-    }
-
-    /// <summary>
-    /// Makes the kept tweens (stopped) with the screen, so the level's first hit, coin, praise or reached pip makes
-    /// nothing either; each is replayed from then on.
-    /// </summary>
-    private void PrepareKeptTweens()
-    {
-        if (_comboPop is null && comboText is not null) _comboPop = Stopped(comboText.transform.TweenScale(1f, 0.25f));
-        if (_coinPop is null && coinText is not null) _coinPop = Stopped(coinText.transform.TweenScale(1f, 0.3f));
-        if (_toastPop is null && toastText is not null)
-        {
-            var toast = toastText;
-            _toastHide ??= () => toast.gameObject.SetActive(false);
-            _toastPop = Stopped(toast.transform.TweenScale(1f, 0.5f));
-        }
-        if (_comboHide is null && combo is not null)
-        {
-            var group = combo;
-            _comboHide = Stopped(group.transform.TweenScale(1.3f, 0.3f).SetEase(Ease.InQuart).OnComplete(() => group.SetActive(false)));
-        }
-        if (_pipPops.Length != stages.Count)
-        {
-            _pipPops = new Tween?[stages.Count];
-            for (int i = 0; i < stages.Count; i++)
-                if (stages[i].childCount >= 2) _pipPops[i] = Stopped(stages[i].GetChild(1).TweenScale(1f, 1f));
-        }
-    }
-
-    private static Tween Stopped(Tween t)
-    {
-        t.Kill();
-        return t;
-    }
-
-    /// <summary>The kept scale-to-1 pop of <paramref name="t"/>, played again from its current scale (made on first use).</summary>
-    private static Tween Replay(ref Tween? pop, Transform t, float duration)
-    {
-        if (pop is null) pop = t.TweenScale(1f, duration);
-        else pop.Restart();
-        return pop;
     }
 
     public void ActiveAttackItem(float atkValue)
@@ -225,8 +173,7 @@ public class IngameScreen : Behaviour, IInLevelHud
     {
         if (_alpha == targetHpAlpha) return;
         targetHpAlpha = _alpha;
-        alphaTweener?.Kill();
-        alphaTweener = null;
+        alphaTweener.Kill();
         if (hpVignette is null) return;
         if (_alpha != 1f)
         {
@@ -252,7 +199,7 @@ public class IngameScreen : Behaviour, IInLevelHud
         var blur = blurImage;
         blur.KillTweens();
         blur.alpha = 1f;
-        blur.TweenFade(0f, time).OnComplete(() => blur.gameObject.SetActive(false));
+        blur.TweenFade(0f, time).DeactivateOnComplete(blur.gameObject);
     }
 
     /// <summary>The pause button: opens the pause popup.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlkit.Engine;
+using Brawlkit.Engine.UI;
 
 namespace Brawlkit.Engine.Tests.Tweening;
 
@@ -163,52 +164,99 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(4.5f, v, 3);
     }
 
-    [Fact]
-    public void Restart_replays_one_tween_after_it_finished_was_killed_or_is_running()
+    // 1 + (0.24 - 1) * 1 is 0.24000001 in floats: a pass that ends must write the end value itself.
+    [Theory]
+    [InlineData(1f, 0.24f, 1)]
+    [InlineData(0.3f, 0.7f, 1)]
+    [InlineData(0.24f, 1f, 2)]     // out and back: ends exactly on the start
+    public void A_pass_that_ends_writes_its_end_value_exactly(float from, float to, int yoyoLoops)
     {
+        float v = from, completed = from, killed = from;
         var tr = new GameObject("t").transform;
-        int done = 0;
-        var pop = tr.TweenScale(1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => done++);
-        tr.localScale = new Vector3(3f);
-        _engine.Run(40, 0.025f);                 // 1 s: finished
-        Assert.Equal(Vector3.One, tr.localScale);
-        Assert.Equal(1, done);
+        var turned = Quat.Euler(0, 73, 0);
+        Tweens.To(() => v, x => v = x, to, 0.5f).SetLoops(yoyoLoops, LoopType.Yoyo);
+        Tweens.To(() => completed, x => completed = x, to, 5f).Complete();
+        var k = Tweens.To(() => killed, x => killed = x, to, 5f);
+        tr.TweenLocalRotation(turned, 0.5f).SetEase(Ease.InOutSine);
+        _engine.Run(3, 0.1f);
+        k.Kill(complete: true);
+        _engine.Run(30, 0.07f);
+        Assert.Equal(yoyoLoops == 1 ? to : from, v);
+        Assert.Equal((to, to), (completed, killed));
+        Assert.Equal(turned, tr.localRotation);
+    }
 
-        tr.localScale = new Vector3(2f);         // finished: plays again from the value it finds
-        pop.Restart();
-        _engine.Run(10, 0.025f);                 // 0.25 s
-        Assert.Equal(1.5f, tr.localScale.X, 3);
+    [Fact]
+    public void A_handle_kept_past_its_tween_controls_nothing_when_the_tween_is_reused()
+    {
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        int oldCalls = 0, newDone = 0;
+        var owner = new GameObject("owner");
+        var old = a.TweenLocalMoveY(4f, 0.2f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).SetDelay(0.1f)
+            .SetUpdate(true).SetLink(owner).OnUpdate(() => oldCalls++).OnStepComplete(() => oldCalls++)
+            .OnComplete(() => oldCalls++);
+        _engine.Run(20, 0.05f);                  // 1 s: done, and back in its pool
+        Assert.False(old.IsActive());
+        int callsWhenDone = oldCalls;
 
-        Assert.Equal(1, tr.KillTweens());        // killed and restarted in the same frame: stepped once, not twice
-        tr.localScale = new Vector3(3f);
-        pop.Restart();
-        _engine.Run(10, 0.025f);
-        Assert.Equal(2f, tr.localScale.X, 3);
-        Assert.Equal(1, Tweens.ActiveCount);
+        // Same kind of tween: the pool hands back the one that just ended, cleared.
+        var fresh = b.TweenLocalMoveY(2f, 1f).OnComplete(() => newDone++);
+        old.SetEase(Ease.InBack).SetLoops(-1).SetDelay(9f).SetUpdate(false).OnComplete(() => oldCalls++);
+        old.Pause();
+        old.Kill();
+        old.Complete();
+        Assert.Equal(0, a.KillTweens());
+        EngineObject.Destroy(owner);
+        Assert.True(fresh.IsActive());
+        Assert.False(old.IsActive());
+        Assert.False(default(Tween).IsActive());
 
-        pop.Restart();                           // while running: from the current value again
-        _engine.Run(40, 0.025f);
-        Assert.Equal(Vector3.One, tr.localScale);
-        Assert.Equal(2, done);
+        Time.timeScale = 0f;                     // scaled by default: a fresh tween does not run on real time
+        _engine.Run(4, 0.125f);
+        Assert.Equal(0f, b.localPosition.Y);
+        Time.timeScale = 1f;
+        _engine.Run(4, 0.125f);                  // half way, with the default ease (out-quad), no delay
+        Assert.Equal(1.5f, b.localPosition.Y, 4);
+        _engine.Run(8, 0.125f);
+        Assert.Equal((2f, 1, callsWhenDone), (b.localPosition.Y, newDone, oldCalls));
         Assert.Equal(0, Tweens.ActiveCount);
     }
 
     [Fact]
-    public void Restarting_a_tween_allocates_nothing()
+    public void Starting_tweens_and_timers_allocates_nothing_once_their_pools_have_grown()
     {
         var tr = new GameObject("t").transform;
-        var pop = tr.TweenScale(1f, 0.1f);
-        _engine.Run(10);
-        pop.Restart();
-        _engine.Run(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        var shown = new GameObject("shown");
+        var image = new GameObject("i").AddComponent<Image>();
+        var host = new Holder();
+        int fired = 0;
+        Action<float> onValue = _ => fired++;
+        void Round()
         {
-            tr.KillTweens();
-            tr.localScale = new Vector3(2f);
-            pop.Restart();
-            _engine.Run(3);
+            for (int i = 0; i < 5; i++)
+            {
+                tr.KillTweens();
+                tr.localScale = new Vector3(2f);
+                tr.TweenScale(1f, 0.1f).SetEase(Ease.OutBounce).DeactivateOnComplete(shown);
+                image.TweenFade(0.5f, 0.1f).SetLoops(2, LoopType.Yoyo);
+                Tweens.To(host, static h => h.value, static (h, v) => h.value = v, 3, 0.05f);
+                Tweens.DelayedCall(0.05f, static h => ((Holder)h).value++, host).SetUpdate(true);
+                Tweens.Float(0f, 1f, 0.05f, onValue);
+                _engine.Run(2);
+            }
+            _engine.Run(20);
         }
+        Round();                                 // grows the pools and the lists
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(shown.activeSelf);
+        Assert.True(fired > 0);
+    }
+
+    private sealed class Holder
+    {
+        public int value;
     }
 }

@@ -121,8 +121,11 @@ public sealed class CameraAndSlowMotionTests : IDisposable
         _engine.Run(4, Frame);
         Assert.Equal(0f, noise.frequencyGain);
 
-        // Shakes replay one kept timer: after the first, a shake makes nothing and lasts its own quarter second.
-        _engine.Run(10, Frame);
+        // Shakes take pooled timers: once one shake has replaced a running one (two timers that frame), a shake makes
+        // nothing and lasts its own quarter second.
+        _cameras.CameraShake(50f);
+        _cameras.CameraShake(50f);
+        _engine.Run(40, Frame);
         long before = GC.GetAllocatedBytesForCurrentThread();
         _cameras.CameraShake(30f);
         long made = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -20,7 +20,9 @@ public sealed class MusicTests : IDisposable
         _w.Run(1f);
         Assert.InRange(Fx.menuMusic.volume, 0.01f, 0.235f);
         _w.Run(1.1f);
-        Assert.Equal(0.24f, Fx.menuMusic.volume, 4);
+        Assert.Equal(0.24f, Fx.menuMusic.volume);   // exactly: asking for it again starts no new fade
+        Fx.SetBgMusic(0.24f, 0f, 0f);
+        Assert.False(Fx.lastTweener_menu.IsActive());
 
         Fx.SetBgMusic(0f, 0.2f, 0f);
         _w.Run(0.6f);
@@ -40,11 +42,11 @@ public sealed class MusicTests : IDisposable
         int live = Tweens.ActiveCount;
         Fx.SetBgMusic(0f, 0.2f, 0f);
         Assert.Equal(live, Tweens.ActiveCount);
-        Assert.Null(Fx.lastTweener_ingame);
+        Assert.False(Fx.lastTweener_ingame.IsActive());
 
         Fx.SetBgMusic(0f, 0f, 0.2f);
         _w.Run(0.2f);
-        var first = Fx.lastTweener_ingame!;
+        var first = Fx.lastTweener_ingame;
         Fx.SetBgMusic(0f, 0.2f, 0f);
         Assert.False(first.IsActive());
         _w.Run(0.6f);

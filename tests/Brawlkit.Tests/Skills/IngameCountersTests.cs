@@ -23,7 +23,7 @@ public sealed class IngameCountersTests : IDisposable
     [Fact]
     public void Combo_and_coin_counters_show_the_count_pop_back_to_size_and_the_combo_hides_when_it_lapses()
     {
-        for (int round = 0; round < 2; round++) // the second round replays the kept tweens
+        for (int round = 0; round < 2; round++) // the second round runs on tweens the first gave back
         {
             _screen.UpdateCombo(7);
             _screen.UpdateCoin(round == 0 ? 340 : 6200);
@@ -43,30 +43,33 @@ public sealed class IngameCountersTests : IDisposable
     }
 
     [Fact]
-    public void Hits_and_coins_in_play_allocate_nothing_once_each_counter_has_been_shown()
+    public void Hits_and_coins_in_play_allocate_nothing_once_the_tween_pool_has_grown()
     {
-        _screen.UpdateCombo(5);
-        _screen.UpdateCoin(10);
-        _screen.UpdateCombo(0);
-        _engine.Run(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i <= 30; i++)
+        void Burst()
         {
-            _screen.UpdateCombo(i);
-            _screen.UpdateCoin(i * 37);
-            _engine.Run(3);
+            for (int i = 1; i <= 30; i++)
+            {
+                _screen.UpdateCombo(i);
+                _screen.UpdateCoin(i * 37);
+                _engine.Run(3);
+            }
+            _screen.UpdateCombo(0);
+            _engine.Run(30);
         }
-        _screen.UpdateCombo(0);
-        _engine.Run(30);
+        Burst();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
-    public void A_fresh_screens_first_hit_coin_praise_and_reached_pip_make_nothing()
+    public void The_next_levels_screen_makes_nothing_on_its_first_hit_coin_praise_and_reached_pip()
     {
-        // Another screen plays it all first, so code running for the first time is not counted.
+        // The screen of an earlier level plays it all first: the code has run once and the engine's tween pool has
+        // grown, which is where a new level's screen finds its tweens.
         _screen.gameObject.SetActive(true);
         Play(_screen);
+        _engine.Run(40);
         var fresh = HudLayout.Ingame(UIBuild.Canvas("Second").transform);
         fresh.gameObject.SetActive(true); // shown when play starts
         _engine.Run(2);

@@ -45,8 +45,7 @@ public class CameraController : Behaviour
     public float followY;
 
     private readonly Vector3[] _points = new Vector3[4];
-    private Tween? _shakeEnd;
-    private Action? _stopShake;
+    private Tween _shakeEnd;
 
     protected override void Awake()
     {
@@ -116,14 +115,17 @@ public class CameraController : Behaviour
     public void CameraShake(float m_FrequencyGain)
     {
         if (virtualCamera_shake is not null) virtualCamera_shake.frequencyGain = m_FrequencyGain;
-        // One kept timer, replayed by every shake (a later shake ends a quarter second after itself): a kill no longer
-        // starts a routine and its wait.
-        if (_shakeEnd is null)
-        {
-            _stopShake = () => { if (virtualCamera_shake is not null) virtualCamera_shake.frequencyGain = 0f; };
-            _shakeEnd = Tweens.DelayedCall(ShakeTime, _stopShake).SetLink(gameObject);
-        }
-        else _shakeEnd.Restart();
+        // A later shake ends a quarter second after itself: it replaces the running timer (pooled, so a shake on
+        // every hit allocates nothing).
+        _shakeEnd.Kill();
+        _shakeEnd = Tweens.DelayedCall(ShakeTime, s_stopShake, this).SetLink(gameObject);
+    }
+
+    private static readonly Action<object> s_stopShake = static c => ((CameraController)c).StopShake();
+
+    private void StopShake()
+    {
+        if (virtualCamera_shake is not null) virtualCamera_shake.frequencyGain = 0f;
     }
 
     /// <summary>

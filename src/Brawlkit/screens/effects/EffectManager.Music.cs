@@ -31,35 +31,33 @@ public sealed partial class EffectManager
         Silence(ingameBossMusic, ref lastTweener_ingame_boss);
     }
 
-    private static void Silence(AudioSource? track, ref Tween? fade)
+    private static readonly Action<object> s_stopPlaying = static s =>
+    {
+        var source = (AudioSource)s;
+        if (source.isPlaying) source.Stop();
+    };
+
+    private static void Silence(AudioSource? track, ref Tween fade)
     {
         // A fade left running would raise the volume again after the silence.
-        fade?.Kill();
-        fade = null;
+        fade.Kill();
         if (track is null) return;
         track.volume = 0f;
         track.Stop();
     }
 
-    private void Fade(AudioSource? track, float target, float duration, ref Tween? fade)
+    private void Fade(AudioSource? track, float target, float duration, ref Tween fade)
     {
         if (track is null || !track.IsAlive) return;
         if (target > 0f && !track.isPlaying) track.Play();
         if (track.volume == target)
         {
             // Already there: an older fade still running would carry the track away from where it should stay.
-            fade?.Kill();
-            fade = null;
+            fade.Kill();
             return;
         }
-        fade?.Kill();
-        var source = track;
-        fade = Tweens.To(() => source.volume, v => source.volume = v, target, duration)
-            .SetTarget(source)
-            .SetLink(gameObject)
-            .OnComplete(() =>
-            {
-                if (target == 0f && source.isPlaying) source.Stop();
-            });
+        fade.Kill();
+        fade = Tweens.To(track, static s => s.volume, static (s, v) => s.volume = v, target, duration).SetLink(gameObject);
+        if (target == 0f) fade.OnComplete(s_stopPlaying, track);
     }
 }

@@ -73,8 +73,8 @@ public sealed partial class EffectManager : Singleton<EffectManager>, ILevelEffe
     // Throttle timers, seconds left while blocked.
     public float special_hit_time, hit_time, collection_time, soundExplostionTime;
 
-    // The running music fades (none when settled).
-    public Tween? lastTweener_menu, lastTweener_ingame, lastTweener_ingame_boss;
+    // The running music fades (inactive when settled).
+    public Tween lastTweener_menu, lastTweener_ingame, lastTweener_ingame_boss;
 
     /// <summary>The skill effect controller among this object's children; none until skills exist.</summary>
     public ISkillHitSource? skillEffectController { get; set; }
