@@ -42,92 +42,48 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Duration of one pass in seconds (0 for a handle that controls nothing).</summary>
     public float Duration => Own?.duration ?? 0f;
 
-    public Tween SetEase(Ease e)
-    {
-        if (Own is { } c) c.ease = e;
-        return this;
-    }
+    /// <summary>The curve each pass follows (out-quad unless set).</summary>
+    public Tween SetEase(Ease e) { if (Own is { } c) c.ease = e; return this; }
 
     /// <summary>Number of passes (-1 for ever) and how each next pass starts.</summary>
-    public Tween SetLoops(int count, LoopType type = LoopType.Restart)
-    {
-        if (Own is { } c)
-        {
-            c.loops = count == 0 ? 1 : count;
-            c.loopType = type;
-        }
-        return this;
-    }
+    public Tween SetLoops(int count, LoopType type = LoopType.Restart) => Own?.SetLoops(count, type) ?? this;
 
-    public Tween SetDelay(float seconds)
-    {
-        if (Own is { } c) c.delay = MathF.Max(0f, seconds);
-        return this;
-    }
+    /// <summary>Seconds to wait before the start value is read and the first pass begins.</summary>
+    public Tween SetDelay(float seconds) { if (Own is { } c) c.delay = MathF.Max(0f, seconds); return this; }
 
     /// <summary>True: runs on real time, so it plays while the time scale is 0.</summary>
-    public Tween SetUpdate(bool isIndependentUpdate)
-    {
-        if (Own is { } c) c.realTime = isIndependentUpdate;
-        return this;
-    }
+    public Tween SetUpdate(bool isIndependentUpdate) { if (Own is { } c) c.realTime = isIndependentUpdate; return this; }
 
     /// <summary>Kills the tween when <paramref name="owner"/> is destroyed.</summary>
-    public Tween SetLink(EngineObject owner)
-    {
-        if (Own is { } c) c.link = owner;
-        return this;
-    }
+    public Tween SetLink(EngineObject owner) { if (Own is { } c) c.link = owner; return this; }
 
     /// <summary>The target that <see cref="Tweens.Kill(object, bool)"/> finds this tween by.</summary>
-    public Tween SetTarget(object target)
-    {
-        if (Own is { } c) c.target = target;
-        return this;
-    }
+    public Tween SetTarget(object target) { if (Own is { } c) c.target = target; return this; }
 
-    public Tween OnUpdate(Action a)
-    {
-        if (Own is { } c) c.onUpdate = a;
-        return this;
-    }
+    /// <summary>Called once per frame the tween moves, after the frame's value is set.</summary>
+    public Tween OnUpdate(Action a) { if (Own is { } c) c.onUpdate = a; return this; }
 
-    public Tween OnStepComplete(Action a)
-    {
-        if (Own is { } c) c.onStepComplete = a;
-        return this;
-    }
+    /// <summary>Called at the end of every pass.</summary>
+    public Tween OnStepComplete(Action a) { if (Own is { } c) c.onStepComplete = a; return this; }
 
-    public Tween OnComplete(Action a)
-    {
-        if (Own is { } c) c.SetComplete(a, null, null);
-        return this;
-    }
+    /// <summary>Called once at the end (replaces any end callback set before).</summary>
+    public Tween OnComplete(Action a) { Own?.SetComplete(a, null, null); return this; }
 
     /// <summary>
     /// Calls <paramref name="callback"/> with <paramref name="state"/> at the end. With a static lambda nothing is
     /// allocated, so a tween started on every hit can still end by switching its object off.
     /// </summary>
-    public Tween OnComplete(Action<object> callback, object state)
-    {
-        if (Own is { } c) c.SetComplete(null, callback, state);
-        return this;
-    }
+    public Tween OnComplete(Action<object> callback, object state) { Own?.SetComplete(null, callback, state); return this; }
 
     /// <summary>Switches <paramref name="obj"/> off at the end: the usual end of a hide, and it allocates nothing.</summary>
     public Tween DeactivateOnComplete(GameObject obj) => OnComplete(s_deactivate, obj);
 
     private static readonly Action<object> s_deactivate = static o => ((GameObject)o).SetActive(false);
 
-    public void Pause()
-    {
-        if (Own is { } c) c.paused = true;
-    }
+    /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
+    public void Pause() { if (Own is { } c) c.paused = true; }
 
-    public void Play()
-    {
-        if (Own is { } c) c.paused = false;
-    }
+    public void Play() { if (Own is { } c) c.paused = false; }
 
     /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its final value and completes.</summary>
     public void Kill(bool complete = false) => Own?.Kill(complete);

@@ -34,6 +34,13 @@ internal abstract class TweenCore
         _completeState = state;
     }
 
+    internal Tween SetLoops(int count, LoopType type)
+    {
+        loops = count == 0 ? 1 : count;
+        loopType = type;
+        return new Tween(this);
+    }
+
     internal void Kill(bool complete)
     {
         if (!alive) return;

@@ -16,10 +16,10 @@ public partial class GameplayManager : Behaviour
     /// <summary>Attack and coin boosts picked up in the level.</summary>
     public sealed class ItemProperties
     {
-        public float attackTimer;
-        public float coinTimer;
-        public float maxAttackTimer = 30f;
-        public float maxCoinTimer = 30f;
+        /// <summary>Time left of the attack boost, and of the coin boost.</summary>
+        public Countdown attackTime, coinTime;
+        /// <summary>How long a coin boost lasts.</summary>
+        public float coinBoostTime = 30f;
         public float attackValue = 1f;
         public float coinValue = 1f;
 
@@ -31,25 +31,25 @@ public partial class GameplayManager : Behaviour
         /// <summary>Starts an attack boost, replacing a running one.</summary>
         public void SetAttack(float atkValue, float timer)
         {
-            attackTimer = maxAttackTimer = timer;
+            attackTime.Start(timer);
             attackValue = atkValue;
             Hud?.ActiveAttackItem(atkValue);
         }
 
-        /// <summary>Starts a coin boost (coins doubled) of <see cref="maxCoinTimer"/> seconds.</summary>
+        /// <summary>Starts a coin boost (coins doubled) of <see cref="coinBoostTime"/> seconds.</summary>
         public void SetCoin()
         {
             coinValue = 2f;
-            coinTimer = maxCoinTimer;
+            coinTime.Start(coinBoostTime);
             Hud?.ActiveCoinItem();
         }
 
         public void UpdateAttack()
         {
-            attackTimer = MathF.Max(0f, attackTimer - Time.deltaTime);
-            if (attackTimer > 0f)
+            attackTime.Tick(Time.deltaTime);
+            if (attackTime.Running)
             {
-                Hud?.UpdateAttackItem(attackTimer / maxAttackTimer);
+                Hud?.UpdateAttackItem(attackTime.Fraction);
                 return;
             }
             if (attackValue != 1f) Hud?.DeactiveAttackItem();
@@ -58,10 +58,10 @@ public partial class GameplayManager : Behaviour
 
         public void UpdateCoin()
         {
-            coinTimer = MathF.Max(0f, coinTimer - Time.deltaTime);
-            if (coinTimer > 0f)
+            coinTime.Tick(Time.deltaTime);
+            if (coinTime.Running)
             {
-                Hud?.UpdateCoinItem(coinTimer / maxCoinTimer);
+                Hud?.UpdateCoinItem(coinTime.Fraction);
                 return;
             }
             if (coinValue != 1f) Hud?.DeactiveCoinItem();
@@ -115,8 +115,11 @@ public partial class GameplayManager : Behaviour
     private readonly List<IFighter> _meleeFighters = new();
     private readonly List<IEnemyPlacement> _ranged = new();
     private int combo;
-    private float timeCombo;
-    private float timeUpdateCombo;
+    /// <summary>A combo lapses this long after its last hit; a hit on the hero holds the combo back this long.</summary>
+    public const float ComboTime = 2f, ComboHoldTime = 0.5f;
+
+    private Countdown comboTime;
+    private Countdown comboHold;
     private bool isWin;
 
     /// <summary>Current combo count.</summary>
@@ -176,11 +179,11 @@ public partial class GameplayManager : Behaviour
         slowMotionController?.UpdateSlowMotion();
         UpdateEnemiesSlot();
         float dt = Time.deltaTime;
-        timeUpdateCombo = MathF.Max(0f, timeUpdateCombo - dt);
-        timeCombo = MathF.Max(0f, timeCombo - dt);
+        comboHold.Tick(dt);
+        comboTime.Tick(dt);
         // Only a running combo runs out: refreshing an empty one every frame restarted the counter's hide tween
         // each frame, so it never finished (the counter stayed up) and every frame allocated a new tween.
-        if (timeCombo == 0f && combo > 0) RefeshCombo(false);
+        if (!comboTime.Running && combo > 0) RefeshCombo(false);
     }
 
     /// <summary>The offset of slot <paramref name="slot"/> on a ring of <paramref name="slotCapacity"/> slots.</summary>
@@ -262,16 +265,16 @@ public partial class GameplayManager : Behaviour
     /// <summary>One successful hit by the hero; ignored while a hit on the hero holds the combo back.</summary>
     public void AddCombo()
     {
-        if (timeUpdateCombo > 0f) return;
+        if (comboHold.Running) return;
         combo++;
-        timeCombo = 2f;
+        comboTime.Start(ComboTime);
         inLevelScreen?.UpdateCombo(combo);
     }
 
     /// <summary>Resets the combo; <paramref name="hit"/> true (the hero was hit) also holds it back for 0.5 s.</summary>
     public void RefeshCombo(bool hit)
     {
-        if (hit) timeUpdateCombo = 0.5f;
+        if (hit) comboHold.Start(ComboHoldTime);
         combo = 0;
         inLevelScreen?.UpdateCombo(0);
     }

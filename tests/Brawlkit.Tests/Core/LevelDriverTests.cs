@@ -120,11 +120,11 @@ public sealed class LevelDriverTests : IDisposable
         items.SetAttack(1.6f, 3f);
         _engine.Run(60, 1f / 60f);
         items.SetAttack(1.25f, 30f);
-        Assert.Equal((1.25f, 30f, 30f), (items.attackValue, items.attackTimer, items.maxAttackTimer));
+        Assert.Equal((1.25f, 30f, 30f), (items.attackValue, items.attackTime.Left, items.attackTime.Length));
 
         Time.timeScale = 0f;
         _engine.Run(120, 1f / 60f);
-        Assert.Equal(30f, items.attackTimer);
+        Assert.Equal(30f, items.attackTime.Left);
         Time.timeScale = 1f;
 
         _engine.Run(31 * 10, 0.1f);
