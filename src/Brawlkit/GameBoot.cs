@@ -50,7 +50,6 @@ public static class GameBoot
     public static void Register(GameEngine engine, GameOptions options)
     {
         engine.Application.urlOpener ??= new UrlOpener();
-        GameLayers.Declare();
         if (options.tables is not null) GameTables.Use(options.tables);
         engine.Scenes.Register(ScreenSettings.LoadingScene, "Loading", _ => BuildLoading(options));
         engine.Scenes.Register(ScreenSettings.GameScene, "Game", scene => BuildGame(scene, options));

@@ -8,7 +8,7 @@ public sealed class ShapeTexturesTests
     [Fact]
     public void Rasterised_shapes_are_anti_aliased_and_keep_their_colour_at_transparent_edges()
     {
-        var coin = SpriteLibrary.Get("coin").shape;
+        var coin = SpriteRegistry.Get("coin").shape;
         var px = ShapeTextures.Rasterise(coin, 1f, out int w, out int h);
         Assert.Equal(128, w);
         Assert.Equal(128, h);

@@ -43,7 +43,7 @@ public sealed class CanvasPainter : ICanvasPainter, IDisposable
         _fonts ??= new UIFonts();
         int atlases = _fonts.built;
         _shapes ??= new ShapeTextures();
-        _shadow ??= SpriteLibrary.Get("shadow");
+        _shadow ??= SpriteRegistry.Get("shadow");
         if (_white.Id == 0) _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
         var ui = UISystem.Of(engine);

@@ -35,7 +35,7 @@ public sealed class Image : Graphic
     public Sprite? sprite { get => _sprite; set { _sprite = value; SetDirty(); } }
 
     /// <summary>Sets the sprite by library name.</summary>
-    public string spriteName { set => sprite = SpriteLibrary.Get(value); }
+    public string spriteName { set => sprite = SpriteRegistry.Get(value); }
 
     public ImageType type = ImageType.Simple;
 

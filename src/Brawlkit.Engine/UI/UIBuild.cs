@@ -45,7 +45,7 @@ public static class UIBuild
     public static Image AddImage(this RectTransform rt, string? sprite, Color color, ImageType type = ImageType.Simple)
     {
         var img = rt.gameObject.AddComponent<Image>();
-        if (sprite is not null) img.sprite = SpriteLibrary.Get(sprite);
+        if (sprite is not null) img.sprite = SpriteRegistry.Get(sprite);
         img.color = color;
         img.type = type;
         return img;
@@ -55,7 +55,7 @@ public static class UIBuild
     public static Image Image(string name, Transform parent, string? sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rt = Rect(name, parent, anchor, position, size);
-        var s = sprite is null ? null : SpriteLibrary.Get(sprite);
+        var s = sprite is null ? null : SpriteRegistry.Get(sprite);
         return rt.AddImage(sprite, color, s is { hasBorder: true } ? ImageType.Sliced : ImageType.Simple);
     }
 

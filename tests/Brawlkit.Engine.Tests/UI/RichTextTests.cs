@@ -4,11 +4,14 @@ namespace Brawlkit.Engine.Tests.UI;
 
 public sealed class RichTextTests
 {
+    // Any two registered pictures do: the tags only care about their places in the sheet.
+    private static readonly SpriteSheet Sheet = new("circle", "ring");
+
     /// <summary>Each run as text: plain "abc", coloured "abc@#RRGGBBAA", icons "[N]", sized "abc*1.5".</summary>
     private static string Describe(string source)
     {
         var parts = new List<string>();
-        foreach (var r in RichText.Parse(source))
+        foreach (var r in RichText.Parse(source, Sheet))
         {
             var s = r.isSprite ? $"[{r.sprite}]" : r.text;
             if (r.color is { } c) s += "@" + c.ToHtml();
@@ -22,7 +25,7 @@ public sealed class RichTextTests
     [Theory]
     [InlineData("plain", "plain")]
     [InlineData("+25<sprite=0>", "+25|[0]")]
-    [InlineData("<sprite name=\"gem\"> 5", "[1]| 5")]
+    [InlineData("<sprite name=\"ring\"> 5", "[1]| 5")]
     [InlineData("a<color=#FF0000>b<color=#00FF00>c</color>d</color>e", "a|b@#FF0000FF|c@#00FF00FF|d@#FF0000FF|e")]
     [InlineData("<color=yellow>x</color>", "x@#FFE033FF")]
     [InlineData("<color=#11223344>x", "x@#11223344")]
@@ -41,5 +44,5 @@ public sealed class RichTextTests
 
     [Fact]
     public void StripTags_keeps_only_the_visible_characters() =>
-        Assert.Equal("+5 coins <b>", RichText.StripTags("<color=red>+5</color><sprite=0> coins <b>"));
+        Assert.Equal("+5 coins <b>", RichText.StripTags("<color=red>+5</color><sprite=0> coins <b>", Sheet));
 }

@@ -5,7 +5,7 @@ namespace Brawlkit.Engine.Tests.UI;
 public sealed class TextLayoutTests
 {
     private static TextSettings S(float w, float h, float size = 48, bool auto = true, bool wrap = true, TextAnchor a = TextAnchor.MiddleCenter) =>
-        new(FontFace.Body, size, 12, auto, wrap, a, 1f, w, h, true, SpriteSheet.Icons);
+        new(FontFace.Body, size, 12, auto, wrap, a, 1f, w, h, true, new SpriteSheet("circle"));
 
     private static void AssertInside(TextLayout l, float w, float h)
     {
@@ -53,7 +53,7 @@ public sealed class TextLayoutTests
         Assert.Equal("+", l.pieces[0].text);
         Assert.Equal("120", l.pieces[1].text);
         Assert.NotNull(l.pieces[1].color);
-        Assert.Equal("coin", l.pieces[2].sprite!.name);
+        Assert.Equal("circle", l.pieces[2].sprite!.name);
         Assert.True(l.pieces[2].x >= l.pieces[1].x + l.pieces[1].width - 0.01f);
     }
 

@@ -26,8 +26,8 @@ public sealed class Sprite
 
     public bool hasBorder => border != Vector4.Zero;
 
-    /// <summary>A sprite of the generated library by name (see <see cref="SpriteLibrary"/>).</summary>
-    public static Sprite Get(string name) => SpriteLibrary.Get(name);
+    /// <summary>A registered sprite by name (see <see cref="SpriteRegistry"/>).</summary>
+    public static Sprite Get(string name) => SpriteRegistry.Get(name);
 
     public override string ToString() => $"Sprite({name})";
 }
@@ -37,7 +37,11 @@ public sealed class SpriteSheet
 {
     private readonly Sprite[] _sprites;
 
-    public SpriteSheet(params string[] names) { _sprites = names.Select(SpriteLibrary.Get).ToArray(); }
+    /// <summary>A sheet of registered sprites, in the order given; an unknown name throws.</summary>
+    public SpriteSheet(params string[] names) { _sprites = names.Select(SpriteRegistry.Get).ToArray(); }
+
+    /// <summary>A sheet with no entries: every <c>&lt;sprite=N&gt;</c> stays visible as text.</summary>
+    public static SpriteSheet Empty { get; } = new();
 
     public int count => _sprites.Length;
 
@@ -50,7 +54,4 @@ public sealed class SpriteSheet
         for (int i = 0; i < _sprites.Length; i++) if (_sprites[i].name == name) return i;
         return -1;
     }
-
-    /// <summary>The game's icon sheet: 0 coin, 1 gem, 2 heart, 3 star, 4 sword, 5 bolt, 6 lock, 7 check, 8 video, 9 clock.</summary>
-    public static SpriteSheet Icons { get; } = new("coin", "gem", "heart", "star", "sword", "bolt", "lock", "check", "video", "clock");
 }

@@ -32,11 +32,11 @@ public static class RichText
         return s_names.TryGetValue(value, out color);
     }
 
-    /// <summary>Splits rich text into runs. <paramref name="sheet"/> resolves named sprites (null: the game's icon sheet).</summary>
+    /// <summary>Splits rich text into runs. <paramref name="sheet"/> resolves named sprites (null: the registered text icons, <see cref="SpriteRegistry.textIcons"/>).</summary>
     public static List<RichRun> Parse(string text, SpriteSheet? sheet = null)
     {
         var runs = new List<RichRun>();
-        Parse(text, sheet ?? SpriteSheet.Icons, runs);
+        Parse(text, sheet ?? SpriteRegistry.textIcons, runs);
         return runs;
     }
 
@@ -143,10 +143,10 @@ public static class RichText
     private static string Unquote(string v) => v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0] ? v[1..^1] : v;
 
     /// <summary>The text without any recognised tags (icons dropped): what a screen reader or a log would show.</summary>
-    public static string StripTags(string text)
+    public static string StripTags(string text, SpriteSheet? sheet = null)
     {
         var sb = new System.Text.StringBuilder();
-        foreach (var r in Parse(text)) sb.Append(r.text);
+        foreach (var r in Parse(text, sheet)) sb.Append(r.text);
         return sb.ToString();
     }
 }

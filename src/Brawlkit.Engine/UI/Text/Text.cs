@@ -4,7 +4,7 @@ namespace Brawlkit.Engine.UI;
 
 /// <summary>
 /// A label. Rich text (on by default) understands colour, size and inline icon tags (see <see cref="RichText"/>); icons
-/// come from <see cref="spriteSheet"/> (the game's icon sheet by default, entry 0 the coin). With <see cref="autoSize"/>
+/// come from <see cref="spriteSheet"/> (by default the sheet the game registered, <see cref="SpriteRegistry.textIcons"/>). With <see cref="autoSize"/>
 /// (on by default) the text shrinks from <see cref="fontSize"/> down to <see cref="minFontSize"/> until it fits its
 /// rectangle, so a label never spills out of its box; long words break between characters rather than run past the
 /// sides. Outline and shadow are drawn under the glyphs by the painter.
@@ -16,12 +16,13 @@ public sealed class Text : Graphic
     private float _fontSize = 48f, _minFontSize = 16f, _lineSpacing = 1f;
     private bool _autoSize = true, _wrap = true, _richText = true;
     private TextAnchor _alignment = TextAnchor.MiddleCenter;
-    private SpriteSheet _sheet = SpriteSheet.Icons;
+    private SpriteSheet? _sheet;
     private TextLayout? _layout;
     private bool _layoutStale = true;
     private int _layoutRectVersion = -1;
     private Vector2 _layoutSize;
     private IFontMetrics? _layoutMetrics;
+    private SpriteSheet? _layoutSheet;
 
     public Text() { raycastTarget = false; }
 
@@ -37,7 +38,10 @@ public sealed class Text : Graphic
     public TextAnchor alignment { get => _alignment; set { if (_alignment == value) return; _alignment = value; Invalidate(); } }
     /// <summary>Multiplies the line height.</summary>
     public float lineSpacing { get => _lineSpacing; set { if (_lineSpacing == value) return; _lineSpacing = value; Invalidate(); } }
-    public SpriteSheet spriteSheet { get => _sheet; set { if (ReferenceEquals(_sheet, value)) return; _sheet = value ?? SpriteSheet.Icons; Invalidate(); } }
+    /// <summary>Where <c>&lt;sprite=N&gt;</c> finds its icons; null (the default) follows <see cref="SpriteRegistry.textIcons"/>.</summary>
+    public SpriteSheet? spriteSheet { get => _sheet; set { if (ReferenceEquals(_sheet, value)) return; _sheet = value; Invalidate(); } }
+
+    private SpriteSheet sheet => _sheet ?? SpriteRegistry.textIcons;
 
     /// <summary>Outline drawn around every glyph (width in canvas units; 0 for none).</summary>
     public float outlineWidth;
@@ -54,7 +58,7 @@ public sealed class Text : Graphic
         {
             var metrics = UISystem.Current.fontMetrics;
             var rt = rectTransform;
-            bool current = _layout is not null && !_layoutStale && ReferenceEquals(metrics, _layoutMetrics);
+            bool current = _layout is not null && !_layoutStale && ReferenceEquals(metrics, _layoutMetrics) && ReferenceEquals(sheet, _layoutSheet);
             if (current && _layoutRectVersion == rt.layoutVersion)
             {
                 return _layout!;
@@ -72,6 +76,7 @@ public sealed class Text : Graphic
             _layoutRectVersion = rt.layoutVersion;
             _layoutSize = size;
             _layoutMetrics = metrics;
+            _layoutSheet = sheet;
             return _layout;
         }
     }
@@ -97,7 +102,7 @@ public sealed class Text : Graphic
     }
 
     private TextSettings Settings(Vector2 size) =>
-        new(_font, _fontSize, MathF.Min(_minFontSize, _fontSize), _autoSize, _wrap, _alignment, _lineSpacing, size.X, size.Y, _richText, _sheet);
+        new(_font, _fontSize, MathF.Min(_minFontSize, _fontSize), _autoSize, _wrap, _alignment, _lineSpacing, size.X, size.Y, _richText, sheet);
 
     private void Invalidate()
     {

@@ -12,9 +12,9 @@ internal static class MenuLayout
     {
         var root = UiKit.Screen("Main Screen", parent);
         var m = root.gameObject.AddComponent<MainScreen>();
-        m.lvNormalSprite = SpriteLibrary.Get("level_normal");
-        m.lvBossSprite = SpriteLibrary.Get("level_boss");
-        m.lvCompletedSprite = SpriteLibrary.Get("level_done");
+        m.lvNormalSprite = SpriteRegistry.Get("level_normal");
+        m.lvBossSprite = SpriteRegistry.Get("level_boss");
+        m.lvCompletedSprite = SpriteRegistry.Get("level_done");
 
         var title = Panel(root, "Title", Red, UIBuild.Top, V(0, -230), V(760, 170), sprite: "pill");
         title.rectTransform.pivot = V(0.5f, 1f);
