@@ -1,5 +1,5 @@
+using Brawlkit.Content.Sprites;
 using Brawlkit.Desktop.UI;
-using Brawlkit.Engine.UI;
 
 namespace Brawlkit.Desktop.Tests;
 
@@ -8,7 +8,8 @@ public sealed class ShapeTexturesTests
     [Fact]
     public void Rasterised_shapes_are_anti_aliased_and_keep_their_colour_at_transparent_edges()
     {
-        var coin = SpriteRegistry.Get("coin").shape;
+        // The game's coin: a coloured rim on a clear ground, drawn by the game's own content.
+        var coin = GameSprites.all.Single(s => s.name == "coin").shape;
         var px = ShapeTextures.Rasterise(coin, 1f, out int w, out int h);
         Assert.Equal(128, w);
         Assert.Equal(128, h);

@@ -25,6 +25,8 @@ public static class DesktopHost
         runningOptions = options;
         string dataDir = DataPaths.Resolve(options.dataDirectory);
         Debug.UseFile(dataDir);
+        // Before any scene, the game's or a preview's, builds a screen out of the game's pictures.
+        Content.GameContent.Declare();
         try
         {
             using var engine = new GameEngine(new EngineOptions

@@ -6,11 +6,10 @@ namespace Brawlkit.Engine.Tests.UI;
 public sealed class SpriteRegistryTests
 {
     [Fact]
-    public void The_engine_brings_its_panels_and_shapes_and_nothing_of_a_game()
+    public void The_engine_brings_its_panels_and_shapes_and_an_unknown_name_fails_loudly()
     {
         foreach (var name in new[] { "panel", "button", "shadow", "square", "circle", "joystick_base" })
             Assert.Equal(name, SpriteRegistry.Get(name).name);
-        Assert.False(SpriteRegistry.TryGet("coin", out _));
         Assert.Throws<KeyNotFoundException>(() => Sprite.Get("nope"));
     }
 

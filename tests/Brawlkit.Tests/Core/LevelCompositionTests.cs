@@ -46,7 +46,7 @@ public sealed class LevelCompositionTests
         Assert.Equal(new[] { Gadget.Minigun, Gadget.StaticField, Gadget.Grenade }, SkillCatalog.Gadgets.Keys.Order());
         Assert.All(looks, look =>
         {
-            Assert.True(SpriteLibrary.TryGet(look.icon, out _), $"no sprite {look.icon}");
+            Assert.True(SpriteRegistry.TryGet(look.icon, out _), $"no sprite {look.icon}");
             Assert.All(look.sounds, s => Assert.Contains(s, sounds));
         });
     }

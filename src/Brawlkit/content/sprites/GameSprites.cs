@@ -21,11 +21,7 @@ public static class GameSprites
             lock (s_gate)
             {
                 if (s_sprites is not null) return s_sprites;
-                var d = new List<Sprite>();
-                GameIcons.AddTo(d);
-                LevelBadges.AddTo(d);
-                SkillIcons.AddTo(d);
-                return s_sprites = d;
+                return s_sprites = [.. GameIcons.All(), .. LevelBadges.All(), .. SkillIcons.All()];
             }
         }
     }
