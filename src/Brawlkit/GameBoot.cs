@@ -6,6 +6,7 @@ using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Manager;
 using Brawlkit.Services;
+using Brawlkit.Services.HouseAds;
 using Brawlkit.UI;
 using Brawlkit.Utility;
 
@@ -34,6 +35,9 @@ public sealed record GameOptions
 
     /// <summary>The tuning every level is put together with.</summary>
     public LevelSettings level { get; init; } = new();
+
+    /// <summary>Which advertisements the run shows; the policy's test mode unless asked otherwise.</summary>
+    public AdsSetup ads { get; init; } = new();
 
     /// <summary>Called after the game scene is built, to add to it.</summary>
     public Action<Scene>? gameScene { get; init; }
@@ -79,7 +83,32 @@ public static class GameBoot
         if (DataManager.Instance is null) CreateDataManager(options);
         if (EffectManager.Instance is null)
             EffectService.Create(options.sounds ? EffectContentOptions.WithGameSounds() : new EffectContentOptions());
-        if (AdsController.Instance is null) new GameObject("AdsController").AddComponent<AdsController>();
+        if (AdsController.Instance is null) CreateAds(options.ads);
+    }
+
+    /// <summary>
+    /// The ad policy and, outside its test mode, the house network under it: mediation serves interstitials, rewarded
+    /// videos and the banner, the app-open role its advertisements at launch and on every return to the foreground.
+    /// </summary>
+    private static void CreateAds(AdsSetup setup)
+    {
+        var go = new GameObject("AdsController");
+        go.SetActive(false);
+        var ads = go.AddComponent<AdsController>();
+        if (setup.mode != AdsMode.Test)
+        {
+            HouseAds.Install(GameEngine.Current, setup);
+            ads.hideAdsForTest = false;
+            ads.useMediation = true;
+            var mediation = go.AddComponent<MediationAdapter>();
+            mediation.sdkKey = HouseAds.SdkKey;
+            mediation.InterstitialAdUnitId = HouseAds.InterstitialUnit;
+            mediation.RewardedAdUnitId = HouseAds.RewardedUnit;
+            mediation.BannerAdUnitId = HouseAds.BannerUnit;
+            ads.mediationAdapter = mediation;
+            new GameObject(nameof(AppOpenAdLauncher)).AddComponent<AppOpenAdLauncher>();
+        }
+        go.SetActive(true);
     }
 
     /// <summary>

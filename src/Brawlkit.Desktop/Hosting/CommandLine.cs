@@ -39,12 +39,26 @@ public static class CommandLine
     private static readonly Option<int?> Levels = new("--levels") { Description = "Stop after N level ends (wins or losses)", HelpName = "N" };
     private static readonly Option<string?> Tables = new("--tables") { Description = "Read heroes.json, levels.json and skills.json from this folder instead of the shipped ones", HelpName = "DIR" };
 
+    private static readonly Option<string> Ads = BuildAds();
+
+    private static Option<string> BuildAds()
+    {
+        var o = new Option<string>("--ads")
+        {
+            Description = "Advertisements: house (the game's own network, the default), test (rewards at once, none shown) or fail (every load fails)",
+            HelpName = "MODE",
+            DefaultValueFactory = _ => "house",
+        };
+        o.AcceptOnlyFromAmong("house", "test", "fail");
+        return o;
+    }
+
     private static readonly RootCommand Root = BuildRoot();
 
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Brawlkit: a 3D action brawler.");
-        foreach (var o in new Option[] { DataDir, Seed, Size, Fullscreen, Windowed, Headless, Frames, Seconds, Screenshot, ScreenshotEvery, Report, Uncapped, Dev, Autoplay, Levels, Tables })
+        foreach (var o in new Option[] { DataDir, Seed, Size, Fullscreen, Windowed, Headless, Frames, Seconds, Screenshot, ScreenshotEvery, Report, Uncapped, Dev, Autoplay, Levels, Tables, Ads })
             root.Options.Add(o);
         return root;
     }
@@ -79,6 +93,7 @@ public static class CommandLine
             autoplay = result.GetResult(Autoplay) is null ? null : result.GetValue(Autoplay) ?? "default",
             levels = result.GetValue(Levels),
             tables = result.GetValue(Tables),
+            ads = result.GetValue(Ads) ?? "house",
         };
 
         // An empty folder or file name would fall back to a default (the real player folder, for --data-dir) or fail

@@ -42,6 +42,9 @@ public sealed record DesktopOptions
     /// <summary>Reserved for the game: levels to play before stopping.</summary>
     public int? levels { get; init; }
 
+    /// <summary>Which advertisements: "house", "test" or "fail".</summary>
+    public string ads { get; init; } = "house";
+
     /// <summary>Reserved for the game: a folder of balancing tables to use instead of the built-in ones.</summary>
     public string? tables { get; init; }
 }

@@ -1,17 +1,28 @@
 using Brawlkit.Engine;
+using Brawlkit.Services;
 
 namespace Brawlkit.Desktop;
 
 /// <summary>
 /// The whole game, the one scene of the game's executable: the game's scenes are registered with the run's
-/// developer mode (the tables were chosen at start-up), and the loading scene starts.
+/// developer mode and advertisements (the tables were chosen at start-up), and the loading scene starts.
 /// </summary>
 public static class GameScene
 {
     public static void Build(Scene scene)
     {
         var options = DesktopHost.runningOptions;
-        GameBoot.Register(GameEngine.Current, new GameOptions { dev = options?.dev ?? false });
+        var ads = AdsOf(options);
+        GameBoot.Register(GameEngine.Current, new GameOptions { dev = options?.dev ?? false, ads = ads });
+        DesktopAds.AddReport(ads.mode);
         SceneManager.LoadScene(0);
     }
+
+    /// <summary>
+    /// The run's advertisements: the mode the command line names; a headless run takes the network's events at one point
+    /// of each frame so that a seeded run repeats, a window takes them as they come.
+    /// </summary>
+    public static AdsSetup AdsOf(DesktopOptions? options) => new(
+        (options?.ads ?? "house") switch { "test" => AdsMode.Test, "fail" => AdsMode.Fail, _ => AdsMode.House },
+        repeatable: options?.headless ?? true);
 }

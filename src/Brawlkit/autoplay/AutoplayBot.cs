@@ -138,7 +138,7 @@ public sealed class AutoplayBot : IInputSource
         view.Refresh();
         float now = (float)_engine.Clock.unscaledTime;
         var stick = view.stick;
-        if (stick is not null && view.hero is { } hero && view.level is not ({ isEnded: true } or { isPaused: true }))
+        if (stick is not null && view.hero is { } hero && view.level is not ({ isEnded: true } or { isPaused: true }) && !view.adOnScreen)
         {
             _screens.Forget();
             if (mode == AutoplayMode.Fight) Fight(hero, stick, now);

@@ -20,6 +20,8 @@ public enum ButtonRole
     Skill,
     /// <summary>The buy button of one of the main menu's upgrade rows (attack, health, coin).</summary>
     Upgrade,
+    /// <summary>The close button of a full-screen advertisement, once its countdown has run out.</summary>
+    AdClose,
 }
 
 /// <summary>
@@ -38,6 +40,9 @@ public static class ButtonWords
 
     private static ButtonRole ByWords(Engine.GameObject button, string? words)
     {
+        if (Has(words, "closead")) return ButtonRole.AdClose;
+        // Everything else on an advertisement (its call to action, leaving a rewarded one early) is not the game's.
+        if (InPanel(button, "housead")) return ButtonRole.Other;
         if (Has(words, "nothanks") || Has(words, "skip")) return ButtonRole.NoThanks;
         if (Has(words, "revive")) return ButtonRole.Revive;
         if (Has(words, "continue") || Has(words, "giveup")) return ButtonRole.Continue;

@@ -54,6 +54,9 @@ public sealed class PlayerView
     /// <summary>The level being played (a new one after every scene load), or null between scenes.</summary>
     public GameplayManager? level => GameplayManager.Instance is { IsAlive: true } g ? g : null;
 
+    /// <summary>A full-screen advertisement covers the game (the bot waits for its close button).</summary>
+    public bool adOnScreen => Brawlkit.Services.HouseAds.HouseAds.Of(_engine)?.screen is { isShowing: true };
+
     /// <summary>Window height in pixels (pointer y runs down from the top).</summary>
     public int screenHeight => _engine.Screen.height;
 

@@ -120,6 +120,9 @@ public sealed class ScreenPlayer
         // A button just tapped that is still there waits out the screen's change before it is tapped again.
         bool recent = now - _lastPressedAt < Patience;
 
+        // An advertisement over everything: a player waits for its close button (a rewarded one's reward with it).
+        if (view.Find(ButtonRole.AdClose, out pick)) return Fresh(pick, recent);
+
         if (view.Find(ButtonRole.Revive, out pick) && _mode == AutoplayMode.Fight && !ReferenceEquals(_revivedIn, level)) return true;
         if (view.Find(ButtonRole.Continue, out pick)) return Fresh(pick, recent);
         if (_mode == AutoplayMode.Fight)

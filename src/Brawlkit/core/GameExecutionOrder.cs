@@ -9,6 +9,12 @@ namespace Brawlkit;
 /// </summary>
 public static class GameExecutionOrder
 {
+    /// <summary>
+    /// The house advertisement network answers and raises what is due before the dispatcher runs, so the work its
+    /// events hand over runs in the same frame.
+    /// </summary>
+    public const int HouseAdPump = -1001;
+
     /// <summary>Work handed over from other threads (advertisement callbacks) runs before the frame's game code sees it.</summary>
     public const int MainThreadDispatcher = -1000;
 
