@@ -90,7 +90,7 @@ public static class GameBoot
     /// The ad policy and, outside its test mode, the house network under it: mediation serves interstitials, rewarded
     /// videos and the banner, the app-open role its advertisements at launch and on every return to the foreground.
     /// </summary>
-    private static void CreateAds(AdsSetup setup)
+    public static AdsController CreateAds(AdsSetup setup)
     {
         var go = new GameObject("AdsController");
         go.SetActive(false);
@@ -109,6 +109,7 @@ public static class GameBoot
             new GameObject(nameof(AppOpenAdLauncher)).AddComponent<AppOpenAdLauncher>();
         }
         go.SetActive(true);
+        return ads;
     }
 
     /// <summary>

@@ -187,10 +187,9 @@ public sealed class HouseAdScreen : Behaviour
         var glow = UIBuild.Image("Glow", _card, "glow", new Color(1, 1, 1, 0.18f), UIBuild.Center, V(0, 260), V(1400, 1400));
         glow.raycastTarget = false;
 
-        _kind = Label(_card, "AD", 40, Color.white, UIBuild.TopLeft, V(60, -110), V(300, 70), outline: 0f, face: FontFace.BodyBold);
-        var kindBack = UIBuild.Image("Kind", _kind.transform, "pill", new Color(0, 0, 0, 0.35f), UIBuild.Center, V(0, 0), V(300, 70));
+        var kindBack = UIBuild.Image("Kind", _card, "pill", new Color(0, 0, 0, 0.45f), UIBuild.TopLeft, V(60, -100), V(330, 90));
         kindBack.raycastTarget = false;
-        kindBack.transform.SetAsFirstSibling();
+        _kind = Label(kindBack.transform, "AD", 40, Yellow, UIBuild.Center, V(0, 2), V(310, 80), outline: 0f, face: FontFace.BodyBold);
 
         var pill = UIBuild.Image("Countdown", _card, "pill", new Color(0, 0, 0, 0.45f), UIBuild.TopRight, V(-230, -100), V(380, 90));
         pill.raycastTarget = false;
