@@ -71,7 +71,7 @@ public sealed class HouseAdScreen : Behaviour
         _backdrop.color = Shade(c.color, 0.22f, 0.97f);
         _panel.color = Cream;
         _iconDisc.color = c.color;
-        _icon.sprite = SpriteLibrary.Get(c.icon);
+        _icon.sprite = SpriteRegistry.Get(c.icon);
         _title.text = c.title;
         _title.color = c.color;
         _tagline.text = c.tagline;
@@ -163,7 +163,7 @@ public sealed class HouseAdScreen : Behaviour
         _bannerCreative = slot.creative!;
         var c = _bannerCreative;
         _bannerBack.color = slot.background;
-        _bannerIcon.sprite = SpriteLibrary.Get(c.icon);
+        _bannerIcon.sprite = SpriteRegistry.Get(c.icon);
         _bannerTitle.text = c.title;
         _bannerTitle.color = Shade(c.color, 1.25f, 1f);
         _bannerText.text = c.tagline.Replace('\n', ' ');
