@@ -16,8 +16,11 @@ public class PlayerInput : Behaviour
     public MoveJoystick? moveJoystick;
     /// <summary>Per-axis dead zone of the doubled stick value.</summary>
     public float MoveAxisDeadZone = 0.2f;
-    /// <summary>Length of a drag step of the base, in canvas units, that counts as a flick.</summary>
-    public const float FlickLength = 30f;
+    /// <summary>
+    /// How far the base must be dragged within the stick's flick time (<see cref="MoveJoystick.FlickSeconds"/>), in
+    /// canvas units, for a flick: three tenths of the base's radius past its rim in about a tenth of a second.
+    /// </summary>
+    public const float FlickLength = 45f;
 
     private MoveJoystick? _pointerUpSource;
 
@@ -92,6 +95,7 @@ public class PlayerInput : Behaviour
         bool dodgeKey = Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickButtonSouth);
         if ((flick || dodgeKey) && (tutorial is null || tutorial.PlayerDash()))
         {
+            if (flick) stick!.TakeFlick();
             RequestDodge?.Invoke();
             tutorial?.HideTutorial();
         }

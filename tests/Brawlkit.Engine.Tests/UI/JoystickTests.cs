@@ -110,9 +110,14 @@ public sealed class JoystickTests
         Near(new Vector2(60, 0), stick.background!.anchoredPosition, 0.5f);
         Near(new Vector2(1, 0), stick.Direction);
 
-        f.Move(new Vector2(220, 0));      // 160 units from the base: 0.0667 radius past the threshold
-        Near(new Vector2(10, 0), stick.v_difference, 0.5f);
+        // 160 units from the base: 0.0667 radius past the threshold. The displacement is summed over the stick's
+        // flick time, so a swipe reads the same whatever the frame rate.
+        f.Move(new Vector2(220, 0));
+        Near(new Vector2(70, 0), stick.v_difference, 0.5f);
+        // A swipe that ends with the lift still counts until its drags age past the flick time.
         f.Release(new Vector2(220, 0));
+        Near(new Vector2(70, 0), stick.v_difference, 0.5f);
+        f.Move(new Vector2(220, 0), frames: 8);
         Assert.Equal(Vector2.Zero, stick.v_difference);
     }
 

@@ -75,10 +75,10 @@ internal sealed class HeroArena : IDisposable
     public readonly Animator animator;
     public readonly Dictionary<string, EnterCounter> entered = new();
 
-    public HeroArena(float maxSpeed = 8f, int weaponId = 0)
+    public HeroArena(float maxSpeed = 8f, int weaponId = 0, int width = 540, int height = 960)
     {
         Debug.consoleEnabled = false;
-        engine = new GameEngine(new EngineOptions { seed = 7, input = input, screenWidth = 540, screenHeight = 960 });
+        engine = new GameEngine(new EngineOptions { seed = 7, input = input, screenWidth = width, screenHeight = height });
         Brawlkit.Engine.Physics.deterministic = true;
         canvas = UIBuild.Canvas("Canvas");
         stick = ArenaParts.MoveStick(canvas);
@@ -153,6 +153,14 @@ internal sealed class HeroArena : IDisposable
     {
         input.pointerPosition = ToWindow(Touch + deflection * Radius);
         engine.Tick(Dt);
+    }
+
+    /// <summary>One frame of <paramref name="dt"/> with the finger at a canvas point relative to the stick's touch point.</summary>
+    public void Finger(Vector2 fromTouch, bool held, float dt)
+    {
+        input.pointerHeld = held;
+        input.pointerPosition = ToWindow(Touch + fromTouch);
+        engine.Tick(dt);
     }
 
     public void Lift()

@@ -78,8 +78,8 @@ public sealed class HeroControlTests
         a.Deflect(new Vector2(0f, 0.9f));
         Assert.Equal(0, a.Entries("Dodge"));
         a.DragTo(new Vector2(0f, 1.6f)); // the base is dragged 0.6 radius = 90 canvas units: a flick
-        Assert.True(a.stick.v_difference.Length() > 30f);
-        a.Frames(5);                     // the flick keeps requesting while the finger rests
+        Assert.Equal(Vector2.Zero, a.stick.v_difference); // the input took it: one swipe is one dodge
+        a.Frames(5);
         a.Lift();
         a.Seconds(1f);
         Assert.Equal(1, a.Entries("Dodge"));

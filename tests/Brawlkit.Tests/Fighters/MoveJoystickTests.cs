@@ -31,16 +31,19 @@ public sealed class MoveJoystickTests
     }
 
     [Fact]
-    public void A_drag_beyond_the_threshold_pulls_the_base_along_and_records_the_step()
+    public void A_drag_beyond_the_threshold_pulls_the_base_along_and_the_input_takes_it_as_a_flick()
     {
         using var a = new HeroArena();
+        int dodges = 0;
+        a.playerInput.RequestDodge += () => dodges++;
         a.Deflect(new Vector2(0.5f, 0f));
         var basePosition = a.stick.background!.anchoredPosition;
         // 2.5 radii in one frame with the threshold at 1 radius: the base is dragged 1.5 radii (225 canvas units).
         a.DragTo(new Vector2(2.5f, 0f));
-        Assert.Equal(HeroArena.Radius * 1.5f, a.stick.v_difference.X, 1f);
         Assert.Equal(basePosition.X + HeroArena.Radius * 1.5f, a.stick.background.anchoredPosition.X, 1f);
-        a.Lift();
+        Assert.Equal(1, dodges);
         Assert.Equal(Vector2.Zero, a.stick.v_difference);
+        a.Lift();
+        Assert.Equal(1, dodges);
     }
 }

@@ -95,13 +95,16 @@ public class FloatingJoystick : Behaviour, IPointerDownHandler, IDragHandler, IP
     protected Vector2 radius => background is null ? new Vector2(1f) : background.rect.size * 0.5f;
 
     /// <summary>Turns the finger's position into the deflection and moves the handle.</summary>
-    protected void HandleDrag(PointerEventData eventData)
+    protected void HandleDrag(PointerEventData eventData) => HandleDrag(eventData.position);
+
+    /// <summary>Turns a finger at <paramref name="screenPosition"/> (window pixels) into the deflection and moves the handle.</summary>
+    protected void HandleDrag(Vector2 screenPosition)
     {
         if (background is null) return;
         var centre = RectTransformUtility.WorldToScreenPoint(background);
         var r = radius;
         var pixelsPerUnit = new Vector2(background.lossyScale.X, background.lossyScale.Y);
-        var raw = (eventData.position - centre) / Vector2.Max(r * pixelsPerUnit, new Vector2(1e-4f));
+        var raw = (screenPosition - centre) / Vector2.Max(r * pixelsPerUnit, new Vector2(1e-4f));
         float magnitude = raw.Length();
         var normalised = magnitude > 0f ? raw / magnitude : Vector2.Zero;
         input = raw;
