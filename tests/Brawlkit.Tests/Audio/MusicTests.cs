@@ -5,14 +5,10 @@ namespace Brawlkit.Tests.Audio;
 
 public class MusicTests(SoundLibraryFixture fixture) : IClassFixture<SoundLibraryFixture>
 {
-    public static TheoryData<string> SongNames => [SoundNames.MenuMusic, SoundNames.IngameMusic, SoundNames.IngameBossMusic];
+    public static TheoryData<string> SongNames => [SoundCatalog.MenuMusic.Name, SoundCatalog.IngameMusic.Name, SoundCatalog.IngameBossMusic.Name];
 
-    private static Song Make(string name) => name switch
-    {
-        SoundNames.MenuMusic => Songs.Menu(),
-        SoundNames.IngameMusic => Songs.Fight(),
-        _ => Songs.Boss(),
-    };
+    private static Song Make(string name) =>
+        name == SoundCatalog.MenuMusic.Name ? Songs.Menu() : name == SoundCatalog.IngameMusic.Name ? Songs.Fight() : Songs.Boss();
 
     [Theory]
     [MemberData(nameof(SongNames))]
@@ -47,8 +43,8 @@ public class MusicTests(SoundLibraryFixture fixture) : IClassFixture<SoundLibrar
     [Fact]
     public void Same_seed_same_loop()
     {
-        uint seed = SoundCatalog.ItemSeed(SoundLibrary.DefaultSeed, SoundNames.MenuMusic, 0);
-        Assert.Equal(fixture.Library.Clip(SoundNames.MenuMusic).Samples, Songs.Menu().Render(seed));
+        uint seed = SoundCatalog.ItemSeed(SoundLibrary.DefaultSeed, SoundCatalog.MenuMusic.Name, 0);
+        Assert.Equal(fixture.Library.Clip(SoundCatalog.MenuMusic.Name).Samples, Songs.Menu().Render(seed));
     }
 
     [Fact]

@@ -24,6 +24,15 @@ public class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixture<Soun
         "hurts_female", "hurst_boss_male", "explosions", "footSteps", "fireSounds", "knifeThrows", "knifeDetects", "skillWarmUps",
     ];
 
+    [Fact]
+    public void Every_catalogue_entry_has_a_name_of_its_own()
+    {
+        // A line copied without renaming would otherwise replace the first sound in the library without a word.
+        var names = SoundCatalog.Entries.Select(e => e.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Contains(SoundCatalog.Blip, SoundCatalog.Entries);
+    }
+
     [Theory]
     [MemberData(nameof(SingleClips))]
     public void Every_single_clip_the_effects_ask_for_exists(string name)

@@ -55,12 +55,12 @@ public class SynthClipLibraryTests
         Debug.consoleEnabled = false;
         var fx = EffectService.Create(new EffectContentOptions { clips = library });
 
-        Assert.Same(library.GetClip(SoundNames.ClickBtn), fx.clickBtn);
-        Assert.Same(library.GetClip(SoundNames.Thunder), fx.thunder);
-        Assert.Equal(library.GetClipList(SoundNames.Hits), fx.hits);
-        Assert.Equal(library.GetClipList(SoundNames.HurtsBossMale), fx.hurst_boss_male);
-        Assert.Same(library.GetClip(SoundNames.MenuMusic), fx.menuMusic!.clip);
-        Assert.Same(library.GetClip(SoundNames.IngameBossMusic), fx.ingameBossMusic!.clip);
+        Assert.Same(library.GetClip(SoundCatalog.ClickBtn.Name), fx.clickBtn);
+        Assert.Same(library.GetClip(SoundCatalog.Thunder.Name), fx.thunder);
+        Assert.Equal(library.GetClipList(SoundCatalog.Hits.Name), fx.hits);
+        Assert.Equal(library.GetClipList(SoundCatalog.HurtsBossMale.Name), fx.hurst_boss_male);
+        Assert.Same(library.GetClip(SoundCatalog.MenuMusic.Name), fx.menuMusic!.clip);
+        Assert.Same(library.GetClip(SoundCatalog.IngameBossMusic.Name), fx.ingameBossMusic!.clip);
         Assert.True(fx.ingameMusic!.loop);
     }
 }

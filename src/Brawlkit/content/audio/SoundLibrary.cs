@@ -5,7 +5,7 @@ namespace Brawlkit.Content.Audio;
 /// <summary>
 /// Every sound of the game, generated from <see cref="SoundCatalog"/> once and kept. Generation is deterministic for a
 /// seed and spread over the thread pool (each clip is independent, so the result does not depend on the order).
-/// Look clips up by the names in <see cref="SoundNames"/>: single clips with <see cref="Clip"/>, lists with
+/// Look clips up by the names of the <see cref="SoundCatalog"/> entries: single clips with <see cref="Clip"/>, lists with
 /// <see cref="List"/> (a single clip is also a list of one, and a list's first clip is also its <see cref="Clip"/>).
 /// </summary>
 public sealed class SoundLibrary

@@ -5,7 +5,7 @@ namespace Brawlkit.Content.Audio;
 
 /// <summary>
 /// The generated sounds as engine <see cref="AudioClip"/>s, looked up by the names the effect service asks for
-/// (<see cref="SoundNames"/>): hand it to the effect content as its clip library. The clips wrap the generated
+/// (the <see cref="SoundCatalog"/> entries' names): hand it to the effect content as its clip library. The clips wrap the generated
 /// sample arrays without copying.
 /// <para>
 /// The game uses one library per process: <see cref="LoadAsync"/> starts generating it on the thread pool (call it

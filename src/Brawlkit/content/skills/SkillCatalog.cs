@@ -24,16 +24,16 @@ public static class SkillCatalog
 
     public static readonly IReadOnlyDictionary<int, SkillLook> Skills = new Dictionary<int, SkillLook>
     {
-        [1] = new("skill_whirlwind", new[] { SoundNames.SkillWarmUps }, EffectNames.SkillHit, WarmUp),
-        [2] = new("skill_burst", new[] { SoundNames.SkillWarmUps }, EffectNames.SkillHit, WarmUp),
-        [3] = new("skill_shockwave", new[] { SoundNames.SkillWarmUps }, EffectNames.SkillHit, WarmUp),
+        [1] = new("skill_whirlwind", new[] { SoundCatalog.SkillWarmUps.Name }, EffectNames.SkillHit, WarmUp),
+        [2] = new("skill_burst", new[] { SoundCatalog.SkillWarmUps.Name }, EffectNames.SkillHit, WarmUp),
+        [3] = new("skill_shockwave", new[] { SoundCatalog.SkillWarmUps.Name }, EffectNames.SkillHit, WarmUp),
     };
 
     public static readonly IReadOnlyDictionary<Gadget, SkillLook> Gadgets = new Dictionary<Gadget, SkillLook>
     {
-        [Gadget.Minigun] = new("gadget_minigun", new[] { SoundNames.MinigunBegin, SoundNames.MinigunLoop, SoundNames.MinigunEnd },
+        [Gadget.Minigun] = new("gadget_minigun", new[] { SoundCatalog.MinigunBegin.Name, SoundCatalog.MinigunLoop.Name, SoundCatalog.MinigunEnd.Name },
             EffectNames.BulletHit, Array.Empty<string>()),
-        [Gadget.StaticField] = new("gadget_static", new[] { SoundNames.StaticFieldSound }, EffectNames.LightningStrike, Array.Empty<string>()),
-        [Gadget.Grenade] = new("gadget_grenade", new[] { SoundNames.GrenadeSound }, EffectNames.Explosion, Array.Empty<string>()),
+        [Gadget.StaticField] = new("gadget_static", new[] { SoundCatalog.StaticFieldSound.Name }, EffectNames.LightningStrike, Array.Empty<string>()),
+        [Gadget.Grenade] = new("gadget_grenade", new[] { SoundCatalog.GrenadeSound.Name }, EffectNames.Explosion, Array.Empty<string>()),
     };
 }

@@ -22,7 +22,7 @@ public static class LevelComposer
         Physics.deterministic = settings.deterministicPhysics;
         // Once per run, before the first level's colliders exist: room for a crowded fight's contacts.
         Physics.WarmUp();
-        EnvironmentBuilder.Build(rainClip: settings.rainSound ? SynthClipLibrary.Shared.GetClip(SoundNames.Rain) : null);
+        EnvironmentBuilder.Build(rainClip: settings.rainSound ? SynthClipLibrary.Shared.GetClip(SoundCatalog.Rain.Name) : null);
         CameraRigBuilder.Build();
         new GameObject("AttackManager").AddComponent<AttackManager>();
         // The frame-time overlay, hidden until F3.

@@ -87,7 +87,7 @@ public static class Songs
             new(Instruments.SquareLead(0f, 2500), melody, 0.26f) { Pan = 0.1f },
             new(Instruments.Bell(), Arpeggio(chords, [0, 1, 2, 3, 2, 1, 0, 1], 2, 2, 0.8f), 0.15f) { Pan = 0.35f, EchoSteps = 3, EchoFeedback = 0.35f, PingPong = true },
         };
-        return new Song(SoundNames.MenuMusic, 108, bars, tracks) { Swing = 0.14, Level = 0.8f };
+        return new Song(SoundCatalog.MenuMusic.Name, 108, bars, tracks) { Swing = 0.14, Level = 0.8f };
     }
 
     /// <summary>Fight: driving A minor at 128, four-on-the-floor, octave-bouncing saw bass, a square riff on top.</summary>
@@ -119,7 +119,7 @@ public static class Songs
             new(Instruments.SquareLead(0.5f, 4000), melody, 0.23f) { Pan = 0.1f, EchoSteps = 3, EchoFeedback = 0.25f, EchoTaps = 2, PingPong = true },
             new(Instruments.Pluck(), Arpeggio(chords, [0, 1, 2, 1], 1, 1, 0.7f), 0.18f) { Pan = -0.4f },
         };
-        return new Song(SoundNames.IngameMusic, 128, bars, tracks) { Level = 0.85f };
+        return new Song(SoundCatalog.IngameMusic.Name, 128, bars, tracks) { Level = 0.85f };
     }
 
     /// <summary>Boss: heavier D minor at 132, syncopated double kicks, growling bass, a dark pad and a saw lead.</summary>
@@ -161,6 +161,6 @@ public static class Songs
             new(Instruments.Pad(), pad, 0.14f),
             new(Instruments.SawLead(), melody, 0.24f) { Pan = 0.1f, EchoSteps = 4, EchoFeedback = 0.3f, EchoTaps = 2, PingPong = true },
         };
-        return new Song(SoundNames.IngameBossMusic, 132, bars, tracks) { Level = 0.85f };
+        return new Song(SoundCatalog.IngameBossMusic.Name, 132, bars, tracks) { Level = 0.85f };
     }
 }
