@@ -47,7 +47,7 @@ public class MapModuleBase : Behaviour
     /// <summary>The spawner on the module's own object, if any.</summary>
     public BossModuleSpawner? bossModuleSpawner;
 
-    private Tween? _rise;
+    private Tween _rise;
 
     /// <summary>Fighters still to kill in this module.</summary>
     public int RemainCharacter => remainCharacters;
@@ -67,7 +67,7 @@ public class MapModuleBase : Behaviour
         if (cameraStart is { IsAlive: true }) cameraStart.SetActive(true);
     }
 
-    protected override void OnDestroy() => _rise?.Kill();
+    protected override void OnDestroy() => _rise.Kill();
 
     public virtual bool CanCallSupporter() => bossModuleSpawner is { IsAlive: true } s && s.supporterCount > 0;
 
@@ -88,7 +88,7 @@ public class MapModuleBase : Behaviour
 
     public virtual void HideMap()
     {
-        _rise?.Kill();
+        _rise.Kill();
         gameObject.SetActive(false);
         SetLocalY(HiddenY);
     }
@@ -106,15 +106,13 @@ public class MapModuleBase : Behaviour
             t.localPosition += new Vector3(0f, FighterDrop, 0f);
         }
         gameObject.SetActive(true);
-        _rise?.Kill();
-        _rise = null;
+        _rise.Kill();
         if (now)
         {
             SetLocalY(local_y);
             return;
         }
-        _rise = Tweens.To(() => transform.localPosition.Y, SetLocalY, local_y, RiseTime)
-            .SetEase(Ease.OutQuart).SetTarget(transform).SetLink(gameObject);
+        _rise = transform.TweenLocalMoveY(local_y, RiseTime).SetEase(Ease.OutQuart);
     }
 
     /// <summary>One of the module's fighters died.</summary>

@@ -43,7 +43,7 @@ public class PausePopup : BasePopup
         if (popup_2 is null) return;
         var panel = popup_2;
         panel.transform.KillTweens();
-        panel.transform.TweenScale(0.1f, 0.1f).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(() => panel.SetActive(false));
+        panel.transform.TweenScale(0.1f, 0.1f).SetEase(Ease.InQuad).SetUpdate(true).DeactivateOnComplete(panel);
     }
 
     public void OnClick_Yes()

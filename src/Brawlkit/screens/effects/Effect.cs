@@ -17,9 +17,7 @@ public sealed class Effect : Behaviour
 
     private string _type = "";
     private float _age;
-    private Tween? _blast;
-    private Func<float>? _getRadius;
-    private Action<float>? _setRadius;
+    private Tween _blast;
     private readonly List<ParticleSystem> _particles = new();
 
     /// <summary>Life after the spawn, seconds of game time.</summary>
@@ -44,12 +42,6 @@ public sealed class Effect : Behaviour
     protected override void Awake()
     {
         gameObject.GetComponentsInChildren(_particles, includeInactive: true);
-        if (sphereCollider is not null)
-        {
-            var sphere = sphereCollider;
-            _getRadius = () => sphere.radius;
-            _setRadius = r => sphere.radius = r;
-        }
         // The effect decides when its sound plays (only with sound on), so the source must not start by itself.
         if (audioSource is not null) audioSource.playOnAwake = false;
     }
@@ -61,7 +53,8 @@ public sealed class Effect : Behaviour
         if (sphereCollider is not null)
         {
             sphereCollider.radius = 0f;
-            _blast = Tweens.To(_getRadius!, _setRadius!, BlastRadius, BlastGrowTime).SetTarget(this).SetLink(gameObject);
+            _blast = Tweens.To(sphereCollider, static s => s.radius, static (s, r) => s.radius = r, BlastRadius, BlastGrowTime)
+                .SetTarget(this).SetLink(gameObject);
         }
         if (audioSource is not null && SoundSwitches.IsSoundOn()) audioSource.Play();
     }
@@ -69,8 +62,7 @@ public sealed class Effect : Behaviour
     protected override void OnDisable()
     {
         LiveEffects.Current.Remove(this);
-        _blast?.Kill();
-        _blast = null;
+        _blast.Kill();
         // Leftover particles must not flash up at the next spawn place.
         for (int i = 0; i < _particles.Count; i++)
             if (_particles[i].IsAlive) _particles[i].Clear();

@@ -35,6 +35,6 @@ public class AutoDisable : Behaviour
     {
         if (!canDisable) return;
         canDisable = false;
-        transform.TweenScale(0f, ShrinkTime).SetEase(Ease.OutBounce).SetLink(gameObject).OnComplete(() => gameObject.SetActive(false));
+        transform.TweenScale(0f, ShrinkTime).SetEase(Ease.OutBounce).DeactivateOnComplete(gameObject);
     }
 }

@@ -21,7 +21,7 @@ public class AutoTransparent : Behaviour
         if (meshRenderer is null) return;
         var m = meshRenderer.material;
         if (m.blendMode == BlendMode.Opaque) m.blendMode = BlendMode.Transparent;
-        Tweens.To(() => m.color.a, a => m.color = m.color with { a = a }, 0f, timedelay)
-            .SetTarget(this).SetLink(gameObject).OnComplete(() => gameObject.SetActive(false));
+        Tweens.To(m, static x => x.color.a, static (x, a) => x.color = x.color with { a = a }, 0f, timedelay)
+            .SetTarget(this).SetLink(gameObject).DeactivateOnComplete(gameObject);
     }
 }

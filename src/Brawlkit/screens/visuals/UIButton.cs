@@ -49,7 +49,7 @@ public class UIButton : Button
         {
             var h = hover;
             h.transform.KillTweens();
-            h.transform.TweenScale(vec3Default, 0.05f).SetUpdate(true).OnComplete(() => h.gameObject.SetActive(false));
+            h.transform.TweenScale(vec3Default, 0.05f).SetUpdate(true).DeactivateOnComplete(h.gameObject);
         }
     }
 
