@@ -9,12 +9,8 @@ namespace Brawlkit.Utility;
 /// </summary>
 public static class GameLayers
 {
-    /// <summary>The hero and its parts.</summary>
-    public const int Player = 8;
-    /// <summary>Every opponent, bosses included.</summary>
-    public const int Enemy = 9;
-    /// <summary>The fallen: ragdolls that neither strike nor are struck.</summary>
-    public const int Death = 10;
+    // The hero and its parts; every opponent, bosses included; the fallen, ragdolls that neither strike nor are struck.
+    public const int Player = 8, Enemy = 9, Death = 10;
 
     /// <summary>Mask of the living fighters and the fallen.</summary>
     public const int FightersMask = 1 << Player | 1 << Enemy | 1 << Death;
