@@ -117,8 +117,20 @@ public partial class CharacterManager : Behaviour
     public void RemoveEnemy(IFighter character) => enemies.Remove(character);
 
     /// <summary>
+    /// Height between the hero's feet and an enemy's beyond which the hero's blows cannot reach it: a marksman up on
+    /// a terrace (1.6 units) stands out of reach, one a step up or down does not.
+    /// </summary>
+    public const float ReachHeight = 1f;
+
+    /// <summary>The two points stand near enough in height for a blow from one to reach the other.</summary>
+    public static bool WithinReachHeight(Vector3 a, Vector3 b) => MathF.Abs(a.Y - b.Y) <= ReachHeight;
+
+    /// <summary>
     /// For the hero (<paramref name="isPlayer"/> true): the listed enemy closest to <paramref name="pos"/>, the first
-    /// registered winning a tie, remembered as <see cref="lastEnemy"/>. For an enemy: the hero in play.
+    /// registered winning a tie, remembered as <see cref="lastEnemy"/>. Enemies within the hero's reach in height come
+    /// first: locked onto a marksman on a terrace above, the automatic attack punched the terrace's wall while the
+    /// fighters around the hero went untouched. Only when none is within reach in height does the closest of the
+    /// others count. For an enemy: the hero in play.
     /// </summary>
     public IFighter? GetClosestCharacter(bool isPlayer, Vector3 pos)
     {
@@ -127,19 +139,25 @@ public partial class CharacterManager : Behaviour
             lastPlayer = player;
             return player;
         }
-        IFighter? best = null;
-        float bestSq = float.PositiveInfinity;
+        IFighter? best = null, bestReachable = null;
+        float bestSq = float.PositiveInfinity, bestReachableSq = float.PositiveInfinity;
         for (int i = 0; i < enemies.Count; i++)
         {
-            float d = Vector3.DistanceSquared(pos, enemies[i].transform.position);
+            var at = enemies[i].transform.position;
+            float d = Vector3.DistanceSquared(pos, at);
             if (d < bestSq)
             {
                 bestSq = d;
                 best = enemies[i];
             }
+            if (d < bestReachableSq && WithinReachHeight(pos, at))
+            {
+                bestReachableSq = d;
+                bestReachable = enemies[i];
+            }
         }
-        lastEnemy = best;
-        return best;
+        lastEnemy = bestReachable ?? best;
+        return lastEnemy;
     }
 
     /// <summary>The last target of that side while it still exists, else a fresh search.</summary>

@@ -95,6 +95,8 @@ public class PlayerController : Controller
         if (ClosestTarget is not { } target) return;
         float r = AttackRadius;
         if (Vector3.DistanceSquared(target.transform.position, hero.transform.position) > r * r) return;
+        // A target above or below the hero's reach (up on a terrace) is walked to, not punched at through its wall.
+        if (!CharacterManager.WithinReachHeight(target.transform.position, hero.transform.position)) return;
         attackBuffer.Enqueue(AttackStateEnum.Attack);
         if (GameplayManager.Instance?.tutorial is { } tutorial && !tutorial.PlayerAttack()) tutorial.NextTutorial();
     }
@@ -120,7 +122,7 @@ public class PlayerController : Controller
         if (Character is null || ClosestTarget is not { } target) return false;
         float d2 = Vector3.DistanceSquared(target.transform.position, Character.transform.position);
         float r = AttackRadius;
-        return d2 >= min * min && d2 < r * r;
+        return d2 >= min * min && d2 < r * r && CharacterManager.WithinReachHeight(target.transform.position, Character.transform.position);
     }
 
     public override void UpdateClosestTarget()

@@ -92,6 +92,21 @@ public sealed class FighterRegistryTests : IDisposable
     }
 
     [Fact]
+    public void The_hero_picks_an_enemy_within_reach_in_height_over_a_closer_one_on_a_terrace()
+    {
+        var terrace = TestFighter.Make("terrace", new Vector3(1.5f, 1.6f, 0));
+        var floor = TestFighter.Make("floor", new Vector3(-4f, 0.3f, 0));
+        _registry.AddEnemy(terrace);
+        _registry.AddEnemy(floor);
+        Assert.Same(floor, _registry.GetClosestCharacter(true, Vector3.Zero));
+        // Up on the terrace itself, the marksman there is within reach.
+        Assert.Same(terrace, _registry.GetClosestCharacter(true, new Vector3(0, 1.6f, 0)));
+        // With nobody else left, the one out of reach is still the target (the hero walks up to it).
+        _registry.RemoveEnemy(floor);
+        Assert.Same(terrace, _registry.GetClosestCharacter(true, Vector3.Zero));
+    }
+
+    [Fact]
     public void Enemies_asking_for_the_hero_get_it_or_nothing_once_it_is_gone()
     {
         _registry.SpawnPlayer(Vector3.Zero, 0);

@@ -72,6 +72,21 @@ public sealed class HeroControlTests
     }
 
     [Fact]
+    public void An_enemy_out_of_reach_in_height_is_neither_punched_at_nor_dashed_to()
+    {
+        using var a = new HeroArena();
+        var marksman = a.Enemy(new Vector3(0f, 1.6f, 0.8f));   // on a terrace just in front of the hero
+        a.Frames(20);
+        Assert.Same(marksman, a.controller.ClosestTarget);
+        Assert.False(a.controller.CanDashAttack(0f));
+        Assert.Equal(0, a.Entries("Attack0") + a.Entries("Attack1") + a.Entries("Attack2") + a.Entries("DashAttack"));
+
+        marksman.transform.position = new Vector3(0f, 0f, 0.8f);   // come down
+        a.Frames(20);
+        Assert.Equal(1, a.Entries("Attack0") + a.Entries("Attack1") + a.Entries("Attack2"));
+    }
+
+    [Fact]
     public void A_flick_dodges_once_and_the_dodge_key_dodges_too()
     {
         using var a = new HeroArena();
