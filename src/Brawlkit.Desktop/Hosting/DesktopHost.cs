@@ -23,6 +23,7 @@ public static class DesktopHost
     public static int Run(DesktopOptions options)
     {
         runningOptions = options;
+        if (options.report is not null) ObjectCensus.Start();
         string dataDir = DataPaths.Resolve(options.dataDirectory);
         Debug.UseFile(dataDir);
         // Before any scene, the game's or a preview's, builds a screen out of the game's pictures.

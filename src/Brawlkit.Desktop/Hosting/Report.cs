@@ -45,6 +45,13 @@ public static class Report
             ["audio"] = audio,
             ["errors"] = Debug.errorCount,
         };
+        // Engine objects still in memory at the end: flat from one run length to the next when finished levels are
+        // let go (left out of the digest of a run's play, as the timings are).
+        if (ObjectCensus.running)
+        {
+            root["liveObjects"] = ObjectCensus.CountInMemory();
+            Debug.Log($"Engine objects in memory at the end: {root["liveObjects"]}, {ObjectCensus.CountDestroyedHeld()} of them destroyed and still held.");
+        }
         if (Feedback() is { } feedback) root["feedback"] = feedback;
         foreach (var (name, build) in s_sections)
         {

@@ -12,6 +12,8 @@ public abstract class EngineObject
     internal bool _destroyRequested;
     internal bool _dead;
 
+    protected EngineObject() => ObjectCensus.Note(this);
+
     /// <summary>The object's name; for a game object the name of its scene node, for a component its object's name.</summary>
     public abstract string name { get; set; }
 
@@ -29,6 +31,7 @@ public abstract class EngineObject
         _instanceId = Interlocked.Increment(ref s_nextInstanceId);
         _destroyRequested = false;
         _dead = false;
+        ObjectCensus.Note(this);
     }
 
     internal EngineObject ShallowCopy() => (EngineObject)MemberwiseClone();

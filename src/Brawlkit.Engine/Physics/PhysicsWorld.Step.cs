@@ -15,6 +15,10 @@ internal sealed partial class PhysicsWorld
     public void FixedStep(float dt)
     {
         if (_disposed) return;
+        // A query's filter keeps the body and tree it skips only for that query; left over, they would keep a
+        // destroyed fighter (and through it its whole level) in memory until the next query.
+        _qSkipBody = null;
+        _qSkipTree = null;
         if (dt > 0f && dt != stepDelta)
         {
             // Slow motion shortens the step: keep drag per second, not per step.

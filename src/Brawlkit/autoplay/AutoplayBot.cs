@@ -133,11 +133,36 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>The finger (for tests and the screenshot overlay).</summary>
     public Finger finger => _finger;
 
+    /// <summary>
+    /// Seconds of play after which a level that has not ended is given up (about three times the longest level the
+    /// shipped tables make): a level can become one nobody can finish (the last enemy out of every reach, the hero
+    /// wedged), and a player then leaves it through the pause menu rather than wait forever.
+    /// </summary>
+    public const float GiveUpAfter = 300f;
+
+    /// <summary>Seconds of play before a level is given up (<see cref="GiveUpAfter"/>; tests shorten it).</summary>
+    public float giveUpAfter { get; set; } = GiveUpAfter;
+
+    /// <summary>Levels given up so far.</summary>
+    public int giveUps { get; private set; }
+
+    private GameplayManager? _inLevel;
+    private float _levelSince;
+    private bool _leaving;
+
     public void Poll(InputState state)
     {
         view.Refresh();
         float now = (float)_engine.Clock.unscaledTime;
         var stick = view.stick;
+        if (WantsToLeave(view.level, now))
+        {
+            _stick.Release();
+            view.ReadButtons();
+            _screens.Play(view, now, leaving: true);
+            _finger.WriteTo(state);
+            return;
+        }
         if (stick is not null && view.hero is { } hero && view.level is not ({ isEnded: true } or { isPaused: true }) && !view.adOnScreen)
         {
             _screens.Forget();
@@ -151,6 +176,28 @@ public sealed class AutoplayBot : IInputSource
             _screens.Play(view, now);
         }
         _finger.WriteTo(state);
+    }
+
+    // The clock of a level starts with its play (not on its menu) and stops mattering once it has ended.
+    private bool WantsToLeave(GameplayManager? level, float now)
+    {
+        if (!ReferenceEquals(level, _inLevel))
+        {
+            _inLevel = level;
+            _leaving = false;
+        }
+        if (level is null || level.OnMainMenu || level.isEnded && !_leaving)
+        {
+            _levelSince = now;
+            return false;
+        }
+        if (!_leaving && now - _levelSince > giveUpAfter)
+        {
+            _leaving = true;
+            giveUps++;
+            _screens.Forget();
+        }
+        return _leaving;
     }
 
     private void Fight(Character hero, FloatingJoystick stick, float now)

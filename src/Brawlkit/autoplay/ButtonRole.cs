@@ -22,6 +22,12 @@ public enum ButtonRole
     Upgrade,
     /// <summary>The close button of a full-screen advertisement, once its countdown has run out.</summary>
     AdClose,
+    /// <summary>The in-level pause button.</summary>
+    Pause,
+    /// <summary>The pause popup's way back to the main menu.</summary>
+    MainMenu,
+    /// <summary>Yes on a confirmation.</summary>
+    Yes,
 }
 
 /// <summary>
@@ -53,6 +59,9 @@ public static class ButtonWords
         if (Has(words, "skill") || Has(words, "gadget")) return ButtonRole.Skill;
         if (Has(words, "play") || Has(words, "tapto") || Has(words, "start")) return ButtonRole.Play;
         if (Has(words, "close") || Has(words, "later") || Has(words, "back")) return ButtonRole.Close;
+        if (Has(words, "pause")) return ButtonRole.Pause;
+        if (Has(words, "mainmenu") || Has(words, "home")) return ButtonRole.MainMenu;
+        if (Has(words, "yes")) return ButtonRole.Yes;
         return ButtonRole.Other;
     }
 

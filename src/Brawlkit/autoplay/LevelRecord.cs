@@ -6,7 +6,7 @@ public sealed class LevelRecord
     /// <summary>The level's number in the saved record (from 0).</summary>
     public int level;
     public int mapType;
-    /// <summary>"win", "lose" or "unfinished".</summary>
+    /// <summary>"win", "lose", "quit" (left through the pause menu before it ended) or "unfinished".</summary>
     public string outcome = Outcomes.Unfinished;
     /// <summary>The level's coin count when it ended (or when the run stopped).</summary>
     public int coinsCollected;
@@ -22,5 +22,5 @@ public sealed class LevelRecord
 /// <summary>The outcome words of a <see cref="LevelRecord"/>.</summary>
 public static class Outcomes
 {
-    public const string Win = "win", Lose = "lose", Unfinished = "unfinished";
+    public const string Win = "win", Lose = "lose", Quit = "quit", Unfinished = "unfinished";
 }

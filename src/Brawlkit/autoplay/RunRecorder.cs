@@ -103,8 +103,10 @@ public sealed class RunRecorder : Behaviour
     {
         if (_open is null) return;
         if (!_playing) _levels.Remove(_open);
-        else if (_open.outcome != Outcomes.Unfinished)
+        else
         {
+            // The scene went before the level ended: the player left it through the pause menu.
+            if (_open.outcome == Outcomes.Unfinished) _open.outcome = Outcomes.Quit;
             _open.coinsCredited = wallet - _walletAtEnd;
             levelsEnded++;
             if (levelLimit is { } n && levelsEnded >= n && !Stopped)

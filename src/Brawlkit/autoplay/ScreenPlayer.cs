@@ -63,7 +63,8 @@ public sealed class ScreenPlayer
         if (_pressing) { _finger.Up(); _pressing = false; }
     }
 
-    public void Play(PlayerView view, float now)
+    /// <param name="leaving">The bot gives up on the level: pause, main menu, yes, instead of the usual choices.</param>
+    public void Play(PlayerView view, float now, bool leaving = false)
     {
         if (_pressing)
         {
@@ -81,7 +82,7 @@ public sealed class ScreenPlayer
             wins++;
         }
 
-        if (!Choose(view, level, now, out var pick))
+        if (!(leaving ? ChooseLeave(view, now, out var pick) : Choose(view, level, now, out pick)))
         {
             _choice = null;
             return;
@@ -145,6 +146,17 @@ public sealed class ScreenPlayer
         }
         if (view.Find(ButtonRole.Close, out pick)) return Fresh(pick, recent);
         return false;
+    }
+
+    // Leaving a level as a player does: the pause button, then the menu's way home, then yes on its confirmation.
+    private bool ChooseLeave(PlayerView view, float now, out VisibleButton pick)
+    {
+        bool recent = now - _lastPressedAt < Patience;
+        // An advertisement shown on the way out (the menu's interstitial moment) is closed first, as anywhere.
+        if (view.Find(ButtonRole.AdClose, out pick)) return Fresh(pick, recent);
+        if (view.Find(ButtonRole.Yes, out pick)) return Fresh(pick, recent);
+        if (view.Find(ButtonRole.MainMenu, out pick)) return Fresh(pick, recent);
+        return view.Find(ButtonRole.Pause, out pick) && Fresh(pick, recent);
     }
 
     private bool Fresh(VisibleButton pick, bool recent) => !(recent && ReferenceEquals(pick.button, _lastPressed));

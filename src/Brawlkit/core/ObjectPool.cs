@@ -11,16 +11,68 @@ namespace Brawlkit.Utility;
 /// </summary>
 public static class ObjectPool
 {
-    /// <summary>The pools of one engine.</summary>
-    internal sealed class Pools
+    /// <summary>
+    /// The pools of one engine. When the active scene changes, entries that died with the old scene are dropped: a
+    /// stale entry below a live one at the top of a stack is never reached by a <see cref="Get{T}()"/>, and each one
+    /// would keep its whole finished level in memory for the rest of the run.
+    /// </summary>
+    internal sealed class Pools : IDisposable
     {
         public readonly Dictionary<Type, Stack<object>> PoolDictionary = new();
         public readonly Dictionary<string, Queue<object>> PoolDictionaryStr = new();
+        private readonly GameEngine? _engine;
+        private readonly List<object> _kept = new();
+
+        public Pools(GameEngine? engine = null)
+        {
+            _engine = engine;
+            if (engine is not null) engine.Scenes.activeSceneChanged += OnSceneChanged;
+        }
+
+        public void Dispose()
+        {
+            if (_engine is not null) _engine.Scenes.activeSceneChanged -= OnSceneChanged;
+        }
+
+        private void OnSceneChanged(Scene old, Scene next) => DropDead();
+
+        /// <summary>Removes every destroyed object from every stack and queue, keeping the order of the rest.</summary>
+        public void DropDead()
+        {
+            foreach (var stack in PoolDictionary.Values)
+            {
+                if (!AnyDead(stack)) continue;
+                Keep(stack);
+                stack.Clear();
+                for (int i = _kept.Count - 1; i >= 0; i--) stack.Push(_kept[i]);
+            }
+            foreach (var queue in PoolDictionaryStr.Values)
+            {
+                if (!AnyDead(queue)) continue;
+                Keep(queue);
+                queue.Clear();
+                foreach (var o in _kept) queue.Enqueue(o);
+            }
+            _kept.Clear();
+        }
+
+        private static bool AnyDead(IEnumerable<object> pool)
+        {
+            foreach (var o in pool) if (o is EngineObject { IsAlive: false }) return true;
+            return false;
+        }
+
+        // The live entries in enumeration order (a stack enumerates from its top).
+        private void Keep(IEnumerable<object> pool)
+        {
+            _kept.Clear();
+            foreach (var o in pool) if (o is not EngineObject { IsAlive: false }) _kept.Add(o);
+        }
     }
 
     private static readonly Pools s_detached = new();
 
-    private static Pools P => GameEngine.HasCurrent ? GameEngine.Current.GetService(static _ => new Pools()) : s_detached;
+    private static Pools P => GameEngine.HasCurrent ? GameEngine.Current.GetService(static e => new Pools(e)) : s_detached;
 
     /// <summary>Type-keyed stacks of idle objects.</summary>
     public static IReadOnlyDictionary<Type, Stack<object>> PoolDictionary => P.PoolDictionary;

@@ -54,6 +54,20 @@ public sealed class GamePlaythroughTests
     }
 
     [Fact]
+    public void A_level_that_does_not_end_is_left_through_the_pause_menu_and_reported_as_quit()
+    {
+        using var g = new GameRun("fight", levels: 1, startLevel: 3);
+        g.run.bot!.giveUpAfter = 4f;    // no level of the table can be won in four seconds
+        g.PlayFor(40f);
+        Assert.True(g.run.recorder.Stopped);
+        var level = Assert.Single(g.run.recorder.levels);
+        Assert.Equal(Outcomes.Quit, level.outcome);
+        Assert.Equal(1, g.run.bot!.giveUps);
+        Assert.Equal(3, g.user.currentLevel);
+        Assert.Equal(0, level.coinsCredited);
+    }
+
+    [Fact]
     public void Idle_loses_credits_its_coins_and_keeps_the_level()
     {
         // A player some levels in, where enough enemies come for a hero that only ever hits back automatically.

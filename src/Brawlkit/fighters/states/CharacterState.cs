@@ -7,7 +7,9 @@ namespace Brawlkit.StateMachine;
 /// The behaviour on every animation state that needs game logic: forwards the state's entry, updates and exit to its
 /// logic objects in list order.
 /// <para>One behaviour serves every animator that plays the controller, so <see cref="character"/> is the fighter of
-/// the callback in progress: it is looked up on the calling animator's object at each callback.</para>
+/// the callback in progress: it is looked up on the calling animator's object at each callback and let go when the
+/// callback returns. The controllers outlive the level, and a fighter left in the field would keep its whole level
+/// in memory after the scene was reloaded.</para>
 /// </summary>
 public sealed class CharacterState : StateMachineBehaviour
 {
@@ -18,45 +20,37 @@ public sealed class CharacterState : StateMachineBehaviour
 
     public Character? GetCharacter => character;
 
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
-    {
-        if (Bind(animator) is not { } c) return;
-        var actions = ExecuteActions;
-        for (int i = 0; i < actions.Count; i++)
-        {
-            character = c;
-            actions[i].OnEnter(this, animator, stateInfo);
-        }
-    }
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Run(animator, stateInfo, Phase.Enter);
 
-    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
-    {
-        if (Bind(animator) is not { } c) return;
-        var actions = ExecuteActions;
-        for (int i = 0; i < actions.Count; i++)
-        {
-            character = c;
-            actions[i].OnUpdate(this, animator, stateInfo);
-        }
-    }
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Run(animator, stateInfo, Phase.Update);
 
-    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
-    {
-        if (Bind(animator) is not { } c) return;
-        var actions = ExecuteActions;
-        for (int i = 0; i < actions.Count; i++)
-        {
-            character = c;
-            actions[i].OnExit(this, animator, stateInfo);
-        }
-    }
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Run(animator, stateInfo, Phase.Exit);
 
-    private Character? Bind(Animator animator)
+    private enum Phase { Enter, Update, Exit }
+
+    private void Run(Animator animator, AnimatorStateInfo stateInfo, Phase phase)
     {
-        // A logic object may make another fighter's animator call back (a death, a manual update), so the fighter is
-        // set again before every logic object.
-        if (character is not { IsAlive: true } || !ReferenceEquals(character.gameObject, animator.gameObject))
-            character = animator.GetComponent<Character>();
-        return character;
+        if (animator.GetComponent<Character>() is not { } c) return;
+        var outer = character;
+        try
+        {
+            var actions = ExecuteActions;
+            for (int i = 0; i < actions.Count; i++)
+            {
+                // A logic object may make another fighter's animator call back (a death, a manual update); that
+                // callback gives the field back when it returns, and it is set again before every logic object.
+                character = c;
+                switch (phase)
+                {
+                    case Phase.Enter: actions[i].OnEnter(this, animator, stateInfo); break;
+                    case Phase.Update: actions[i].OnUpdate(this, animator, stateInfo); break;
+                    default: actions[i].OnExit(this, animator, stateInfo); break;
+                }
+            }
+        }
+        finally
+        {
+            character = outer;
+        }
     }
 }

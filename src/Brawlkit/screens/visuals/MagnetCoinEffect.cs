@@ -33,6 +33,10 @@ public class MagnetCoinEffect : Behaviour
         attractor = CharacterManager.Instance?.player is { IsAlive: true } hero ? hero.transform : null;
     }
 
+    // A burst waits in the effect service's pool, which outlives the level: holding the hero there would keep the
+    // whole finished level in memory.
+    protected override void OnDisable() => attractor = null;
+
     protected override void Start()
     {
         if (useForParticle)
