@@ -116,6 +116,9 @@ public sealed class RunRecorder : Behaviour
             }
         }
         _open = null;
+        // The fighters counted belong to the scene that just went; kept, they would hold all of it.
+        _seenEnemies.Clear();
+        _counted.Clear();
     }
 
     private void CountKills()
