@@ -128,18 +128,24 @@ public sealed class FoundationTests : IDisposable
     }
 
     [Fact]
-    public void A_pooled_object_destroyed_with_its_scene_comes_back_dead_once()
+    public void A_pooled_object_destroyed_with_its_scene_is_absent_when_taken_again_even_below_a_live_one()
     {
         _engine.Scenes.Register(1, "game", _ => { });
         _engine.Scenes.LoadSceneNow(1);
         var marker = new GameObject("rocket_area");
         ObjectPool.Set("rocket_area", marker);
+        // Under a live entry at the top of its stack, a stale one was never reached by a take and kept its scene.
+        var buried = new GameObject("buried");
+        var kept = new GameObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        ObjectPool.Set(buried);
+        ObjectPool.Set(kept);
         _engine.Scenes.LoadScene(1);
         _engine.Run(1);
-        var stale = ObjectPool.Get<GameObject>("rocket_area");
-        Assert.Same(marker, stale);
-        Assert.False(stale!.IsAlive);
+        Assert.False(marker.IsAlive || buried.IsAlive);
         Assert.Null(ObjectPool.Get<GameObject>("rocket_area"));
+        Assert.Same(kept, ObjectPool.Get<GameObject>());
+        Assert.Null(ObjectPool.Get<GameObject>());
     }
 
     [Fact]
