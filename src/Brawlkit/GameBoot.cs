@@ -39,6 +39,12 @@ public sealed record GameOptions
     /// <summary>Which advertisements the run shows; the policy's test mode unless asked otherwise.</summary>
     public AdsSetup ads { get; init; } = new();
 
+    /// <summary>
+    /// Reminders go to the desktop session's user timers when it has them; otherwise (and always when false: tests,
+    /// headless runs) to the schedule in the data folder, delivered at the next start.
+    /// </summary>
+    public bool userTimers { get; init; }
+
     /// <summary>Called after the game scene is built, to add to it.</summary>
     public Action<Scene>? gameScene { get; init; }
 }
@@ -84,6 +90,31 @@ public static class GameBoot
         if (EffectManager.Instance is null)
             EffectService.Create(options.sounds ? EffectContentOptions.WithGameSounds() : new EffectContentOptions());
         if (AdsController.Instance is null) CreateAds(options.ads);
+        if (MobileNotification.Instance is null) CreateReminders(options.userTimers);
+    }
+
+    /// <summary>
+    /// The reminders on the machine's scheduler. With the schedule file, reminders that fell due while the game was
+    /// closed are delivered first, before the reminders' start clears the schedule.
+    /// </summary>
+    public static MobileNotification CreateReminders(bool userTimers)
+    {
+        ILocalNotificationService service;
+        if (userTimers && UserTimerNotifications.IsAvailable()) service = new UserTimerNotifications();
+        else
+        {
+            var file = new ScheduleFileNotifications(GameEngine.Current.Application.persistentDataPath);
+            ReminderToast? toast = null;
+            file.delivered += e => (toast ??= ReminderToast.Create()).Show(e.notification);
+            file.DeliverDue(DateTime.Now);
+            service = file;
+        }
+        var go = new GameObject(nameof(MobileNotification));
+        go.SetActive(false);
+        var reminders = go.AddComponent<MobileNotification>();
+        reminders.service = service;
+        go.SetActive(true);
+        return reminders;
     }
 
     /// <summary>

@@ -11,7 +11,24 @@ namespace Brawlkit.Desktop;
 /// </summary>
 public static class DesktopAds
 {
-    public static void AddReport(AdsMode mode) => Report.AddSection("ads", engine => Build(engine, mode));
+    public static void AddReport(AdsMode mode)
+    {
+        Report.AddSection("ads", engine => Build(engine, mode));
+        Report.AddSection("reminders", _ => Reminders());
+    }
+
+    /// <summary>The report's "reminders" section: the service, the reminders waiting at the end and the free-coins ones set.</summary>
+    public static JsonObject? Reminders()
+    {
+        if (MobileNotification.Instance is not { } reminders) return null;
+        var section = new JsonObject { ["service"] = reminders.service?.name, ["freeCoinsScheduled"] = reminders.rewardReminders };
+        if (reminders.service is ScheduleFileNotifications file)
+        {
+            section["waiting"] = file.entries.Count(e => !e.shown);
+            section["waitingTitles"] = new JsonArray(file.entries.Where(e => !e.shown).Select(e => (JsonNode)e.notification.title).ToArray());
+        }
+        return section;
+    }
 
     public static JsonObject Build(GameEngine engine, AdsMode mode)
     {

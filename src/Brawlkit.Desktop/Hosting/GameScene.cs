@@ -13,7 +13,8 @@ public static class GameScene
     {
         var options = DesktopHost.runningOptions;
         var ads = AdsOf(options);
-        GameBoot.Register(GameEngine.Current, new GameOptions { dev = options?.dev ?? false, ads = ads });
+        // A headless run never leaves timers behind on the machine: its reminders stay in its data folder.
+        GameBoot.Register(GameEngine.Current, new GameOptions { dev = options?.dev ?? false, ads = ads, userTimers = !(options?.headless ?? true) });
         DesktopAds.AddReport(ads.mode);
         SceneManager.LoadScene(0);
     }

@@ -68,7 +68,7 @@ public sealed class HouseAdScreen : Behaviour
         _left = countdown;
         _shownSecond = -1;
         var c = p.creative;
-        _backdrop.color = Shade(c.color, 0.22f, 0.97f);
+        _backdrop.color = Shade(c.color, 0.22f, 1f);
         _panel.color = Cream;
         _iconDisc.color = c.color;
         _icon.sprite = SpriteRegistry.Get(c.icon);
