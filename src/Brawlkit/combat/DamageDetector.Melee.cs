@@ -24,15 +24,41 @@ public partial class DamageDetector
     public bool CheckAttack(bool block, bool ingorePlayer)
     {
         if (AttackManager.Instance is not { } manager) return false;
+        // A blow lands only through a foreign limb inside a sensor: with none inside, no record can hit, and a crowd
+        // of fighters no longer each walks every live record of the fight.
+        if (collidingParts.Count == 0) return false;
+        // The limbs inside, gathered once, turn away the records whose striking parts are elsewhere without walking
+        // every sensor's list for each of them (the hero in a crowd has many limbs inside and many records live).
+        _limbsInside.Clear();
+        foreach (var (_, colliders) in collidingParts)
+            for (int c = 0; c < colliders.Count; c++)
+                if (colliders[c].IsAlive) _limbsInside.Add(colliders[c].gameObject);
         var attacks = manager.currentAttacks;
         for (int i = 0; i < attacks.Count; i++)
         {
             var info = attacks[i];
             if (ingorePlayer && info.canDodge) continue;
-            if (!CheckAttackIsValid(info) || !info.mustCollide || collidingParts.Count == 0) continue;
+            if (!CheckAttackIsValid(info) || !info.mustCollide || !StrikesInside(info)) continue;
             if (CheckCollide(info, out var hit) == AttackPartEnum.None || hit is null) continue;
+            _limbsInside.Clear();
             TakeDamage(hit, info, block);
             return true;
+        }
+        _limbsInside.Clear();
+        return false;
+    }
+
+    private readonly HashSet<GameObject> _limbsInside = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>One of the record's striking parts is among the limbs inside this fighter's sensors.</summary>
+    private bool StrikesInside(AttackInfo info)
+    {
+        var parts = info.attacker?.DamageDetector?.BodyPartsRef;
+        if (parts is null) return false;
+        for (int p = 0; p < info.attackParts.Count; p++)
+        {
+            var part = info.attackParts[p];
+            if (part != AttackPartEnum.None && parts.GetBobyPartByAttackType(part) is { } limb && _limbsInside.Contains(limb)) return true;
         }
         return false;
     }

@@ -129,9 +129,9 @@ internal sealed class CombatWorld : IDisposable
 
     /// <summary>An armed record of <paramref name="attacker"/>'s right fist, as its attack state leaves it in the hit window.</summary>
     public AttackInfo Arm(DamageDetector attacker, int maxHit = 1, bool canDodge = true, bool bossEffect = true,
-        ReactionDirection dir = ReactionDirection.Front, int skill = 0)
+        ReactionDirection dir = ReactionDirection.Front, int skill = 0, AttackPartEnum part = AttackPartEnum.RightHand)
     {
-        var state = new AttackState { maxHit = maxHit, mustCollide = true, canDodge = canDodge, bossEffect = bossEffect, dir = dir, skillID = skill, attackParts = { AttackPartEnum.RightHand } };
+        var state = new AttackState { maxHit = maxHit, mustCollide = true, canDodge = canDodge, bossEffect = bossEffect, dir = dir, skillID = skill, attackParts = { part } };
         var info = attacks.GetAttackInfoObject();
         info.ResetInfo(state, attacker.character!);
         attacks.currentAttacks.Add(info);

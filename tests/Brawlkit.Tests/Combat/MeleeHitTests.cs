@@ -81,6 +81,19 @@ public sealed class MeleeHitTests
     }
 
     [Fact]
+    public void A_record_whose_striking_part_is_elsewhere_is_passed_over_for_a_later_one_that_touches()
+    {
+        var (w, hero, enemy) = Facing(); // only the hero's right hand is inside the enemy's sensors
+        using var _ = w;
+        var kick = w.Arm(hero, part: AttackPartEnum.LeftFoot);
+        var punch = w.Arm(hero);
+        Assert.True(enemy.CheckOpponentAttack(false, false));
+        Assert.Equal(0, kick.currentHit);
+        Assert.Equal(1, punch.currentHit);
+        Assert.False(enemy.CheckOpponentAttack(false, false));
+    }
+
+    [Fact]
     public void Own_limbs_and_untagged_colliders_are_not_listed_and_the_entry_goes_when_the_last_limb_leaves()
     {
         var (w, hero, enemy) = Facing();
