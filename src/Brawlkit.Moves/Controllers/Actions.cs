@@ -16,7 +16,7 @@ public static class Actions
     public static JsonObject DodgeCheck => new() { ["$ref"] = "checkDodge" };
 
     public static JsonObject Attack(double start, double end, string[] parts, string pos = "High", string direction = "Front", int maxHit = 1,
-        bool? bossEffect = null, bool? canDodge = null)
+        bool? bossEffect = null, bool? canDodge = null, int? skillID = null, string? effect = null)
     {
         var a = new JsonObject
         {
@@ -25,6 +25,8 @@ public static class Actions
         };
         if (bossEffect is { } b) a["bossEffect"] = b;
         if (canDodge is { } d) a["canDodge"] = d;
+        if (skillID is { } id) a["skillID"] = id;
+        if (effect is not null) a["effect"] = effect;
         return a;
     }
 

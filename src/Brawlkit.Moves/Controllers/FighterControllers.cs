@@ -10,7 +10,7 @@ public static class FighterControllers
 {
     public static IEnumerable<ControllerGraph> All() => [Hero(), Enemy(), EnemyRanged(), Boss()];
 
-    /// <summary>The hero: fists and kicks with a four-blow follow-up set, the weapon sets, the dash attack.</summary>
+    /// <summary>The hero: fists and kicks with a four-blow follow-up set, the weapon sets, the dash attack, the skills.</summary>
     public static ControllerGraph Hero()
     {
         var g = new ControllerGraph("Hero", hero: true);
@@ -21,6 +21,7 @@ public static class FighterControllers
             (0.4, 0.85), 4, lunge: Move((0.05, 0.35, 0.8, 1)));
         // A fighter holding a weapon follows its dash strike with that weapon's blows.
         g.Finish(strike, g.follow);
+        SkillFlows.Add(g);
         Common(g, first);
         return g;
     }

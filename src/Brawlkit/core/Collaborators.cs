@@ -56,6 +56,8 @@ public interface ISlowMotion
 {
     /// <summary>Brings time back toward normal speed after a finishing blow; once per frame.</summary>
     void UpdateSlowMotion();
+    /// <summary>The hero warms up a skill: the enemies slow right down.</summary>
+    void SetSkillSlow(Transform player, Transform target);
     /// <summary>A skill's slow motion ends: the enemies move at normal speed again.</summary>
     void EndSkillSlow(Transform player);
 }
@@ -118,6 +120,8 @@ public interface ISkillEffects
     /// <summary>The glow of <paramref name="type"/> on the bone a blow strikes with.</summary>
     void ShowEffect(EffectType type, Transform target);
     void HideEffect(EffectType type);
+    /// <summary>Releases skill three's roar at <paramref name="pos"/>, under <paramref name="holder"/> (none: the scene root).</summary>
+    void UseRoarSkill(Transform? holder, Vector3 pos);
 }
 
 /// <summary>The hero's trail effect.</summary>

@@ -118,11 +118,13 @@ public class PlayerInput : Behaviour
 
     private void Shortcuts()
     {
-        if (Input.GetKeyDown(KeyCode.Alpha1)) RequestSkill?.Invoke(0);
-        if (Input.GetKeyDown(KeyCode.Alpha2)) RequestSkill?.Invoke(2);
+        // The skill keys press the skill buttons: the same lock, countdown and special as a tap.
+        var skills = GameplayManager.Instance?.skillManager;
+        if (Input.GetKeyDown(KeyCode.Alpha1)) skills?.UseSkill(1);
+        if (Input.GetKeyDown(KeyCode.Alpha2)) skills?.UseSkill(2);
+        if (Input.GetKeyDown(KeyCode.Alpha3)) skills?.UseSkill(3);
         var hero = CharacterManager.Instance?.player as Character;
         if (hero is null) return;
-        if (Input.GetKeyDown(KeyCode.Alpha3)) hero.CharacterAnimator?.SetRoar();
         if (Input.GetKeyDown(KeyCode.Alpha4)) hero.CharacterAnimator?.SetMinigun(true);
         var gadgets = GameplayManager.Instance?.gadget_Controller;
         if (Input.GetKeyDown(KeyCode.Alpha5)) gadgets?.UseStaticField(null, hero.transform.position + new Vector3(0f, 0.55f, 0f));

@@ -55,8 +55,9 @@ internal sealed class RecordingScreens : Behaviour, ILevelScreens, IInLevelHud, 
     public void RaiseButtonStatus(bool status) => log.Add($"buttons {status}");
     public void UpdateStage(int stage) => log.Add($"stage {stage}");
     public void SetHpVignette(float value) { }
-    public void ShowEffect(EffectType type, Transform target) { }
-    public void HideEffect(EffectType type) { }
+    public void ShowEffect(EffectType type, Transform target) => log.Add($"show {type}");
+    public void HideEffect(EffectType type) => log.Add($"hide {type}");
+    public void UseRoarSkill(Transform? holder, Vector3 pos) => log.Add("roar");
 
     /// <summary>Hands this recorder to <paramref name="driver"/> in every role, as the level composer hands the real parts.</summary>
     public void HandTo(GameplayManager driver)
@@ -83,6 +84,7 @@ internal sealed class TestMinigun : Behaviour, IGadgetHolder, ISlowMotion
     public readonly List<(string kind, Transform? holder, Vector3 pos)> placed = new();
     public void UseStaticField(Transform? holder, Vector3 pos) => placed.Add(("static field", holder, pos));
     public void UseGrenade(Transform? holder, Vector3 pos) => placed.Add(("grenade", holder, pos));
+    public void SetSkillSlow(Transform player, Transform target) { }
     public void EndSkillSlow(Transform player) { }
     public void DeactiveMinigun() => deactivated++;
     public void UpdateSlowMotion() => slowTicks++;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
+using Brawlkit.Manager;
 
 namespace Brawlkit.Tests.Fighters;
 
@@ -156,12 +157,19 @@ public sealed class HeroControlTests
     }
 
     [Fact]
-    public void Digit_two_requests_the_second_skill_and_items_reach_the_damage_pipeline()
+    public void Digit_two_uses_the_second_skill_and_items_reach_the_damage_pipeline()
     {
         using var a = new HeroArena();
+        // The digit presses the skill button: through the level's skill manager, which locks the skill.
+        var driver = new GameObject("driver");
+        driver.SetActive(false);
+        var skills = driver.AddComponent<SkillManager>();
+        driver.AddComponent<GameplayManager>().mapBases.Add(new GameObject("map").AddComponent<Brawlkit.Tests.Core.TestMap>());
+        driver.SetActive(true);
         a.input.Tap(KeyCode.Alpha2);
         a.Frames(1);
         Assert.Equal(2, a.animator.GetInteger(Brawlkit.Utility.ParamValues.AttackIndex));
+        Assert.False(skills.skill_2.canUse);
         a.hero.CharacterAnimator!.OnSkillWarmUp(0);
         Assert.Equal(0, a.animator.GetInteger(Brawlkit.Utility.ParamValues.AttackIndex));
         a.hero.CharacterAnimator.OnSkillWarmUp(1);

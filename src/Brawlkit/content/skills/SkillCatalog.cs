@@ -20,13 +20,15 @@ public sealed record SkillLook(string icon, IReadOnlyList<string> sounds, string
 /// </summary>
 public static class SkillCatalog
 {
-    private static readonly string[] WarmUp = { CharacterAnimator.SkillWarmUpState };
+    private static readonly string[] SkillOne = { CharacterAnimator.SkillWarmUpState, "Skill_1_Palm", "Skill_1_Cross", "Skill_1_Double_Palm", "Skill_End" };
+    private static readonly string[] SkillTwo = { CharacterAnimator.SkillWarmUpState, "Skill_2_Roundhouse", "Skill_2_Spin", "Skill_2_Heel", "Skill_End" };
+    private static readonly string[] SkillThree = { CharacterAnimator.RoarState };
 
     public static readonly IReadOnlyDictionary<int, SkillLook> Skills = new Dictionary<int, SkillLook>
     {
-        [1] = new("skill_whirlwind", new[] { SoundCatalog.SkillWarmUps.Name }, EffectNames.SkillHit, WarmUp),
-        [2] = new("skill_burst", new[] { SoundCatalog.SkillWarmUps.Name }, EffectNames.SkillHit, WarmUp),
-        [3] = new("skill_shockwave", new[] { SoundCatalog.SkillWarmUps.Name }, EffectNames.SkillHit, WarmUp),
+        [1] = new("skill_whirlwind", new[] { SoundCatalog.SkillWarmUps.Name }, EffectNames.SkillHit, SkillOne),
+        [2] = new("skill_burst", new[] { SoundCatalog.SkillWarmUps.Name }, EffectNames.SkillHit, SkillTwo),
+        [3] = new("skill_shockwave", new[] { SoundCatalog.SkillWarmUps.Name }, EffectNames.SkillHit, SkillThree),
     };
 
     public static readonly IReadOnlyDictionary<Gadget, SkillLook> Gadgets = new Dictionary<Gadget, SkillLook>

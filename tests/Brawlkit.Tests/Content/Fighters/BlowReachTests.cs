@@ -20,7 +20,7 @@ public sealed class BlowReachTests
     [InlineData(FighterCatalog.EnemyThug, FighterControllers.Enemy, null)]
     [InlineData(FighterCatalog.EnemyClub, FighterControllers.Enemy, "W_Attack_")]
     [InlineData(FighterCatalog.Boss, FighterControllers.Boss, null)]
-    [InlineData("Hero_0", FighterControllers.Hero, "Attack_|Combo_|Dash_Strike")]
+    [InlineData("Hero_0", FighterControllers.Hero, "Attack_|Combo_|Dash_Strike|Skill_")]
     public void Every_blow_reaches_an_opponent_in_front_inside_its_hit_window(string attacker, string controller, string? only)
     {
         Debug.consoleEnabled = false;

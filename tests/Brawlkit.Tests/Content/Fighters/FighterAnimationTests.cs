@@ -104,11 +104,12 @@ public sealed class FighterAnimationTests : IDisposable
         Assert.Contains(loop.GetProperty("transitions").EnumerateArray(), t => Conditions(t).SequenceEqual(new[] { "Return" }));
         Assert.Contains("DodgeState", Logic(states["Dodge"]));
 
-        // Every blow returns to idle when its clip ends; every follow-up window has a follow-up state for each index.
+        // Every blow returns to idle when its clip ends (a skill's blows through the rest of the skill); every follow-up
+        // window has a follow-up state for each index.
         foreach (var s in states.Values.Where(s => Logic(s).Contains("AttackState")))
         {
             var transitions = s.GetProperty("transitions").EnumerateArray().ToList();
-            Assert.Contains(transitions, t => t.GetProperty("to").GetString() == "BT_Idle_Running" && t.TryGetProperty("exitTime", out _));
+            Assert.True(ReachesIdleWhenPlayedOut(states, s.GetProperty("name").GetString()!), $"{name}: {s.GetProperty("name").GetString()} never plays out to idle");
             var combat = Actions(s).FirstOrDefault(a => a.GetProperty("$type").GetString() == "CombatState");
             if (combat.ValueKind == JsonValueKind.Undefined) continue;
             int total = combat.GetProperty("totalCombo").GetInt32();
@@ -319,6 +320,21 @@ public sealed class FighterAnimationTests : IDisposable
                         low = MathF.Min(low, body.Bone(foot).TransformPoint(corner).Y);
                 Assert.True(low is > -0.05f and < 0.09f, $"{clip.name}: lowest sole at {low:0.000} m at t {t:0.00}");
             }
+    }
+
+    /// <summary>Following only the transitions taken when a clip plays out, the state ends in idle.</summary>
+    private static bool ReachesIdleWhenPlayedOut(Dictionary<string, JsonElement> states, string from)
+    {
+        var seen = new HashSet<string>();
+        for (string at = from; seen.Add(at);)
+        {
+            var onEnd = states[at].GetProperty("transitions").EnumerateArray()
+                .FirstOrDefault(t => t.TryGetProperty("exitTime", out _) && !t.TryGetProperty("when", out _));
+            if (onEnd.ValueKind == JsonValueKind.Undefined) return false;
+            at = onEnd.GetProperty("to").GetString()!;
+            if (at == "BT_Idle_Running") return true;
+        }
+        return false;
     }
 
     private static HumanBodyBones PartBone(string part) => part switch
