@@ -26,6 +26,22 @@ internal static class ArenaParts
     }
 
     /// <summary>A wide flat floor whose top is at y = 0.</summary>
+    /// <summary>
+    /// The stage the real fighter templates play on: the shipped moves loaded, a canvas with its event system and the move
+    /// stick feeding the player input, the registry, a floor and the attack manager. Returns the canvas and the registry.
+    /// </summary>
+    public static (Canvas canvas, CharacterManager registry) ContentStage(GameEngine engine)
+    {
+        Brawlkit.Content.FighterAnimations.Load(AnimationLibrary.Of(engine));
+        var canvas = UIBuild.Canvas("Canvas");
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        new GameObject("Player Input").AddComponent<PlayerInput>().moveJoystick = MoveStick(canvas);
+        var registry = new GameObject("Registry").AddComponent<CharacterManager>();
+        Floor();
+        new GameObject("Attack manager").AddComponent<AttackManager>();
+        return (canvas, registry);
+    }
+
     public static GameObject Floor()
     {
         var floor = new GameObject("Floor");

@@ -17,7 +17,6 @@ public sealed class SkillFlowTests : IDisposable
     private const float Dt = 1f / 60f;
     private readonly ManualInputSource _input = new();
     private readonly GameEngine _engine;
-    private readonly Canvas _canvas;
     private readonly DataManager _data;
     private readonly RecordingScreens _screens;
     private readonly GameplayManager _driver;
@@ -44,16 +43,7 @@ public sealed class SkillFlowTests : IDisposable
         Debug.consoleEnabled = false;
         _engine = new GameEngine(new EngineOptions { seed = 13, input = _input, screenWidth = 540, screenHeight = 960 });
         _data = DataFixture.Create();
-        FighterAnimations.Load(AnimationLibrary.Of(_engine));
-        _canvas = UIBuild.Canvas("Canvas");
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        var stick = ArenaParts.MoveStick(_canvas);
-        new GameObject("Player Input").AddComponent<PlayerInput>().moveJoystick = stick;
-        var registry = new GameObject("Registry").AddComponent<CharacterManager>();
-        var floor = new GameObject("Floor");
-        floor.transform.position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 100f);
-        new GameObject("Attack manager").AddComponent<AttackManager>();
+        var (_, registry) = ArenaParts.ContentStage(_engine);
         new GameObject("Armed watcher").AddComponent<ArmedWatcher>().into = _armed;
 
         _screens = new GameObject("screens").AddComponent<RecordingScreens>();

@@ -37,16 +37,7 @@ public sealed class FighterFlowTests : IDisposable
     {
         Debug.consoleEnabled = false;
         _engine = new GameEngine(new EngineOptions { seed = 11, input = _input, screenWidth = 540, screenHeight = 960 });
-        FighterAnimations.Load(AnimationLibrary.Of(_engine));
-        _canvas = UIBuild.Canvas("Canvas");
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        var stick = ArenaParts.MoveStick(_canvas);
-        new GameObject("Player Input").AddComponent<PlayerInput>().moveJoystick = stick;
-        var registry = new GameObject("Registry").AddComponent<CharacterManager>();
-        var floor = new GameObject("Floor");
-        floor.transform.position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 100f);
-        new GameObject("Attack manager").AddComponent<AttackManager>();
+        (_canvas, var registry) = ArenaParts.ContentStage(_engine);
         _attacks = new GameObject("Armed watcher").AddComponent<ArmedWatcher>();
 
         _hero = EngineObject.Instantiate(FighterCatalog.Template(FighterCatalog.HeroName(0))!, new Vector3(0f, 0f, -1.1f), Quaternion.Identity).GetComponent<Character>()!;
