@@ -23,7 +23,14 @@ public class TutorialScreen : Behaviour, ITutorialSteps
     /// <summary>The current step (the same as <see cref="tutorialIndex"/>).</summary>
     public int Index => tutorialIndex;
 
+    /// <summary>Seconds the last step (the fight) stays up before it makes room for the fight it announces.</summary>
+    public float fightStepSeconds = 3f;
+
+    private float _fightStepShown;
+
     private static int CurrentLevel => DataManager.Instance?.userData.currentLevel ?? 0;
+
+    private bool AtFightStep => tutorials.Count > 1 && tutorialIndex == tutorials.Count - 1;
 
     protected override void OnEnable()
     {
@@ -32,8 +39,19 @@ public class TutorialScreen : Behaviour, ITutorialSteps
         done?.SetActive(false);
     }
 
-    /// <summary>Moves on to the next step; after the last, shows the finished panel for 2 s.</summary>
+    /// <summary>
+    /// Moves on to the next step; after the last, shows the finished panel for 2 s. The last step announces a fight
+    /// and is not passed by a blow or a tap: the automatic attack asks every frame, so it passed in the frame it
+    /// appeared and the finished panel then covered that fight. It passes when its module is cleared (see
+    /// <see cref="Update"/>).
+    /// </summary>
     public void NextTutorial()
+    {
+        if (AtFightStep) return;
+        Advance();
+    }
+
+    private void Advance()
     {
         if (CurrentLevel > 0 || tutorialIndex >= tutorials.Count) return;
         tutorials[tutorialIndex].SetActive(false);
@@ -45,7 +63,21 @@ public class TutorialScreen : Behaviour, ITutorialSteps
         else
         {
             tutorials[tutorialIndex].SetActive(true);
+            if (AtFightStep) _fightStepShown = 0f;
         }
+    }
+
+    protected override void Update()
+    {
+        if (CurrentLevel > 0 || tutorialIndex >= tutorials.Count) return;
+        bool cleared = MapBase.CurrentModuleOfLevel is { remainCharacters: 0 };
+        // The dodge step is taught while the first module's fighters hold back; once they are beaten it has nothing
+        // more to say and would stand over the bridge, so it goes (the landing still moves the steps on).
+        if (tutorialIndex == 1 && cleared && tutorials[1].activeSelf) tutorials[1].SetActive(false);
+        if (!AtFightStep) return;
+        _fightStepShown += Time.deltaTime;
+        if (_fightStepShown >= fightStepSeconds && tutorials[tutorialIndex].activeSelf) tutorials[tutorialIndex].SetActive(false);
+        if (cleared) Advance();
     }
 
     private IEnumerator ie_done()

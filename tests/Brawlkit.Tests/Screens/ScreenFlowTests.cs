@@ -78,6 +78,10 @@ public sealed class ScreenFlowTests
         Assert.False(t.tutorials[1].activeSelf);
         Assert.Equal(1, t.Index);
         for (int i = 1; i < t.tutorials.Count; i++) t.NextTutorial();
+        // The last step announces the fight: no call passes it, its module being cleared does (this scene has no
+        // fighters, so the module is clear by the next frame).
+        Assert.Equal(t.tutorials.Count - 1, t.Index);
+        h.Tick();
         Assert.True(t.done!.activeSelf);
         t.NextTutorial();
         Assert.Equal(t.tutorials.Count, t.Index);

@@ -59,12 +59,16 @@ public static class ModuleKit
         float half = width * 0.5f;
         b.Floor(-half, half, -0.5f, BridgeLength + 0.2f, 0f, rim: true, rock: false);
         b.Floor(-3.2f, 3.2f, BridgeLength - 1.5f, BridgeLength + 4.5f, 0.05f, rim: true, rock: false);
-        // The bridge's railings start on the arena's floor and meet the ends of its railing opening, so no corner
-        // between the opening and the narrower bridge leads off the edge.
+        // The bridge's railings start at the ends of the arena's railing opening and slant in to the bridge over two
+        // small flank slabs, so no corner between the wider opening and the bridge leads off the edge, and a hero
+        // coming at the bridge a little off its line slides along the slant onto it instead of stopping at a corner.
+        const float funnel = 1.2f;
         foreach (float side in new[] { -1f, 1f })
         {
-            b.Railing(new Vector3(side * Opening * 0.5f, 0f, -0.35f), new Vector3(side * (half - 0.2f), 0f, -0.35f), 0.9f);
-            b.Railing(new Vector3(side * (half - 0.2f), 0f, -0.35f), new Vector3(side * (half - 0.2f), 0f, BridgeLength - 1.8f), 0.9f);
+            float inner = side * half, outer = side * (Opening * 0.5f + 0.1f);
+            b.Floor(MathF.Min(inner, outer), MathF.Max(inner, outer), -0.5f, funnel, 0f, rim: false, rock: false);
+            b.Railing(new Vector3(side * Opening * 0.5f, 0f, -0.35f), new Vector3(side * (half - 0.2f), 0f, funnel), 0.9f);
+            b.Railing(new Vector3(side * (half - 0.2f), 0f, funnel), new Vector3(side * (half - 0.2f), 0f, BridgeLength - 1.8f), 0.9f);
         }
         // The pad is wider than the bridge: its sides are railed up to the far end, so the only way off it is the jump.
         foreach (float side in new[] { -1f, 1f })
