@@ -12,12 +12,14 @@ public sealed class ReportTests
         for (int i = 0; i < FrameStats.WarmUpFrames + 100; i++)
         {
             stats.Begin();
-            if (i < FrameStats.WarmUpFrames) Thread.Sleep(2); // slow first frames must not count
+            // Slow first frames must not count. The gap between them and the quick ones is wide, so a busy machine
+            // that preempts a quick frame now and then cannot make the warm-up look leaked.
+            if (i < FrameStats.WarmUpFrames) Thread.Sleep(40);
             else Spin(0.2);
             stats.End();
         }
         Assert.Equal(FrameStats.WarmUpFrames + 100, stats.frames);
-        Assert.True(stats.p95Ms < 1.5, $"warm-up leaked into the figures: p95 {stats.p95Ms} ms");
+        Assert.True(stats.p95Ms < 20, $"warm-up leaked into the figures: p95 {stats.p95Ms} ms");
         // The counting itself allocates nothing, and busy frames show as processor time.
         Assert.Equal(0, stats.allocatedBytesPerFrame);
         Assert.InRange(stats.cpuMsPerFrame, 1e-6, 50);

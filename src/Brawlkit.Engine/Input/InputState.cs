@@ -48,6 +48,12 @@ public sealed class InputState
     public bool GetKeyDown(KeyCode k) => (_held[(int)k] && !_prev[(int)k]) || _tapped[(int)k];
     public bool GetKeyUp(KeyCode k) => (!_held[(int)k] && _prev[(int)k]) || _tapped[(int)k];
 
+    /// <summary>The source reported a tap of this key this frame (a recording reads it to store the frame).</summary>
+    public bool IsTapped(KeyCode k) => _tapped[(int)k];
+
+    /// <summary>The source reported a pointer tap this frame.</summary>
+    public bool pointerTapped => _pointerTapped;
+
     public bool pointerDown => (pointerHeld && !_pointerPrev) || _pointerTapped;
     public bool pointerUp => (!pointerHeld && _pointerPrev) || _pointerTapped;
 
