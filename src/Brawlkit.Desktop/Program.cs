@@ -35,9 +35,21 @@ public static class Program
             writeUsage(Console.Error);
             return CommandLine.UsageExitCode;
         }
-        // The folders and files the run writes, and the display it opens, are checked before anything plays.
-        if (StartChecks.Problem(outcome.options) is { } problem)
+        var options = outcome.options;
+        Replay.TapeReader? tape = null;
+        if (options.replay is not null)
         {
+            options = Replay.ReplaySetup.Prepare(options, out tape, out var bad);
+            if (options is null)
+            {
+                Console.Error.WriteLine(bad);
+                return CommandLine.UsageExitCode;
+            }
+        }
+        // The folders and files the run writes, and the display it opens, are checked before anything plays.
+        if (StartChecks.Problem(options) is { } problem)
+        {
+            tape?.Dispose();
             Console.Error.WriteLine(problem);
             return CommandLine.UsageExitCode;
         }
@@ -45,16 +57,23 @@ public static class Program
         // line naming the file, the row and the key, and the game never runs on half of it.
         try
         {
-            GameTables.Use(outcome.options.tables);
+            GameTables.Use(options.tables);
         }
         catch (TableLoadException e)
         {
+            tape?.Dispose();
             Console.Error.WriteLine(e.Message);
             return TablesExitCode;
         }
+        if (tape is not null && Replay.ReplaySetup.Check(tape, options.dataDirectory!) is { } refused)
+        {
+            tape.Dispose();
+            Console.Error.WriteLine(refused);
+            return CommandLine.UsageExitCode;
+        }
         try
         {
-            return DesktopHost.Run(outcome.options with { scene = scene });
+            return DesktopHost.Run(options with { scene = scene }, tape);
         }
         catch (Exception e)
         {

@@ -12,11 +12,14 @@ namespace Brawlkit.Desktop;
 /// </summary>
 public static class DesktopAutoplay
 {
-    /// <summary>Call once after the engine is made and before the first scene loads; null when nothing was asked.</summary>
-    public static AutoplayRun? Attach(GameEngine engine, DesktopOptions options)
+    /// <summary>
+    /// Call once after the engine is made and before the first scene loads; null when nothing was asked. Without
+    /// <paramref name="botPlays"/> (a replay, whose input already holds the bot's) only the recorder is attached.
+    /// </summary>
+    public static AutoplayRun? Attach(GameEngine engine, DesktopOptions options, bool botPlays = true)
     {
         if (options.autoplay is null && options.levels is null) return null;
-        var run = Autoplayer.Attach(engine, options.autoplay, engine.options.seed, options.levels);
+        var run = Autoplayer.Attach(engine, botPlays ? options.autoplay : null, engine.options.seed, options.levels);
         var recorder = run.recorder;
         Report.AddSection("seed", _ => run.seed);
         Report.AddSection("wallet", _ => recorder.wallet);

@@ -39,6 +39,11 @@ public static class CommandLine
     private static readonly Option<int?> Levels = new("--levels") { Description = "Stop after N level ends (wins or losses)", HelpName = "N" };
     private static readonly Option<string?> Tables = new("--tables") { Description = "Read heroes.json, levels.json and skills.json from this folder instead of the shipped ones", HelpName = "DIR" };
 
+    private static readonly Option<string?> Record = new("--record") { Description = "Write a tape of the run (its start and every frame's input) to FILE", HelpName = "FILE" };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Play a recorded tape back, headless or in the window, with the same report", HelpName = "FILE" };
+    private static readonly Option<int?> ReplayFrom = new("--replay-from") { Description = "With --replay in a window: run to frame N without pictures first", HelpName = "N" };
+    private static readonly Option<int?> ReplaySpeed = new("--replay-speed") { Description = "With --replay in a window: N frames per picture (4 plays at four times)", HelpName = "N" };
+
     private static readonly Option<string> Ads = BuildAds();
 
     private static Option<string> BuildAds()
@@ -58,7 +63,7 @@ public static class CommandLine
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Brawlkit: a 3D action brawler.");
-        foreach (var o in new Option[] { DataDir, Seed, Size, Fullscreen, Windowed, Headless, Frames, Seconds, Screenshot, ScreenshotEvery, Report, Uncapped, Dev, Autoplay, Levels, Tables, Ads })
+        foreach (var o in new Option[] { DataDir, Seed, Size, Fullscreen, Windowed, Headless, Frames, Seconds, Screenshot, ScreenshotEvery, Report, Uncapped, Dev, Autoplay, Levels, Tables, Ads, Record, Replay, ReplayFrom, ReplaySpeed })
             root.Options.Add(o);
         return root;
     }
@@ -94,11 +99,15 @@ public static class CommandLine
             levels = result.GetValue(Levels),
             tables = result.GetValue(Tables),
             ads = result.GetValue(Ads) ?? "house",
+            record = result.GetValue(Record),
+            replay = result.GetValue(Replay),
+            replayFrom = result.GetValue(ReplayFrom),
+            replaySpeed = result.GetValue(ReplaySpeed) ?? 1,
         };
 
         // An empty folder or file name would fall back to a default (the real player folder, for --data-dir) or fail
         // only at the end of the run.
-        foreach (var (name, value) in new[] { ("--data-dir", options.dataDirectory), ("--report", options.report), ("--screenshot", options.screenshot), ("--tables", options.tables) })
+        foreach (var (name, value) in new[] { ("--data-dir", options.dataDirectory), ("--report", options.report), ("--screenshot", options.screenshot), ("--tables", options.tables), ("--record", options.record), ("--replay", options.replay) })
             if (value is not null && string.IsNullOrWhiteSpace(value)) errors.Add($"{name} needs a name; an empty one is not accepted.");
         if (options.fullscreen && result.GetValue(Windowed)) errors.Add("--fullscreen and --windowed exclude each other.");
         if (options.frames is <= 0) errors.Add("--frames must be a positive number.");
@@ -106,6 +115,10 @@ public static class CommandLine
         if (options.levels is <= 0) errors.Add("--levels must be a positive number.");
         if (options.screenshotEvery is not null && !(options.screenshotEvery > 0f)) errors.Add("--screenshot-every must be a positive number.");
         if (options.screenshotEvery is not null && options.screenshot is null) errors.Add("--screenshot-every needs --screenshot FILE.");
+        if (options.record is not null && options.replay is not null) errors.Add("--record and --replay exclude each other.");
+        if ((options.replayFrom is not null || result.GetResult(ReplaySpeed) is not null) && options.replay is null) errors.Add("--replay-from and --replay-speed need --replay FILE.");
+        if (options.replayFrom is < 0) errors.Add("--replay-from must be a frame number, 0 or more.");
+        if (options.replaySpeed is < 1 or > 16) errors.Add("--replay-speed must be a whole number from 1 to 16.");
         if (options.headless && options.screenshot is not null) errors.Add("--screenshot needs a window; it cannot be used with --headless.");
         return errors.Count > 0 ? new Outcome(null, errors, false) : new Outcome(options, errors, false);
     }

@@ -1,4 +1,5 @@
 using Brawlkit.Desktop.Audio;
+using Brawlkit.Desktop.Replay;
 using Brawlkit.Desktop.Rendering;
 using Brawlkit.Engine;
 using Raylib_cs;
@@ -20,7 +21,8 @@ public static class DesktopHost
     /// <summary>The options of the run in progress (scenes built by name read their game settings here).</summary>
     public static DesktopOptions? runningOptions { get; private set; }
 
-    public static int Run(DesktopOptions options)
+    /// <summary>Runs <paramref name="options"/>; with <paramref name="replay"/> every frame comes from that tape.</summary>
+    public static int Run(DesktopOptions options, TapeReader? replay = null)
     {
         runningOptions = options;
         if (options.report is not null) ObjectCensus.Start();
@@ -38,10 +40,14 @@ public static class DesktopHost
                 screenWidth = options.width,
                 screenHeight = options.height,
             });
-            DesktopAutoplay.Attach(engine, options);
+            // A replay's input already holds what the bot did, so the bot only plays when the run is live.
+            DesktopAutoplay.Attach(engine, options, botPlays: replay is null);
+            using var tape = replay is not null ? RunTape.Replay(engine, replay)
+                : options.record is { } record ? RunTape.Record(engine, record, RecordingHeader.Of(engine, options, dataDir))
+                : null;
             var stats = new FrameStats();
             int frameCap = 0;
-            string audio = options.headless ? RunHeadless(engine, options, stats) : RunWindowed(engine, options, stats, out frameCap);
+            string audio = options.headless ? RunHeadless(engine, options, stats, tape) : RunWindowed(engine, options, stats, tape, out frameCap);
             if (options.report is null) return 0;
             try
             {
@@ -73,18 +79,44 @@ public static class DesktopHost
         || (options.seconds is { } s && engine.Clock.unscaledTime >= s)
         || engine.Application.quitRequested;
 
-    private static string RunHeadless(GameEngine engine, DesktopOptions options, FrameStats stats)
+    private static string RunHeadless(GameEngine engine, DesktopOptions options, FrameStats stats, RunTape? tape)
     {
         LoadScene(engine, options);
         while (true)
         {
             stats.Begin();
-            engine.Tick(HeadlessDelta);
+            if (!Step(engine, tape, HeadlessDelta)) break;
             bool last = LimitReached(engine, options, stats);
             stats.End();
             if (last) break;
         }
         return "none (headless)";
+    }
+
+    /// <summary>One engine frame, its delta and outside state taken from the tape when replaying; false when the tape has ended.</summary>
+    private static bool Step(GameEngine engine, RunTape? tape, float liveDelta)
+    {
+        if (tape is null)
+        {
+            engine.Tick(liveDelta);
+            return true;
+        }
+        float delta = tape.BeforeTick(engine, liveDelta);
+        if (tape.ended) return false;
+        engine.Tick(delta);
+        tape.AfterTick();
+        return true;
+    }
+
+    /// <summary>
+    /// Engine frames to run before the next picture: one, or in a replay the frames still to skip before
+    /// <see cref="DesktopOptions.replayFrom"/> (a batch at a time, so the window stays responsive) and then the replay speed.
+    /// </summary>
+    private static int TicksPerPicture(DesktopOptions options, RunTape? tape)
+    {
+        if (tape is not { replaying: true }) return 1;
+        int skip = (options.replayFrom ?? 0) - tape.frames;
+        return skip > 1 ? Math.Min(skip, 600) : Math.Max(1, options.replaySpeed);
     }
 
     /// <summary>How long the player waited for the first picture: the process start to the first frame on screen.</summary>
@@ -95,7 +127,7 @@ public static class DesktopHost
         Debug.Log($"First frame shown {ms:F0} ms after the process started.");
     }
 
-    private static string RunWindowed(GameEngine engine, DesktopOptions options, FrameStats stats, out int frameCap)
+    private static string RunWindowed(GameEngine engine, DesktopOptions options, FrameStats stats, RunTape? tape, out int frameCap)
     {
         using var window = new Window(options);
         using var renderer = new Renderer();
@@ -104,18 +136,27 @@ public static class DesktopHost
         if (device is not null) sound.output = device;
         var painter = CanvasPainters.Current;
         var shots = options.screenshot is null ? null : new Screenshot(options.screenshot, options.screenshotEvery);
-        window.Sync(engine);
+        // A replay's focus and pause come from the tape, not from this window.
+        bool followFocus = tape is not { replaying: true };
+        window.Sync(engine, followFocus);
         LoadScene(engine, options);
         try
         {
             bool first = true;
             while (!window.closeRequested)
             {
-                stats.Begin();
-                window.Sync(engine);
-                engine.Tick(first ? HeadlessDelta : Raylib.GetFrameTime());
-                first = false;
-                bool last = LimitReached(engine, options, stats);
+                bool last = false, ended = false;
+                for (int n = TicksPerPicture(options, tape); n > 0 && !last; n--)
+                {
+                    // Frames run without a picture between them count one by one, so a replay's report counts its frames.
+                    stats.Begin();
+                    window.Sync(engine, followFocus);
+                    ended = !Step(engine, tape, first ? HeadlessDelta : Raylib.GetFrameTime());
+                    first = false;
+                    last = ended || LimitReached(engine, options, stats);
+                    if (n > 1 && !last) stats.End();
+                }
+                if (ended) break;
                 int w = window.width, h = window.height;
 
                 Raylib.BeginDrawing();

@@ -47,4 +47,16 @@ public sealed record DesktopOptions
 
     /// <summary>Reserved for the game: a folder of balancing tables to use instead of the built-in ones.</summary>
     public string? tables { get; init; }
+
+    /// <summary>Write a tape of the run (its start and every frame's outside input) to this file.</summary>
+    public string? record { get; init; }
+
+    /// <summary>Play the run of this tape back instead of a live one.</summary>
+    public string? replay { get; init; }
+
+    /// <summary>In a windowed replay: run to this frame without pictures, then show it.</summary>
+    public int? replayFrom { get; init; }
+
+    /// <summary>In a windowed replay: engine frames per picture (1 plays at the recorded pace, 4 at four times).</summary>
+    public int replaySpeed { get; init; } = 1;
 }

@@ -21,9 +21,10 @@ public static class GameScene
 
     /// <summary>
     /// The run's advertisements: the mode the command line names; a headless run takes the network's events at one point
-    /// of each frame so that a seeded run repeats, a window takes them as they come.
+    /// of each frame so that a seeded run repeats, a live window takes them as they come.
     /// </summary>
     public static AdsSetup AdsOf(DesktopOptions? options) => new(
         (options?.ads ?? "house") switch { "test" => AdsMode.Test, "fail" => AdsMode.Fail, _ => AdsMode.House },
-        repeatable: options?.headless ?? true);
+        // A recorded or replayed run takes them at that point too, so that its tape replays exactly.
+        repeatable: options is null || options.headless || options.record is not null || options.replay is not null);
 }

@@ -17,6 +17,7 @@ public static class StartChecks
         var logs = Path.Combine(dataDir, "logs");
         if (FolderProblem(logs) is { } log) return $"The log folder {logs} cannot be used: {log}.";
         if (options.report is { } report && FileProblem(report) is { } r) return $"The report {Path.GetFullPath(report)} cannot be written: {r}.";
+        if (options.record is { } tape && FileProblem(tape) is { } t) return $"The recording {Path.GetFullPath(tape)} cannot be written: {t}.";
         if (options.screenshot is { } shot && FileProblem(shot) is { } s) return $"The screenshot {Path.GetFullPath(shot)} cannot be written: {s}.";
         if (!options.headless && DisplayProbe.Problem() is { } display)
             return $"No window can be opened: {display}. Run with --headless for a run without a window.";

@@ -37,8 +37,11 @@ public sealed class Window : IDisposable
     /// <summary>Frames per second the loop is held to (0 for none).</summary>
     public int frameCap => _frameCap;
 
-    /// <summary>Before the engine's frame: screen size, requested size, frame rate, focus and minimised state.</summary>
-    public void Sync(GameEngine engine)
+    /// <summary>
+    /// Before the engine's frame: screen size, requested size, frame rate, and (with <paramref name="followFocus"/>)
+    /// focus and minimised state.
+    /// </summary>
+    public void Sync(GameEngine engine, bool followFocus = true)
     {
         int wanted = engine.Application.targetFrameRate;
         if (!_uncapped && wanted != _frameCap)
@@ -57,6 +60,7 @@ public sealed class Window : IDisposable
         screen.height = height;
         screen.fullScreen = Raylib.IsWindowFullscreen();
 
+        if (!followFocus) return;
         // Some displays (a virtual one in tests) never give focus; only a loss after having had it pauses the game.
         bool focused = Raylib.IsWindowFocused();
         if (focused) _everFocused = true;
