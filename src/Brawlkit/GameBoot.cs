@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawlkit.Content;
 using Brawlkit.Content.Maps;
 using Brawlkit.Content.Screens;
+using Brawlkit.Content.Skills;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Manager;
@@ -155,6 +156,7 @@ public static class GameBoot
         var data = go.AddComponent<DataManager>();
         var assets = AssetManager.CreateShipped();
         MapKinds.AddModules(assets);
+        ProjectileTemplates.AddTo(assets, options.sounds ? Content.Audio.SynthClipLibrary.Shared.GetClip(Content.Audio.SoundNames.RocketFlight) : null);
         if (options.fighters)
         {
             MapFighters.Install(GameEngine.Current);

@@ -45,6 +45,8 @@ public static class DesktopAutoplay
                 ["kills"] = l.kills,
                 ["modulesCleared"] = l.modulesCleared,
                 ["revives"] = l.revives,
+                ["projectilesFired"] = l.projectilesFired,
+                ["gadgetsUsed"] = l.gadgetsUsed,
                 ["seconds"] = l.seconds,
             });
         }

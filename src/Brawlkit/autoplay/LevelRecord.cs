@@ -15,6 +15,10 @@ public sealed class LevelRecord
     public int kills;
     public int modulesCleared;
     public int revives;
+    /// <summary>Rockets and knives the enemies fired.</summary>
+    public int projectilesFired;
+    /// <summary>Gadgets the hero set off (minigun, static field, grenade).</summary>
+    public int gadgetsUsed;
     /// <summary>Simulated seconds from the start of play to the level's end.</summary>
     public double seconds;
 }

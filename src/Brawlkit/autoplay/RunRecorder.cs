@@ -66,6 +66,8 @@ public sealed class RunRecorder : Behaviour
 
         CountKills();
         _open.modulesCleared = ModulesCleared();
+        _open.projectilesFired = DamageDetector.projectileLauncher?.projectilesFired ?? 0;
+        _open.gadgetsUsed = driver.gadget_Controller?.gadgetsUsed ?? 0;
         // Coins still flying to the hero after the last kill count until the end screen shows; from then on the
         // figure it shows (and pays) is the level's.
         _open.coinsCollected = GuiManager.Instance?.endgameScreen is { IsAlive: true, gameObject.activeInHierarchy: true } end

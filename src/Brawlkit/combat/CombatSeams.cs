@@ -21,6 +21,8 @@ public interface IProjectileLauncher
 {
     void FireRocket(DamageDetector owner, Vector3 target);
     void ThrowKnife(DamageDetector owner, Vector3 target);
+    /// <summary>Rockets and knives fired in this level (the run report counts them).</summary>
+    int projectilesFired { get; }
 }
 
 /// <summary>Where a ranged enemy's projectiles leave its weapon.</summary>

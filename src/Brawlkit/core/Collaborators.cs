@@ -71,6 +71,8 @@ public interface IGadgetHolder
     void UseStaticField(Transform? holder, Vector3 pos);
     /// <summary>Places a grenade at <paramref name="pos"/>, under <paramref name="holder"/> (none: the scene root).</summary>
     void UseGrenade(Transform? holder, Vector3 pos);
+    /// <summary>Gadgets set off in this level (the run report counts them).</summary>
+    int gadgetsUsed { get; }
 }
 
 /// <summary>The screen manager of the game scene.</summary>

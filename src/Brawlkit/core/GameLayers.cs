@@ -11,6 +11,9 @@ public static class GameLayers
 {
     // The hero and its parts; every opponent, bosses included; the fallen, ragdolls that neither strike nor are struck.
     public const int Player = 8, Enemy = 9, Death = 10;
+    // Rockets and knives the enemies fire (they meet the scenery and the hero, never their own side); the hero's
+    // bullets and bomblets (the scenery and the enemies, never the hero).
+    public const int EnemyShot = 11, HeroShot = 12;
 
     /// <summary>Mask of the living fighters and the fallen.</summary>
     public const int FightersMask = 1 << Player | 1 << Enemy | 1 << Death;
@@ -24,5 +27,23 @@ public static class GameLayers
         LayerMask.Define(Player, "Player");
         LayerMask.Define(Enemy, "Enemy");
         LayerMask.Define(Death, "Death");
+        LayerMask.Define(EnemyShot, "EnemyShot");
+        LayerMask.Define(HeroShot, "HeroShot");
+    }
+
+    /// <summary>
+    /// Keeps each side's shots off its own side and off the fallen, for the running engine, so a rocket leaving its
+    /// launcher's tube does not burst on the launcher and a bullet does not stop in the hero's own arm. Shots never
+    /// meet shots. Call when a level is built; calling it again changes nothing.
+    /// </summary>
+    public static void SetUpShots()
+    {
+        Physics.IgnoreLayerCollision(EnemyShot, Enemy);
+        Physics.IgnoreLayerCollision(EnemyShot, Death);
+        Physics.IgnoreLayerCollision(EnemyShot, EnemyShot);
+        Physics.IgnoreLayerCollision(EnemyShot, HeroShot);
+        Physics.IgnoreLayerCollision(HeroShot, Player);
+        Physics.IgnoreLayerCollision(HeroShot, Death);
+        Physics.IgnoreLayerCollision(HeroShot, HeroShot);
     }
 }

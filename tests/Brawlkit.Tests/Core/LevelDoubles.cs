@@ -88,4 +88,5 @@ internal sealed class TestMinigun : Behaviour, IGadgetHolder, ISlowMotion
     public void EndSkillSlow(Transform player) { }
     public void DeactiveMinigun() => deactivated++;
     public void UpdateSlowMotion() => slowTicks++;
+    public int gadgetsUsed => placed.Count;
 }

@@ -1,6 +1,7 @@
 using Brawlkit.Content.Audio;
 using Brawlkit.Content.Maps;
 using Brawlkit.Content.Screens;
+using Brawlkit.Content.Skills;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.UI;
@@ -30,6 +31,9 @@ public static class LevelComposer
         var trail = new GameObject("Trail_manager").AddComponent<Trail_manager>();
         var registry = new GameObject("CharacterManager").AddComponent<CharacterManager>();
         registry.checkLayers = LayerMask.GetMask(settings.registryCheckLayers);
+        GameLayers.SetUpShots();
+        var ring = AttackRingBuilder.Build(settings.attackRadius);
+        registry.attackRing = ring;
 
         var maps = BuildMaps();
 
@@ -43,6 +47,7 @@ public static class LevelComposer
         driver.aiMelee.layerCheck = LayerMask.GetMask(settings.slotFloorLayers);
         driver.aiLargeRange.layerCheck = driver.aiMelee.layerCheck;
         driver.skillManager = skills;
+        AddLauncher(driverGo);
         FillMapSlots(driver, maps, settings.mapKindSlots);
         driverGo.SetActive(true);
 
@@ -53,10 +58,25 @@ public static class LevelComposer
         if (EffectManager.Instance is { } fx) fx.guiFxHost = gui;
         driver.trailEffect = trail;
         driver.tutorial = gui.tutorialScreen;
-        foreach (var map in maps.Values) map.stagePips = gui.ingameScreen;
+        foreach (var map in maps.Values)
+        {
+            map.stagePips = gui.ingameScreen;
+            map.areaRing = ring;
+        }
 
         LogNotBuilt(driver, registry, gui);
         return driver;
+    }
+
+    /// <summary>The enemies' rockets and knives, fired from the driver's object and living under it.</summary>
+    private static void AddLauncher(GameObject driverGo)
+    {
+        var launcher = driverGo.AddComponent<ProjectileLauncher>();
+        var assets = DataManager.Instance?.assetManager;
+        launcher.rocket = assets?.rocket;
+        launcher.knife = assets?.knife;
+        launcher.rocketAreaNotify = assets?.rocketAreaNotify;
+        launcher.knifeAreaNotify = assets?.knifeAreaNotify;
     }
 
     /// <summary>
@@ -70,6 +90,7 @@ public static class LevelComposer
         if (driver.gadget_Controller is null) missing.Add("gadget controller");
         if (driver.skillEffects is null) missing.Add("skill effects");
         if (registry.attackRing is null) missing.Add("attack ring");
+        if (DamageDetector.projectileLauncher is not ProjectileLauncher { rocket: not null, knife: not null }) missing.Add("rockets and knives");
         if (registry.markers is null) missing.Add("off-screen markers");
         missing.AddRange(ScreenCatalog.NotBuilt(gui));
         if (missing.Count > 0) Debug.Log("Level parts not built: " + string.Join(", ", missing) + ".");

@@ -35,6 +35,14 @@ public sealed record LevelSettings
     /// <summary>The rain loop from the generated sounds; off leaves the rain silent (a silent run).</summary>
     public bool rainSound { get; init; } = true;
 
+    /// <summary>
+    /// Reach of the hero's automatic attack and the radius of the ring drawn round the hero. Five metres takes in the
+    /// placement rings where the melee enemies wait (out to four metres) with a step to spare, so every enemy that
+    /// comes to fight is struck without steering; it leaves out the marksmen standing back at six metres and more, who
+    /// have to be walked to (or dodged); and the whole ring stays inside the portrait view round the hero.
+    /// </summary>
+    public float attackRadius { get; init; } = 5f;
+
     /// <summary>Number of map-kind slots in the level driver's list: generic, bridge, road, prison, elevator.</summary>
     public int mapKindSlots { get; init; } = 5;
 }

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Brawlkit.Controller;
+using Brawlkit.Engine;
+using Brawlkit.Utility;
+
+namespace Brawlkit.Manager;
+
+/// <summary>
+/// Fires the enemies' rockets and knives from the carrier's weapon fire point, taking each projectile and ground
+/// marker from its pool (rockets and knives by type, markers by name) and making one from its template only when the
+/// pool is empty. Projectiles live under this object (the level driver's), so they go with the level. A few of each
+/// are made when the level is built, so the first volleys of a fight make nothing.
+/// <para>Knives stuck in the scenery stay there, but only the last <see cref="MaxStuckKnives"/>: past that the oldest
+/// is pulled out for the next throw, so a long fight against knife throwers keeps a bounded set of knives instead of
+/// making a new one for every miss.</para>
+/// </summary>
+public sealed class ProjectileLauncher : Behaviour, IProjectileLauncher
+{
+    public const int MaxStuckKnives = 10;
+
+    public Template? rocket, knife, rocketAreaNotify, knifeAreaNotify;
+
+    /// <summary>Made when the level is built, of each projectile and marker.</summary>
+    public int prefill = 4;
+
+    /// <summary>Rockets and knives fired in this level.</summary>
+    public int projectilesFired { get; private set; }
+
+    private readonly Queue<KnifeController> _stuck = new(MaxStuckKnives + 1);
+
+    protected override void Awake()
+    {
+        DamageDetector.projectileLauncher = this;
+        for (int i = 0; i < prefill; i++)
+        {
+            if (Make<RocketController>(rocket) is { } r) ObjectPool.Set(r);
+            if (Make<KnifeController>(knife) is { } k) ObjectPool.Set(k);
+            for (int m = 0; m < 2; m++)
+            {
+                MakeMarker(RocketController.MarkerPoolKey)?.Release();
+                MakeMarker(KnifeController.MarkerPoolKey)?.Release();
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(DamageDetector.projectileLauncher, this)) DamageDetector.projectileLauncher = null;
+    }
+
+    public void FireRocket(DamageDetector owner, Vector3 target)
+    {
+        if (owner.weaponInfo?.firePoint is not { } muzzle) return;
+        var fx = EffectManager.Instance;
+        fx?.SpawnFireEffect(muzzle.position);
+        fx?.SpawnFireSoundEffect(owner.transform.position);
+        var r = TakePooled<RocketController>() ?? Make<RocketController>(rocket);
+        if (r is null) return;
+        Launch(r.transform, muzzle);
+        r.targetPosition = AimPoint(target);
+        r.damage = owner.attack;
+        r.owner = owner;
+        r.gameObject.SetActive(true);
+        projectilesFired++;
+    }
+
+    public void ThrowKnife(DamageDetector owner, Vector3 target)
+    {
+        if (owner.weaponInfo?.firePoint is not { } hand) return;
+        EffectManager.Instance?.SpawnKnifeThrowSound(owner.transform.position);
+        var k = TakePooled<KnifeController>() ?? PullOldestStuck() ?? Make<KnifeController>(knife);
+        if (k is null) return;
+        Launch(k.transform, hand);
+        k.targetPosition = AimPoint(target);
+        k.damage = owner.attack;
+        k.owner = owner;
+        k.gameObject.SetActive(true);
+        projectilesFired++;
+    }
+
+    /// <summary>
+    /// Just above the hero's feet; once the hero is down, at the ground near its body, so shots still in the air
+    /// come down instead of circling a ragdoll.
+    /// </summary>
+    private static Vector3 AimPoint(Vector3 target)
+    {
+        bool heroDead = CharacterManager.Instance?.player is not Character { IsAlive: true, IsDied: false };
+        return heroDead ? target with { Y = 0.1f } : target + new Vector3(0f, 0.015f, 0f);
+    }
+
+    private static void Launch(Transform shot, Transform from)
+    {
+        shot.position = from.position;
+        shot.rotation = from.rotation;
+    }
+
+    /// <summary>A knife that hit a fighter: back to the pool.</summary>
+    internal void PutBack(KnifeController k)
+    {
+        ObjectPool.Set(k);
+        k.gameObject.SetActive(false);
+    }
+
+    /// <summary>A knife stuck in the scenery: it stays, among the last few.</summary>
+    internal void Stuck(KnifeController k) => _stuck.Enqueue(k);
+
+    private KnifeController? PullOldestStuck()
+    {
+        if (_stuck.Count < MaxStuckKnives) return null;
+        while (_stuck.Count > 0)
+        {
+            var k = _stuck.Dequeue();
+            if (!k.IsAlive || !k.stop) continue;
+            k.gameObject.SetActive(false);
+            return k;
+        }
+        return null;
+    }
+
+    /// <summary>A marker from the keyed pool, or a new one; hidden, and now the caller's.</summary>
+    internal AreaNotify? TakeMarker(string key)
+    {
+        AreaNotify? m;
+        do m = ObjectPool.Get<AreaNotify>(key);
+        while (m is not null && !m.IsAlive);
+        m ??= MakeMarker(key);
+        m?.Taken();
+        return m;
+    }
+
+    private AreaNotify? MakeMarker(string key)
+    {
+        var template = key == RocketController.MarkerPoolKey ? rocketAreaNotify : knifeAreaNotify;
+        if (template is null) return null;
+        var go = EngineObject.Instantiate(template, transform);
+        go.SetActive(false);
+        var m = go.GetComponent<AreaNotify>() ?? go.AddComponent<AreaNotify>();
+        m.poolKey = key;
+        return m;
+    }
+
+    private static T? TakePooled<T>() where T : Component
+    {
+        T? obj;
+        do obj = ObjectPool.Get<T>();
+        while (obj is not null && (!obj.IsAlive || obj.gameObject.IsDestroying));
+        return obj;
+    }
+
+    /// <summary>A new projectile from <paramref name="template"/>, inactive, under this object.</summary>
+    private T? Make<T>(Template? template) where T : Component
+    {
+        if (template is null) return null;
+        var go = EngineObject.Instantiate(template, transform);
+        go.SetActive(false);
+        var c = go.GetComponent<T>();
+        switch (c)
+        {
+            case RocketController r: r.launcher = this; break;
+            case KnifeController k: k.launcher = this; break;
+        }
+        return c;
+    }
+}
