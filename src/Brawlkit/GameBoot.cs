@@ -156,7 +156,7 @@ public static class GameBoot
         var data = go.AddComponent<DataManager>();
         var assets = AssetManager.CreateShipped();
         MapKinds.AddModules(assets);
-        ProjectileTemplates.AddTo(assets, options.sounds ? Content.Audio.SynthClipLibrary.Shared.GetClip(Content.Audio.SoundNames.RocketFlight) : null);
+        ProjectileTemplates.AddTo(assets, options.sounds ? Content.Audio.SynthClipLibrary.Shared.GetClip(Content.Audio.SoundCatalog.RocketFlight.Name) : null);
         if (options.fighters)
         {
             MapFighters.Install(GameEngine.Current);
