@@ -54,27 +54,26 @@ public sealed class ProjectileLauncher : Behaviour, IProjectileLauncher
         var fx = EffectManager.Instance;
         fx?.SpawnFireEffect(muzzle.position);
         fx?.SpawnFireSoundEffect(owner.transform.position);
-        var r = TakePooled<RocketController>() ?? Make<RocketController>(rocket);
-        if (r is null) return;
-        Launch(r.transform, muzzle);
-        r.targetPosition = AimPoint(target);
-        r.damage = owner.attack;
-        r.owner = owner;
-        r.gameObject.SetActive(true);
-        projectilesFired++;
+        Launch(TakePooled<RocketController>() ?? Make<RocketController>(rocket), muzzle, owner, target);
     }
 
     public void ThrowKnife(DamageDetector owner, Vector3 target)
     {
         if (owner.weaponInfo?.firePoint is not { } hand) return;
         EffectManager.Instance?.SpawnKnifeThrowSound(owner.transform.position);
-        var k = TakePooled<KnifeController>() ?? PullOldestStuck() ?? Make<KnifeController>(knife);
-        if (k is null) return;
-        Launch(k.transform, hand);
-        k.targetPosition = AimPoint(target);
-        k.damage = owner.attack;
-        k.owner = owner;
-        k.gameObject.SetActive(true);
+        Launch(TakePooled<KnifeController>() ?? PullOldestStuck() ?? Make<KnifeController>(knife), hand, owner, target);
+    }
+
+    /// <summary>Off from the fire point, along its aim, with the shooter's attack as its damage.</summary>
+    private void Launch(ProjectileBase? shot, Transform from, DamageDetector owner, Vector3 target)
+    {
+        if (shot is null) return;
+        shot.transform.position = from.position;
+        shot.transform.rotation = from.rotation;
+        shot.targetPosition = AimPoint(target);
+        shot.damage = owner.attack;
+        shot.owner = owner;
+        shot.gameObject.SetActive(true);
         projectilesFired++;
     }
 
@@ -86,12 +85,6 @@ public sealed class ProjectileLauncher : Behaviour, IProjectileLauncher
     {
         bool heroDead = CharacterManager.Instance?.player is not Character { IsAlive: true, IsDied: false };
         return heroDead ? target with { Y = 0.1f } : target + new Vector3(0f, 0.015f, 0f);
-    }
-
-    private static void Launch(Transform shot, Transform from)
-    {
-        shot.position = from.position;
-        shot.rotation = from.rotation;
     }
 
     /// <summary>A knife that hit a fighter: back to the pool.</summary>
@@ -148,17 +141,13 @@ public sealed class ProjectileLauncher : Behaviour, IProjectileLauncher
     }
 
     /// <summary>A new projectile from <paramref name="template"/>, inactive, under this object.</summary>
-    private T? Make<T>(Template? template) where T : Component
+    private T? Make<T>(Template? template) where T : ProjectileBase
     {
         if (template is null) return null;
         var go = EngineObject.Instantiate(template, transform);
         go.SetActive(false);
         var c = go.GetComponent<T>();
-        switch (c)
-        {
-            case RocketController r: r.launcher = this; break;
-            case KnifeController k: k.launcher = this; break;
-        }
+        if (c is not null) c.launcher = this;
         return c;
     }
 }

@@ -11,7 +11,7 @@ namespace Brawlkit.Manager;
 /// the blast finds, and nobody once the launcher is dead. The spot it was aimed at is marked on the ground while it
 /// flies. After the burst it lies hidden for a few seconds (the smoke trail fades) and goes back to its pool.
 /// </summary>
-public sealed class RocketController : Behaviour
+public sealed class RocketController : ProjectileBase
 {
     public const string MarkerPoolKey = "rocket_area";
     public static readonly Vector3 MarkerScale = new(5f, 0.01f, 5f);
@@ -21,7 +21,6 @@ public sealed class RocketController : Behaviour
     public float radius = 5f;
     /// <summary>Layers the blast can hurt.</summary>
     public LayerMask layers;
-    public Rigidbody? RocketRgb;
     /// <summary>The visible rocket (hidden once it has burst).</summary>
     public GameObject? RocketMesh;
     public Collider? RocketCollider;
@@ -29,20 +28,6 @@ public sealed class RocketController : Behaviour
     public AudioSource? audioSource;
     /// <summary>The smoke trail's object.</summary>
     public GameObject? trail;
-    /// <summary>Steering limit, degrees per physics step.</summary>
-    public float turnSpeed = 1f;
-    public float rocketFlySpeed = 10f;
-
-    public Vector3 targetPosition { get; set; }
-    /// <summary>The launcher.</summary>
-    public DamageDetector? owner { get; set; }
-    public int damage { get; set; }
-    /// <summary>The ground marker in use.</summary>
-    public AreaNotify? areaNotify;
-
-    /// <summary>Makes markers when their pool is empty; set by the launcher.</summary>
-    internal ProjectileLauncher? launcher;
-
     private float _cleanUp = -1f;
     private readonly List<Collider> _blast = new(16);
 
@@ -63,18 +48,9 @@ public sealed class RocketController : Behaviour
     protected override void FixedUpdate()
     {
         if (RocketRgb is not { isKinematic: false } body) return;
-        if (areaNotify is { } marker && !marker.gameObject.activeSelf) marker.Grow(targetPosition, MarkerScale, MarkerGrowTime);
+        ShowMarker(MarkerScale, MarkerGrowTime);
         if (trail is { activeSelf: false }) trail.SetActive(true);
-        Steer(body, transform, targetPosition, turnSpeed, rocketFlySpeed);
-    }
-
-    /// <summary>Flies along the nose and turns it toward the target by at most <paramref name="turn"/> degrees.</summary>
-    internal static void Steer(Rigidbody body, Transform t, Vector3 target, float turn, float speed)
-    {
-        body.velocity = t.forward * speed;
-        var to = target - t.position;
-        if (to.LengthSquared() < 1e-6f) return;
-        body.rotation = Quat.RotateTowards(body.rotation, Quat.LookRotation(Vector3.Normalize(to)), turn);
+        Steer(body);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -85,8 +61,7 @@ public sealed class RocketController : Behaviour
         fx?.SpawnExplosionEffect(p);
         fx?.SpawnSoundExplosionEffect(p);
         Blast(p);
-        areaNotify?.Shrink(MarkerShrinkTime);
-        areaNotify = null;
+        ShrinkMarker(MarkerShrinkTime);
         RocketMesh?.SetActive(false);
         if (RocketCollider is not null) RocketCollider.enabled = false;
         body.velocity = Vector3.Zero;
@@ -98,7 +73,7 @@ public sealed class RocketController : Behaviour
     /// <summary>The first fighter the blast finds takes the rocket's damage; a dead launcher's rocket hurts nobody.</summary>
     private void Blast(Vector3 p)
     {
-        if (owner is not { IsAlive: true } o || o.character is { IsDied: true } || o.health <= 0) return;
+        if (!OwnerAlive) return;
         Physics.OverlapSphereNonAlloc(p, radius, _blast, layers, QueryTriggerInteraction.Collide);
         for (int i = 0; i < _blast.Count; i++)
         {
@@ -120,12 +95,5 @@ public sealed class RocketController : Behaviour
         ObjectPool.Set(this);
         trail?.SetActive(false);
         gameObject.SetActive(false);
-    }
-
-    protected override void OnDisable()
-    {
-        // Put away mid-flight (the level ended under it): the marker goes back at once.
-        areaNotify?.Release();
-        areaNotify = null;
     }
 }
