@@ -22,7 +22,7 @@ internal sealed class HouseAdsFixture : IDisposable
     public readonly AdsController ads;
     public readonly HouseAdNetwork network;
 
-    public HouseAdsFixture(string? script = null, bool openAtLaunch = false, AdsMode mode = AdsMode.House)
+    public HouseAdsFixture(string? script = null, bool openAtLaunch = false, AdsMode mode = AdsMode.House, bool deferStart = false)
     {
         AppOpenAdManager.ConfigOpenApp = openAtLaunch;
         AppOpenAdManager.ResumeFromAds = false;
@@ -32,7 +32,8 @@ internal sealed class HouseAdsFixture : IDisposable
         ads = GameBoot.CreateAds(new AdsSetup(mode, repeatable: true));
         network = HouseAds.Of(engine)!;
         ads.timeDelayInter = 0;
-        engine.Tick(Frame);
+        // A test that changes the policy's settings does so before its first frame, when it starts the networks.
+        if (!deferStart) engine.Tick(Frame);
     }
 
     public MediationAdapter mediation => (MediationAdapter)ads.mediationAdapter!;

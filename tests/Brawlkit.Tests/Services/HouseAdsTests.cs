@@ -182,3 +182,57 @@ public sealed class HouseAdsTests
         Assert.Equal(banner, script[AdFormat.Banner]);
     }
 }
+
+public sealed class HouseAdsOtherPathsTests
+{
+    [Fact]
+    public void With_mediation_off_the_app_open_role_serves_the_interstitial_the_rewarded_video_and_the_banner_itself()
+    {
+        using var f = new HouseAdsFixture(deferStart: true);
+        f.ads.useMediation = false;
+        f.Until(() => f.ads.interstitial?.IsLoaded() == true && f.ads.rewardedVideoAvailability);
+        int continued = 0, rewards = 0;
+
+        Assert.True(f.ads.ShowInter(() => continued++, ignoreTime: true));
+        f.Until(() => f.screen.current is { format: AdFormat.Interstitial });
+        f.Until(() => f.screen.secondsLeft == 0);
+        f.Press("Close ad");
+        f.Seconds(0.5f);
+        Assert.Equal(1, continued);
+
+        Assert.True(f.ads.ShowReward(() => rewards++));
+        f.Until(() => f.screen.current is { format: AdFormat.Rewarded });
+        f.Until(() => f.screen.secondsLeft == 0);
+        f.Press("Close ad");
+        f.Seconds(0.5f);
+        Assert.Equal(1, rewards);
+        // Neither return brought an app-open advertisement on top.
+        Assert.Equal(0, f.network.ledger[HouseAppOpenSdk.Role, AdFormat.AppOpen].shows);
+
+        f.ads.ShowBanner();
+        f.Until(() => f.screen.bannerShowing);
+        var line = f.network.ledger[HouseAppOpenSdk.Role, AdFormat.Banner];
+        Assert.Equal(1, line.shows);
+    }
+
+    [Fact]
+    public void The_second_network_queues_its_reward_once_watched_and_continues_at_once_without_an_interstitial()
+    {
+        using var f = new HouseAdsFixture("""{ "interstitial": { "fill": 0 } }""");
+        var second = new GameObject("Second").AddComponent<SecondNetworkController>();
+        second.appkey = HouseAds.SecondNetworkAppKey;
+        f.Until(() => second.rewardedVideoAvailability && f.screen.bannerShowing);
+
+        int continued = 0, rewards = 0;
+        second.ShowInterstitial(() => continued++);
+        Assert.Equal(1, continued);
+
+        second.ShowRewardedVideo(() => rewards++);
+        f.Until(() => f.screen.current is { network: HouseSecondNetworkSdk.Role });
+        f.Until(() => f.screen.secondsLeft == 0);
+        f.Press("Close ad");
+        f.Seconds(0.5f);
+        Assert.Equal(1, rewards);
+        f.Until(() => second.rewardedVideoAvailability);
+    }
+}

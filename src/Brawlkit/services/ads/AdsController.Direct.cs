@@ -41,6 +41,7 @@ public sealed partial class AdsController
     private void HandleOnAdClosed()
     {
         Debug.Log("Tobrik: HandleAdClosed event received");
+        ClearResumeFromAds();
         Post(RequestInterstitial);
         var continuation = Interlocked.Exchange(ref interCallback, null);
         if (continuation is not null) Post(continuation);
@@ -95,6 +96,7 @@ public sealed partial class AdsController
     {
         // No reward: the request is over and its reward is forgotten.
         Debug.Log("Tobrik: HandleRewardedAdFailedToShow: " + message);
+        ClearResumeFromAds();
         Interlocked.Exchange(ref rewardCallback, null);
     }
 
@@ -108,6 +110,13 @@ public sealed partial class AdsController
     private void HandleRewardedAdClosed()
     {
         Debug.Log("Tobrik: HandleRewardedAdClosed: ");
+        ClearResumeFromAds();
         Post(LoadRewardedAd);
+    }
+
+    // The advertisement is over: the next return to the foreground may show an app-open advertisement again.
+    private void ClearResumeFromAds()
+    {
+        if (appOpenAds is not null) appOpenAds.ResumeFromAds = false;
     }
 }

@@ -167,7 +167,12 @@ public sealed partial class AdsController : Singleton<AdsController>, AdResultLi
         else
         {
             shown = interstitial is not null && interstitial.IsLoaded();
-            if (shown) interstitial!.Show();
+            if (shown)
+            {
+                // Coming back from the direct network's own advertisement is no return to the game either.
+                if (appOpenAds is not null) appOpenAds.ResumeFromAds = true;
+                interstitial!.Show();
+            }
         }
 
         if (shown)
@@ -214,6 +219,7 @@ public sealed partial class AdsController : Singleton<AdsController>, AdResultLi
             LoadRewardedAd();
             return false;
         }
+        if (appOpenAds is not null) appOpenAds.ResumeFromAds = true;
         rewardedAd.Show();
         return true;
     }

@@ -18,6 +18,7 @@ public sealed class HouseAdNetwork : IDisposable
 
     private readonly object _lock = new();
     private readonly List<PendingLoad> _loads = new();
+    private readonly List<PendingLoad> _due = new();
     private readonly Queue<HousePresentation> _shows = new();
     private readonly List<HouseBannerSlot> _banners = new();
     private readonly int[] _loadsSeen = new int[Enum.GetValues<AdFormat>().Length];
@@ -26,6 +27,8 @@ public sealed class HouseAdNetwork : IDisposable
     private long _seq;
     private double _now;
     private int _nextCreative;
+
+    private static readonly Comparison<PendingLoad> s_byDue = (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.seq.CompareTo(b.seq);
 
     public HouseAdNetwork(HouseAdScript script, int seed, bool holdEventsUntilFlush)
     {
@@ -88,26 +91,23 @@ public sealed class HouseAdNetwork : IDisposable
     /// </summary>
     public void Tick(double unscaledNow)
     {
-        List<PendingLoad>? due = null;
         HousePresentation? show = null;
+        _due.Clear();
         lock (_lock)
         {
             _now = unscaledNow;
-            for (int i = 0; i < _loads.Count; i++)
+            for (int i = _loads.Count - 1; i >= 0; i--)
             {
                 if (_loads[i].due > _now) continue;
-                (due ??= new List<PendingLoad>()).Add(_loads[i]);
+                _due.Add(_loads[i]);
+                _loads.RemoveAt(i);
             }
-            if (due is not null)
-            {
-                foreach (var d in due) _loads.Remove(d);
-                due.Sort((a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.seq.CompareTo(b.seq));
-            }
+            if (_due.Count > 1) _due.Sort(s_byDue);
             // One full-screen advertisement at a time: a second waits until the first has closed.
             if (_shows.Count > 0 && screen is not { isShowing: true }) show = _shows.Dequeue();
         }
 
-        if (due is not null) foreach (var d in due) Answer(d);
+        for (int i = 0; i < _due.Count; i++) Answer(_due[i]);
         if (show is not null) Present(show);
         events.Flush();
     }
