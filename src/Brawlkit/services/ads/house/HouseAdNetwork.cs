@@ -183,5 +183,12 @@ public sealed class HouseAdNetwork : IDisposable
     /// <summary>Counts a banner put on screen (main thread).</summary>
     internal void BannerShown(HouseBannerSlot slot) => ledger[slot.network, AdFormat.Banner].shows++;
 
-    public void Dispose() => events.Dispose();
+    /// <summary>Stops the event thread and writes what the network served in this run to the log, one line per role and format.</summary>
+    public void Dispose()
+    {
+        events.Dispose();
+        foreach (var (key, l) in ledger.lines)
+            Debug.Log($"House ads: run total {key}: {l.loads} loads ({l.filled} filled, {l.loadFailures} failed), {l.shows} shown, " +
+                $"{l.displayFailures} display failures, {l.rewards} rewards, {l.closedEarly} left early, {l.clicks} clicks.");
+    }
 }
