@@ -12,6 +12,9 @@ namespace Brawlkit.Services.HouseAds;
 /// </summary>
 public sealed class AdEventThread : IDisposable
 {
+    /// <summary>Wall-clock milliseconds after which a flush stops waiting for a handler that does not return.</summary>
+    public const int FlushGiveUpMs = 60_000;
+
     private readonly Queue<Action> _queue = new();
     private readonly List<Action> _held = new();
     private readonly Thread _thread;
@@ -55,14 +58,18 @@ public sealed class AdEventThread : IDisposable
             foreach (var e in _held) _queue.Enqueue(e);
             _held.Clear();
             Monitor.PulseAll(_queue);
-            // A handler that never returns would hang the frame: after a generous wait the frame goes on and the
-            // events keep running on their own.
-            var deadline = Environment.TickCount64 + 2000;
+            // The frame waits for its events however long a loaded machine takes: going on without them after a
+            // few seconds of wall time made the frame they land in depend on the machine's load, and a seeded run
+            // stopped repeating. Only a handler that never returns ends the wait, after a minute, as an error (a run
+            // that reports one is no faithful replay).
+            long start = Environment.TickCount64;
+            bool warned = false;
             while ((_queue.Count > 0 || _running > 0) && !_stopping)
             {
-                var left = deadline - Environment.TickCount64;
-                if (left <= 0) { Debug.LogWarning("House ads: events took longer than 2 s; the frame goes on without them."); break; }
-                Monitor.Wait(_queue, (int)left);
+                long waited = Environment.TickCount64 - start;
+                if (waited >= FlushGiveUpMs) { Debug.LogError("House ads: events did not finish within a minute; the frame goes on without them."); break; }
+                if (!warned && waited >= 2000) { Debug.LogWarning("House ads: events are taking longer than 2 s; the frame waits for them."); warned = true; }
+                Monitor.Wait(_queue, 500);
             }
         }
     }
