@@ -99,22 +99,38 @@ public sealed class EffectPoolingTests : IDisposable
         Assert.Equal(1, _w.PooledUnder(EffectNames.HitSpark));
     }
 
-    private sealed class SkillHits : Behaviour, ISkillHitSource
-    {
-        public bool showing;
-        public Effect? skillHit { get; set; }
-        public bool IsUsingSkill() => showing;
-    }
-
     [Fact]
-    public void Hits_use_the_skill_hit_while_a_skill_effect_shows()
+    public void A_skill_glow_follows_its_bone_turns_hits_into_skill_hits_and_fades_back_to_the_pool()
     {
-        var skills = new GameObject("skills").AddComponent<SkillHits>();
-        skills.skillHit = EffectService.FindTemplate(Fx, EffectNames.SkillHit);
-        Fx.skillEffectController = skills;
+        var skills = Fx.skillEffectController!;
+        var hand = new GameObject("hand").transform;
+        hand.position = new Vector3(2f, 1f, 0f);
         Assert.Equal(EffectNames.HitSpark, Fx.SpawnHitEffect(Vector3.Zero)!.type);
-        skills.showing = true;
+
+        skills.ShowEffect(Brawlkit.Controller.EffectType.LeftHand, hand);
+        var glow = skills.effects[Brawlkit.Controller.EffectType.LeftHand];
+        skills.ShowEffect(Brawlkit.Controller.EffectType.LeftHand, new GameObject("other").transform); // a lit slot keeps its glow
+        Assert.Same(glow, skills.effects[Brawlkit.Controller.EffectType.LeftHand]);
+        Assert.Equal(hand.position, glow.transform.position);
         Assert.Equal(EffectNames.SkillHit, Fx.SpawnHitEffect(Vector3.Zero)!.type);
+
+        // It trails the bone: part of the way in one frame, there within a few tenths of a second.
+        hand.position = new Vector3(2f, 1f, 1f);
+        _w.Run(1f / 60f);
+        Assert.InRange(glow.transform.position.Z, 0.05f, 0.5f);
+        _w.Run(0.6f);
+        Assert.Equal(1f, glow.transform.position.Z, 2);
+        Assert.True(glow.particle.Sum(p => p.particleCount) > 0);
+
+        skills.HideAllEffect();
+        skills.HideEffect(Brawlkit.Controller.EffectType.RightHand); // nothing showing there: nothing happens
+        Assert.False(skills.IsUsingSkill());
+        Assert.Equal(EffectNames.HitSpark, Fx.SpawnHitEffect(Vector3.Zero)!.type);
+        Assert.True(glow.gameObject.activeSelf); // still fading
+        _w.Run(SkillEffects.GlowFade + 0.05f);
+        Assert.False(glow.gameObject.activeSelf);
+        skills.ShowEffect(Brawlkit.Controller.EffectType.RightFoot, hand);
+        Assert.Same(glow, skills.effects[Brawlkit.Controller.EffectType.RightFoot]);
     }
 
     [Fact]

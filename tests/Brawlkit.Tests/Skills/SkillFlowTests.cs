@@ -178,4 +178,41 @@ public sealed class SkillFlowTests : IDisposable
         foreach (var look in Brawlkit.Content.Skills.SkillCatalog.Skills.Values)
             Assert.All(look.animationStates, s => Assert.True(hero.FindState(s) is not null, $"no state {s}"));
     }
+
+    [Fact]
+    public void The_roar_stuns_every_enemy_in_its_reach_once_for_the_skill_stun_time()
+    {
+        var fx = EffectService.Create(new EffectContentOptions());
+        _driver.skillEffects = fx.skillEffectController;
+        _data.userData.skilLevel.skill_3 = 1;
+        float stun = _data.GetSkillData(2, 1).Stun;
+        var enemies = new List<Character> { _enemy };
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2f;
+            var e = EngineObject.Instantiate(FighterCatalog.Template(FighterCatalog.EnemyThug)!, new Vector3(3.5f * MathF.Cos(a), 0f, 3.5f * MathF.Sin(a)), Quaternion.Identity).GetComponent<Character>()!;
+            e.Controller!.enabled = false;
+            CharacterManager.Instance!.AddEnemy(e);
+            enemies.Add(e);
+        }
+        var far = EngineObject.Instantiate(FighterCatalog.Template(FighterCatalog.EnemyThug)!, new Vector3(9f, 0f, 0f), Quaternion.Identity).GetComponent<Character>()!;
+        far.Controller!.enabled = false;
+        Seconds(0.3f);
+        var stuns = enemies.Append(far).ToDictionary(e => e, _ => 0);
+        _skills.UseSkill(3);
+        for (int i = 0; i < 60; i++)
+        {
+            _engine.Tick(Dt);
+            foreach (var e in stuns.Keys)
+                if (e.GetComponent<Animator>()!.GetNextAnimatorStateInfo(0).IsName("Start Stun")) stuns[e]++;
+        }
+        Assert.All(enemies, e => Assert.Equal(stun, e.CharacterStateData!.stunState.stunTime));
+        Assert.All(enemies, e => Assert.True(stuns[e] > 0, "not stunned"));
+        Assert.Equal(0f, far.CharacterStateData!.stunState.stunTime);
+        // Each enemy touched the growing sphere with several colliders and was stunned by this roar once.
+        Assert.Equal(1, fx.skillEffectController!.roarsReleased);
+        var roar = Brawlkit.Utility.ObjectPool.Get<Skill_Roar>()!;
+        Assert.Equal(enemies.Select(e => e.gameObject.GetInstanceID()).Order(), roar.enemyIDs.Order());
+        Assert.Equal(Skill_Roar.MaxRadius, roar.sphereCollider!.radius);
+    }
 }

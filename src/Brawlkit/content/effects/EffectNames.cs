@@ -7,6 +7,10 @@ public static class EffectNames
     public const string SpecialHitBurst = "SpecialHitBurst";
     /// <summary>The skill effect controller's hit effect while a skill shows.</summary>
     public const string SkillHit = "SkillHit";
+    /// <summary>The glow on a limb through a skill.</summary>
+    public const string SkillGlow = "SkillGlow";
+    /// <summary>Skill three's roar.</summary>
+    public const string SkillRoar = "SkillRoar";
     public const string BulletHit = "BulletHit";
     public const string Impact = "Impact";
     public const string DustRing = "DustRing";

@@ -78,7 +78,7 @@ public static class EffectService
 
         m.hitEffect = Make(EffectNames.HitSpark, HitEffects.HitSpark);
         m.specialHitEffect = Make(EffectNames.SpecialHitBurst, HitEffects.SpecialHitBurst);
-        Make(EffectNames.SkillHit, HitEffects.SkillHit);
+        var skillHit = Make(EffectNames.SkillHit, HitEffects.SkillHit);
         m.bulletHitEffect = Make(EffectNames.BulletHit, HitEffects.BulletHit);
         m.impactEffect = Make(EffectNames.Impact, HitEffects.Impact);
         m.slashEffects.Clear();
@@ -119,6 +119,14 @@ public static class EffectService
         m.itemCoinEffect = Make(EffectNames.AuraCoin, AuraEffects.Coin);
         m.skillBossEffect = Make(EffectNames.BossSkillBurst, StatusEffects.BossSkillBurst);
         m.stunEffect = Build(EffectNames.StunStars, StatusEffects.StunStars).GetComponent<ParticleSystem>();
+
+        // The skill effects sit beside the templates, awake: their glows follow the hero's bones every frame.
+        var skills = new GameObject("SkillEffectController");
+        skills.transform.SetParent(m.transform, false);
+        var controller = skills.AddComponent<SkillEffectController>();
+        controller.skillHit = skillHit;
+        controller.skillTemplate = Build(EffectNames.SkillGlow, SkillEffects.Glow).GetComponent<SkillEffect>();
+        controller.skillRoarTemplate = Build(EffectNames.SkillRoar, SkillEffects.Roar).GetComponent<Skill_Roar>();
 
         m.soundEffectTemplate = Build("SoundPlayer", SoundPlayer).GetComponent<SoundInfo>();
         m.menuMusic = MusicTrack(m, "MenuMusic");

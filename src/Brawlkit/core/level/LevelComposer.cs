@@ -55,7 +55,13 @@ public static class LevelComposer
         driver.screenManager = gui;
         driver.inLevelScreen = gui.ingameScreen;
         driver.effects = EffectManager.Instance;
-        if (EffectManager.Instance is { } fx) fx.guiFxHost = gui;
+        if (EffectManager.Instance is { } fx)
+        {
+            fx.guiFxHost = gui;
+            // The skill glows outlast the level with the effect service: none may still ride the last level's hero.
+            fx.skillEffectController?.HideAllEffect();
+            driver.skillEffects = fx.skillEffectController;
+        }
         driver.trailEffect = trail;
         driver.tutorial = gui.tutorialScreen;
         foreach (var map in maps.Values)

@@ -28,6 +28,7 @@ public sealed partial class EffectManager
         Top(collectionEffect, PrefillBusyEffects);
         Top(skillBossEffect, PrefillBusyEffects);
         Top(stepEffect, PrefillBusyEffects);
+        Top(skillEffectController?.skillHit, PrefillBusyEffects);
         for (int i = 0; i < groundHitEffects.Count; i++) Top(groundHitEffects[i], PrefillBusyEffects);
         for (int i = 0; i < slashEffects.Count; i++) Top(slashEffects[i], PrefillBusyEffects);
         Top(bulletHitEffect, PrefillOtherEffects);
@@ -46,6 +47,7 @@ public sealed partial class EffectManager
         Top(bigBoomEffect, PrefillOtherEffects);
         Top(miniBoomEffect, PrefillOtherEffects);
         TopSoundPlayers(PrefillSoundPlayers);
+        skillEffectController?.Prefill();
     }
 
     private void Top(Effect? template, int copies)

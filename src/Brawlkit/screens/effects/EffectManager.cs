@@ -76,8 +76,8 @@ public sealed partial class EffectManager : Singleton<EffectManager>, ILevelEffe
     // The running music fades (inactive when settled).
     public Tween lastTweener_menu, lastTweener_ingame, lastTweener_ingame_boss;
 
-    /// <summary>The skill effect controller among this object's children; none until skills exist.</summary>
-    public ISkillHitSource? skillEffectController { get; set; }
+    /// <summary>The skill glows and the roar, among this object's children.</summary>
+    public SkillEffectController? skillEffectController { get; set; }
 
     /// <summary>The screen manager's interface-effect holder, handed over by the level composer with every level.</summary>
     public IGuiFxHost? guiFxHost { get; set; }
@@ -91,7 +91,7 @@ public sealed partial class EffectManager : Singleton<EffectManager>, ILevelEffe
     protected override void OnAwake()
     {
         RefeshMusic();
-        skillEffectController = gameObject.GetComponentInChildren<ISkillHitSource>(includeInactive: true);
+        skillEffectController = gameObject.GetComponentInChildren<SkillEffectController>(includeInactive: true);
     }
 
     protected override void Update()
