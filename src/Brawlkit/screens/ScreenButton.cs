@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlkit.Engine;
+using Brawlkit.Engine.UI;
 using Brawlkit.Manager;
 
 namespace Brawlkit.UI;
@@ -10,6 +11,37 @@ namespace Brawlkit.UI;
 /// </summary>
 public class ScreenButton : UIButton
 {
+    /// <summary>
+    /// Real seconds after a button comes on screen during which its taps are not taken. A player tapping fast on one
+    /// screen's button kept tapping as the next screen appeared, and those taps bought upgrades on the menu or gave
+    /// up a revive: a tap that soon after a screen appears was meant for the one before.
+    /// </summary>
+    public const float ShowGuard = 0.4f;
+
+    private float _shownAt = float.NegativeInfinity;
+    private float _pressedAt = float.NegativeInfinity;
+
+    /// <summary>A tap whose press came before the button had been on screen for <see cref="ShowGuard"/>.</summary>
+    private bool PressTooEarly => _pressedAt < _shownAt + ShowGuard;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _shownAt = Time.unscaledTime;
+    }
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        _pressedAt = Time.unscaledTime;
+        base.OnPointerDown(eventData);
+    }
+
+    public override void OnPointerClick(PointerEventData eventData)
+    {
+        if (PressTooEarly) return;
+        base.OnPointerClick(eventData);
+    }
+
     /// <summary>Presses the button as a tap would; false when it is hidden or not usable.</summary>
     public bool Press()
     {

@@ -83,9 +83,11 @@ internal static class EndLayout
         Icon(video.transform, "video", UIBuild.Left, V(70, 6), 110);
         Label(video.transform, "REVIVE", 76, Color.white, UIBuild.Center, V(50, 6), V(380, 130));
         r.videoBtn = video.gameObject;
-        var give = Button(panel, "Continue", "NO THANKS", Grey, UIBuild.Bottom, V(0, 160), V(560, 170), r.OnClick_Continue, 64);
+        // The give-up button comes below the panel, clear of where REVIVE stood: in REVIVE's place, a tap meant for
+        // REVIVE as the offer ran out gave the revive up.
+        var give = Button(panel, "Continue", "NO THANKS", Grey, UIBuild.Bottom, V(0, -150), V(560, 150), r.OnClick_Continue, 60);
         // Shown with the give-up button, where the count was.
-        Label(give.transform, "TIME'S UP!", 100, Cream, UIBuild.Center, V(0, 365), V(700, 160), outline: 8f);
+        Label(give.transform, "TIME'S UP!", 100, Cream, UIBuild.Center, V(0, 675), V(700, 160), outline: 8f);
         give.gameObject.SetActive(false);
         r.continueBtn = give.gameObject;
         root.gameObject.SetActive(false);
