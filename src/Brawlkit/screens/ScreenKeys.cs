@@ -19,6 +19,8 @@ public class ScreenKeys : Behaviour
 
     protected override void Update()
     {
+        // An advertisement covers the game: the keys reach what is under it no more than a tap would.
+        if (Brawlkit.Services.HouseAds.HouseAds.Of(GameEngine.Current)?.screen is { isShowing: true }) return;
         if (Input.GetKeyDown(KeyCode.Escape)) TogglePause();
         if (Input.GetKeyDown(KeyCode.Return) && !Typing()) PressPrimary();
     }

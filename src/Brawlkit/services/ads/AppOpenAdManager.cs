@@ -33,6 +33,8 @@ public sealed class AppOpenAdManager : IAppOpenAds
     private HouseAppOpenAd? ad;
     private DateTime loadTime;
     private volatile bool isShowingAd;
+    // The advertisement asked to show and not yet presented: a second trigger in between must not show it again.
+    private HouseAppOpenAd? _requested;
     private bool showFirstOpen;
     private int tierIndex = 1;
 
@@ -111,8 +113,9 @@ public sealed class AppOpenAdManager : IAppOpenAds
         HouseAppOpenAd? current;
         lock (_lock)
         {
-            if (ad is null || utcNow() - loadTime >= MaxAge || isShowingAd) return;
+            if (ad is null || utcNow() - loadTime >= MaxAge || isShowingAd || ReferenceEquals(ad, _requested)) return;
             current = ad;
+            _requested = ad;
         }
         current.dismissed += () => OnDismissed(current);
         current.failedToPresent += e => OnFailedToPresent(current, e);

@@ -26,6 +26,7 @@ public sealed class HouseAdScreen : Behaviour
     private HouseAdNetwork? _network;
     private RectTransform _card = null!, _bannerRoot = null!;
     private Image _backdrop = null!, _panel = null!, _iconDisc = null!, _icon = null!, _bannerIcon = null!, _bannerBack = null!;
+    private Text _hint = null!;
     private Text _title = null!, _tagline = null!, _countdown = null!, _kind = null!, _bannerTitle = null!, _bannerText = null!;
     private ScreenButton _cta = null!, _close = null!, _leave = null!, _bannerButton = null!;
     private Text _ctaLabel = null!;
@@ -112,6 +113,7 @@ public sealed class HouseAdScreen : Behaviour
         bool done = _left <= 0;
         _close.gameObject.SetActive(done);
         _leave.gameObject.SetActive(rewarded && !done);
+        _hint.gameObject.SetActive(rewarded && !done);
         int second = (int)Math.Ceiling(_left);
         if (second == _shownSecond) return;
         _shownSecond = second;
@@ -195,6 +197,8 @@ public sealed class HouseAdScreen : Behaviour
         pill.raycastTarget = false;
         _countdown = Label(pill.transform, "", 44, Color.white, UIBuild.Center, V(0, 2), V(360, 80), outline: 0f, face: FontFace.BodyBold);
 
+        _hint = Label(_card, "Leave now and the reward is lost", 38, new Color(1, 1, 1, 0.75f), UIBuild.TopRight, V(-60, -210), V(620, 50),
+            outline: 0f, face: FontFace.Body, align: TextAnchor.MiddleRight);
         _close = IconButton(_card, "Close ad", "cross", Grey, UIBuild.TopRight, V(-60, -80), 130, OnClose);
         _leave = IconButton(_card, "Leave ad", "cross", new Color(0.35f, 0.38f, 0.45f, 0.85f), UIBuild.TopRight, V(-75, -95), 100, OnLeave);
 
