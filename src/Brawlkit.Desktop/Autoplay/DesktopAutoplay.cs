@@ -18,9 +18,10 @@ public static class DesktopAutoplay
     /// </summary>
     public static AutoplayRun? Attach(GameEngine engine, DesktopOptions options, bool botPlays = true)
     {
-        if (options.autoplay is null && options.levels is null) return null;
+        if (options.autoplay is null && options.levels is null && options.untilLevel is null) return null;
         var run = Autoplayer.Attach(engine, botPlays ? options.autoplay : null, engine.options.seed, options.levels);
         var recorder = run.recorder;
+        recorder.untilLevel = options.untilLevel;
         Report.AddSection("seed", _ => run.seed);
         Report.AddSection("wallet", _ => recorder.wallet);
         Report.AddSection("currentLevel", _ => recorder.currentLevel);
@@ -48,6 +49,9 @@ public static class DesktopAutoplay
                 ["projectilesFired"] = l.projectilesFired,
                 ["gadgetsUsed"] = l.gadgetsUsed,
                 ["seconds"] = l.seconds,
+                ["killedBy"] = l.killedBy,
+                ["walletAtStart"] = l.walletAtStart,
+                ["nextUpgradePrice"] = l.nextUpgradePrice,
             });
         }
         return list;

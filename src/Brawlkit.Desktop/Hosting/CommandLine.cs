@@ -39,6 +39,7 @@ public static class CommandLine
     private static readonly Option<int?> Levels = new("--levels") { Description = "Stop after N level ends (wins or losses)", HelpName = "N" };
     private static readonly Option<string?> Tables = new("--tables") { Description = "Read heroes.json, levels.json and skills.json from this folder instead of the shipped ones", HelpName = "DIR" };
 
+    private static readonly Option<int?> UntilLevel = new("--until-level") { Description = "Stop once level N (counted from 0) has been won", HelpName = "N" };
     private static readonly Option<string?> Record = new("--record") { Description = "Write a tape of the run (its start and every frame's input) to FILE", HelpName = "FILE" };
     private static readonly Option<string?> Replay = new("--replay") { Description = "Play a recorded tape back, headless or in the window, with the same report", HelpName = "FILE" };
     private static readonly Option<int?> ReplayFrom = new("--replay-from") { Description = "With --replay in a window: run to frame N without pictures first", HelpName = "N" };
@@ -63,7 +64,7 @@ public static class CommandLine
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Brawlkit: a 3D action brawler.");
-        foreach (var o in new Option[] { DataDir, Seed, Size, Fullscreen, Windowed, Headless, Frames, Seconds, Screenshot, ScreenshotEvery, Report, Uncapped, Dev, Autoplay, Levels, Tables, Ads, Record, Replay, ReplayFrom, ReplaySpeed })
+        foreach (var o in new Option[] { DataDir, Seed, Size, Fullscreen, Windowed, Headless, Frames, Seconds, Screenshot, ScreenshotEvery, Report, Uncapped, Dev, Autoplay, Levels, Tables, Ads, UntilLevel, Record, Replay, ReplayFrom, ReplaySpeed })
             root.Options.Add(o);
         return root;
     }
@@ -99,6 +100,7 @@ public static class CommandLine
             levels = result.GetValue(Levels),
             tables = result.GetValue(Tables),
             ads = result.GetValue(Ads) ?? "house",
+            untilLevel = result.GetValue(UntilLevel),
             record = result.GetValue(Record),
             replay = result.GetValue(Replay),
             replayFrom = result.GetValue(ReplayFrom),
@@ -113,6 +115,7 @@ public static class CommandLine
         if (options.frames is <= 0) errors.Add("--frames must be a positive number.");
         if (options.seconds is not null && !(options.seconds > 0f)) errors.Add("--seconds must be a positive number.");
         if (options.levels is <= 0) errors.Add("--levels must be a positive number.");
+        if (options.untilLevel is < 0) errors.Add("--until-level must be a level number, 0 or more.");
         if (options.screenshotEvery is not null && !(options.screenshotEvery > 0f)) errors.Add("--screenshot-every must be a positive number.");
         if (options.screenshotEvery is not null && options.screenshot is null) errors.Add("--screenshot-every needs --screenshot FILE.");
         if (options.record is not null && options.replay is not null) errors.Add("--record and --replay exclude each other.");

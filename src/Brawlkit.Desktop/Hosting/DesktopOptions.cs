@@ -48,6 +48,9 @@ public sealed record DesktopOptions
     /// <summary>Reserved for the game: a folder of balancing tables to use instead of the built-in ones.</summary>
     public string? tables { get; init; }
 
+    /// <summary>Stop once the saved level has passed this one (after its win).</summary>
+    public int? untilLevel { get; init; }
+
     /// <summary>Write a tape of the run (its start and every frame's outside input) to this file.</summary>
     public string? record { get; init; }
 

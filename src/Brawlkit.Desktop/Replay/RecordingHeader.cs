@@ -14,6 +14,7 @@ internal static class RecordingHeader
             seed = engine.options.seed,
             autoplay = options.autoplay,
             levels = options.levels,
+            untilLevel = options.untilLevel,
             frames = options.frames,
             seconds = options.seconds,
             dev = options.dev,

@@ -39,6 +39,7 @@ public static class ReplaySetup
             seed = o.seed,
             autoplay = o.autoplay,
             levels = o.levels,
+            untilLevel = o.untilLevel,
             frames = o.frames,
             seconds = o.seconds,
             dev = o.dev,

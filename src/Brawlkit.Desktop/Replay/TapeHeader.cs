@@ -9,6 +9,7 @@ public sealed record TapeOptions
     public int seed { get; init; }
     public string? autoplay { get; init; }
     public int? levels { get; init; }
+    public int? untilLevel { get; init; }
     public int? frames { get; init; }
     public float? seconds { get; init; }
     public bool dev { get; init; }

@@ -21,6 +21,12 @@ public sealed class LevelRecord
     public int gadgetsUsed;
     /// <summary>Simulated seconds from the start of play to the level's end.</summary>
     public double seconds;
+    /// <summary>After a loss: what dealt the hero's last damage (an enemy's template name, "projectile" or "fall").</summary>
+    public string? killedBy;
+    /// <summary>Coins in the wallet when the level opened.</summary>
+    public int walletAtStart;
+    /// <summary>The cheapest of the three upgrades when the level opened: what the level's coins are measured against.</summary>
+    public int nextUpgradePrice;
 }
 
 /// <summary>The outcome words of a <see cref="LevelRecord"/>.</summary>

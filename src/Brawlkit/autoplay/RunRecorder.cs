@@ -23,9 +23,13 @@ public sealed class RunRecorder : Behaviour
     private bool _playing;
     private double _playStart;
     private int _walletAtEnd;
+    private DamageDetector? _heroDamage;
 
     /// <summary>Level ends (wins and losses) after which the run stops; null for no limit.</summary>
     public int? levelLimit;
+
+    /// <summary>The run stops once the saved level has passed this one (after its win); null for no limit.</summary>
+    public int? untilLevel;
 
     /// <summary>Every level so far, the one in play last.</summary>
     public IReadOnlyList<LevelRecord> levels => _levels;
@@ -64,6 +68,8 @@ public sealed class RunRecorder : Behaviour
         }
         if (!_playing) return;
 
+        // The registry lets go of the hero when it falls; what hurt it last is read from the one seen while it stood.
+        if (CharacterManager.Instance?.player is Character { DamageDetector: { } dd }) _heroDamage = dd;
         CountKills();
         _open.modulesCleared = ModulesCleared();
         _open.projectilesFired = DamageDetector.projectileLauncher?.projectilesFired ?? 0;
@@ -79,12 +85,14 @@ public sealed class RunRecorder : Behaviour
                 // The ended flag cleared again after a loss: the hero was revived.
                 _open.revives++;
                 _open.outcome = Outcomes.Unfinished;
+                _open.killedBy = null;
             }
             _open.seconds = Math.Round(Time.unscaledTime - _playStart, 3);
         }
         else if (_open.outcome == Outcomes.Unfinished)
         {
             _open.outcome = driver.IsWin ? Outcomes.Win : Outcomes.Lose;
+            if (!driver.IsWin) _open.killedBy = _heroDamage?.lastHurtBy ?? "unknown";
             _open.seconds = Math.Round(Time.unscaledTime - _playStart, 3);
             _walletAtEnd = wallet;
         }
@@ -92,7 +100,14 @@ public sealed class RunRecorder : Behaviour
 
     private void Open(GameplayManager driver)
     {
-        _open = new LevelRecord { level = currentLevel, mapType = driver.map_type };
+        var data = DataManager.Instance;
+        _open = new LevelRecord
+        {
+            level = currentLevel,
+            mapType = driver.map_type,
+            walletAtStart = wallet,
+            nextUpgradePrice = data is null ? 0 : Math.Min(data.GetUpgradeAttackPrice(), Math.Min(data.GetUpgradeHealthPrice(), data.GetUpgradeCoinPrice())),
+        };
         _levels.Add(_open);
         _playing = false;
         _walletAtEnd = wallet;
@@ -111,13 +126,14 @@ public sealed class RunRecorder : Behaviour
             if (_open.outcome == Outcomes.Unfinished) _open.outcome = Outcomes.Quit;
             _open.coinsCredited = wallet - _walletAtEnd;
             levelsEnded++;
-            if (levelLimit is { } n && levelsEnded >= n && !Stopped)
+            if (((levelLimit is { } n && levelsEnded >= n) || (untilLevel is { } u && currentLevel > u)) && !Stopped)
             {
                 Stopped = true;
                 GameEngine.Current.Application.Quit();
             }
         }
         _open = null;
+        _heroDamage = null;
         // The fighters counted belong to the scene that just went; kept, they would hold all of it.
         _seenEnemies.Clear();
         _counted.Clear();

@@ -154,6 +154,9 @@ public partial class DamageDetector
     /// <summary>Nearest integer, halves to the even neighbour.</summary>
     public static int Round(float x) => (int)MathF.Round(x, MidpointRounding.ToEven);
 
+    /// <summary>What hurt this fighter last: the attacker's template name, "projectile" or "fall" (the run report's cause of a loss).</summary>
+    public string? lastHurtBy;
+
     /// <summary>Applies a melee blow found at <paramref name="hit"/>.</summary>
     public void TakeDamage(TriggerDetector hit, AttackInfo info, bool block)
     {
@@ -163,6 +166,7 @@ public partial class DamageDetector
         if (!IsPlayer && driver?.skillManager is { } skills) skills.lastEnemy = character;
         info.currentHit++;
         info.registeredTargers.Add(this);
+        lastHurtBy = attacker.gameObject.name;
 
         var t = transform;
         var d = TurnReaction(info.reactionDirection, attacker.transform.forward, t.forward, t.right);
@@ -255,6 +259,7 @@ public partial class DamageDetector
         fx?.SpawnSoundHitEffect(pos);
         fx?.SpawnSoundHurtEffect(pos, character?.Controller?.voice ?? default);
         StartHitFlash();
+        lastHurtBy = "projectile";
         ApplyDamage(GameplayManager.Instance is { isPaused: true } ? 0 : damage);
         CheckHpVignette();
         if (health == 0) deathEvents.Enqueue(dir);
@@ -262,7 +267,11 @@ public partial class DamageDetector
     }
 
     /// <summary>A fall out of the world: a death with no direction on the next physics step.</summary>
-    public virtual void TakeDamageMyself() => deathEvents.Enqueue(Vector3.Zero);
+    public virtual void TakeDamageMyself()
+    {
+        lastHurtBy = "fall";
+        deathEvents.Enqueue(Vector3.Zero);
+    }
 
     /// <summary>Every physics step while alive: the first queued death happens, the rest are dropped.</summary>
     public virtual void OnFixedUpdate()
