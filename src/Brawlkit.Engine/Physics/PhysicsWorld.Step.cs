@@ -134,6 +134,7 @@ internal sealed partial class PhysicsWorld
         }
 
         if (_pendingJoints.Count > 0) BuildPendingJoints();
+        RestSensors();
     }
 
     private void PushTransforms()
