@@ -21,7 +21,7 @@ public class ScreenKeys : Behaviour
     {
         // An advertisement covers the game: the keys reach what is under it no more than a tap would.
         if (Brawlkit.Services.HouseAds.HouseAds.Of(GameEngine.Current)?.screen is { isShowing: true }) return;
-        if (Input.GetKeyDown(KeyCode.Escape)) TogglePause();
+        if (Input.GetKeyDown(KeyCode.Escape) && !CloseFrontPopup()) TogglePause();
         if (Input.GetKeyDown(KeyCode.Return) && !Typing()) PressPrimary();
     }
 
@@ -29,7 +29,26 @@ public class ScreenKeys : Behaviour
         EventSystem.current?.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
 
     /// <summary>
-    /// Opens the pause popup while the in-level controls show, or closes it when open. Not over the support offer:
+    /// Esc on the menu's popups closes the one in front, as its close button does (it did nothing there before);
+    /// false when none of them is open. The pause popup is left to <see cref="TogglePause"/>, and the support offer
+    /// to its own buttons, since it holds the game paused.
+    /// </summary>
+    public static bool CloseFrontPopup()
+    {
+        var gui = GuiManager.Instance;
+        if (gui is null) return false;
+        BasePopup?[] popups = { gui.ratePopup, gui.settingPopup };
+        foreach (var popup in popups)
+        {
+            if (popup is not { gameObject.activeSelf: true, isClosing: false }) continue;
+            popup.OnClick_Close();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Opens the pause popup while the hero is steered (the stick shows, the tutorial level included), or closes it when open. Not over the support offer:
     /// that popup holds the game paused itself, and closing a pause opened on top of it would let the level run on
     /// behind the offer.
     /// </summary>
@@ -41,10 +60,10 @@ public class ScreenKeys : Behaviour
         {
             pause.OnClick_Close();
         }
-        else if (gui.ingameScreen is { gameObject.activeInHierarchy: true } ingame
+        else if (gui.joystick is { activeInHierarchy: true } && GameplayManager.Instance is { isEnded: false }
                  && gui.supportPopup is not { gameObject.activeSelf: true })
         {
-            ingame.OnClick_Pause();
+            GuiManager.Open(pause);
         }
     }
 

@@ -99,6 +99,9 @@ public class TutorialScreen : Behaviour, ITutorialSteps
     /// <summary>True while the hero's attacks do not yet count as the attack step.</summary>
     public bool PlayerAttack() => CurrentLevel == 0 && tutorialIndex < 2;
 
+    /// <summary>The pause button of the first level.</summary>
+    public void OnClick_Pause() => GuiManager.Open(GuiManager.Instance?.pausePopup);
+
     /// <summary>True when the hero may dodge.</summary>
     public bool PlayerDash() => CurrentLevel > 0 || (CurrentLevel == 0 && tutorialIndex > 0);
 }

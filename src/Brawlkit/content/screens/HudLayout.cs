@@ -143,6 +143,8 @@ internal static class HudLayout
         var root = UiKit.Screen("Tutorial Screen", parent);
         // The tutorial component needs its steps before it first wakes, so it is added to an inactive root.
         var t = root.gameObject.AddComponent<TutorialScreen>();
+        // The first level has no in-level screen, so its overlay carries the pause button, in the same place.
+        IconButton(root, "Pause", "pause", Purple, UIBuild.TopLeft, V(40, -60), 140, t.OnClick_Pause).rectTransform.pivot = V(0, 1);
         (string icon, string title, string hint)[] steps =
         {
             ("arrow", "DRAG TO MOVE", "Hold anywhere low on the screen and drag."),

@@ -49,7 +49,7 @@ internal static class PopupLayout
 
     public static SettingPopup Settings(Transform parent, List<ScreenButton> primaries)
     {
-        var (p, panel) = Shell<SettingPopup>(parent, "Setting Popup", "SETTINGS", Purple, 1080);
+        var (p, panel) = Shell<SettingPopup>(parent, "Setting Popup", "SETTINGS", Purple, 1280);
         var close = CloseButton(panel, p);
         GameObject Switch(string name, string icon, float y, Action click)
         {
@@ -59,10 +59,18 @@ internal static class PopupLayout
             var box = UIBuild.Image("Box", row.transform, "panel_inner", Cream, UIBuild.Right, V(-100, 4), V(120, 120));
             return Icon(box.transform, "check", UIBuild.Center, V(0, 0), 100).gameObject;
         }
-        p.soundTick = Switch("Sound", "sound", 230, p.OnClick_Sound);
-        p.musicTick = Switch("Music", "music", 20, p.OnClick_Music);
-        Button(panel, "Rate", "RATE US", Green, UIBuild.Center, V(0, -200), V(620, 160), p.OnClick_Rate, 64);
-        Button(panel, "Privacy", "PRIVACY POLICY", Teal, UIBuild.Center, V(0, -390), V(620, 140), p.OnClick_Privacy, 52);
+        p.soundTick = Switch("Sound", "sound", 330, p.OnClick_Sound);
+        p.musicTick = Switch("Music", "music", 120, p.OnClick_Music);
+        Button(panel, "Rate", "RATE US", Green, UIBuild.Center, V(0, -100), V(620, 160), p.OnClick_Rate, 64);
+        Button(panel, "Privacy", "PRIVACY POLICY", Teal, UIBuild.Center, V(0, -290), V(620, 140), p.OnClick_Privacy, 52);
+        Button(panel, "Quit", "QUIT GAME", Red, UIBuild.Center, V(0, -470), V(620, 140), p.OnClick_Quit, 56);
+        // Below the panel: a page that could not be opened, with its address.
+        var notice = Panel(panel, "Notice", Navy.WithAlpha(0.95f), UIBuild.Bottom, V(0, -150), V(900, 190), shadow: false, sprite: "panel");
+        notice.raycastTarget = false;
+        p.notice = Label(notice.transform, "", 36, Cream, UIBuild.Center, V(0, 0), V(860, 170), outline: 0f, face: FontFace.BodyBold);
+        p.notice.wrap = true;
+        notice.gameObject.SetActive(false);
+        p.noticePanel = notice.gameObject;
         // Enter confirms the settings (they are saved as they change) rather than leaving the game for the store page.
         primaries.Add(close);
         return p;
