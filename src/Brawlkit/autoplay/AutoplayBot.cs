@@ -196,8 +196,35 @@ public sealed class AutoplayBot : IInputSource
             _leaving = true;
             giveUps++;
             _screens.Forget();
+            Debug.Log(DescribeGivingUp(now - _levelSince));
         }
         return _leaving;
+    }
+
+    // What the player saw when leaving: where the hero and every enemy still standing were, so the log says why the
+    // level could not be finished.
+    private string DescribeGivingUp(float seconds)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append(System.FormattableString.Invariant($"Autoplay gives up the level after {seconds:F0} s of play"));
+        if (view.hero is { } h)
+            text.Append(System.FormattableString.Invariant($"; hero at {Where(h)}{(h.IsGrounded ? "" : " (in the air)")}"));
+        text.Append("; enemies standing:");
+        int n = 0;
+        foreach (var e in view.enemies)
+        {
+            if (!e.IsAlive || e.IsDied) continue;
+            text.Append(' ').Append(Where(e));
+            n++;
+        }
+        if (n == 0) text.Append(" none");
+        return text.ToString();
+    }
+
+    private static string Where(Character c)
+    {
+        var p = c.transform.position;
+        return System.FormattableString.Invariant($"({p.X:F1}, {p.Y:F1}, {p.Z:F1})");
     }
 
     private void Fight(Character hero, FloatingJoystick stick, float now)
