@@ -24,12 +24,6 @@ public abstract class Collider : Behaviour
     internal RigidBody? _ownBody;
     internal List<RigidBodyShape> _shapes = new(1);
     internal bool _inWorld;
-
-    /// <summary>
-    /// A trigger on a kinematic body: its shapes stay in Jitter's tree but asleep there (never moved, never paired),
-    /// since nothing in Jitter needs to see a sensor; the trigger pass places them by their body's pose instead.
-    /// </summary>
-    internal bool _sensor;
     internal int _listIndex = -1;
     internal Vector3 _syncedPosition;
     internal Quaternion _syncedRotation = Quaternion.Identity;
@@ -47,7 +41,7 @@ public abstract class Collider : Behaviour
             if (_isTrigger == value) return;
             _isTrigger = value;
             // The broad phase left this collider's pairs out while it was a trigger (or kept them while solid).
-            if (_inWorld) _world?.TriggerChanged(this);
+            if (_inWorld) _world?.RefreshTreePairs(this);
         }
     }
 
@@ -172,7 +166,6 @@ public abstract class Collider : Behaviour
         _ownBody = null;
         _shapes = new List<RigidBodyShape>(1);
         _inWorld = false;
-        _sensor = false;
         _listIndex = -1;
     }
 

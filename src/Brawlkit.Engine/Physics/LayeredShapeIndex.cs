@@ -9,8 +9,7 @@ namespace Brawlkit.Engine;
 /// the hero then costs each of the hero's sensors the pile, and each of the pile's sensors only the hero's shapes,
 /// instead of every sensor walking every shape in the pile (a tree of all shapes cannot tell the layers apart).
 /// Shapes much longer than a fighter (floors, walls) sit in a short per-layer list tested one by one, so they do not
-/// widen every search. Boxes are the shapes' boxes as Jitter last placed them, or, for a sensor (asleep in Jitter's
-/// tree), placed by the body's pose now.
+/// widen every search. Boxes are the shapes' boxes as Jitter last placed them.
 /// </summary>
 internal sealed class LayeredShapeIndex
 {
@@ -21,7 +20,6 @@ internal sealed class LayeredShapeIndex
     {
         public RigidBodyShape shape;
         public Collider owner;
-        public Jitter2.Dynamics.RigidBody body;
         public JBoundingBox box;
     }
 
@@ -65,26 +63,12 @@ internal sealed class LayeredShapeIndex
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            var body = c.Body;
-            if (body is null) continue;
+            if (c.Body is null) continue;
             var shapes = c._shapes;
-            JQuaternion q = default;
-            JVector p = default;
-            if (c._sensor)
-            {
-                q = body.Orientation;
-                p = body.Position;
-            }
             for (int s = 0; s < shapes.Count; s++)
             {
                 if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
-                ref var e = ref _entries[_count++];
-                e.shape = shapes[s];
-                e.owner = c;
-                e.body = body;
-                // A sensor's shapes sleep in Jitter's tree, which keeps only the others' boxes current.
-                if (c._sensor) shapes[s].CalculateBoundingBox(q, p, out e.box);
-                else e.box = shapes[s].WorldBoundingBox;
+                _entries[_count++] = new Entry { shape = shapes[s], owner = c, box = shapes[s].WorldBoundingBox };
             }
         }
         // Each layer sorts along the horizontal axis its shapes spread furthest over.

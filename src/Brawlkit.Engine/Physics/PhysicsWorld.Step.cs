@@ -134,7 +134,6 @@ internal sealed partial class PhysicsWorld
         }
 
         if (_pendingJoints.Count > 0) BuildPendingJoints();
-        RestSensors();
     }
 
     private void PushTransforms()

@@ -170,46 +170,6 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         for (int i = 0; i < c._shapes.Count; i++) tree.Update(c._shapes[i]);
     }
 
-    /// <summary>A collider became a trigger or stopped being one.</summary>
-    internal void TriggerChanged(Collider c)
-    {
-        if (c._attached is { } rb) UpdateSensors(rb);
-        RefreshTreePairs(c);
-    }
-
-    private static bool IsSensor(Collider c, Rigidbody rb) => c._isTrigger && rb.isKinematic;
-
-    /// <summary>Marks the body's colliders as sensors or not as their trigger flags and its motion now ask.</summary>
-    private void UpdateSensors(Rigidbody rb)
-    {
-        if (rb._body is null || _disposed) return;
-        var tree = world.DynamicTree;
-        foreach (var c in rb._colliders)
-        {
-            bool sensor = IsSensor(c, rb);
-            if (sensor == c._sensor) continue;
-            c._sensor = sensor;
-            for (int i = 0; i < c._shapes.Count; i++)
-            {
-                if (sensor) tree.DeactivateProxy(c._shapes[i]);
-                else tree.ActivateProxy(c._shapes[i]);
-            }
-        }
-    }
-
-    /// <summary>Jitter wakes a body's shapes with the body: a sensor's go back to sleep before the step.</summary>
-    private void RestSensors()
-    {
-        var tree = world.DynamicTree;
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (!c._sensor) continue;
-            for (int s = 0; s < c._shapes.Count; s++)
-                if (tree.IsActive(c._shapes[s])) tree.DeactivateProxy(c._shapes[s]);
-        }
-    }
-
     private void RefreshAllTreePairs()
     {
         _refreshAllPairs = false;
@@ -272,9 +232,6 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             var toBody = new PhysicsPose(Vector3.Transform(t.position - rb.transform.position, inv), Quaternion.Normalize(inv * t.rotation));
             c.CreateShapes(toBody, t.lossyScale, c._shapes);
             for (int i = 0; i < c._shapes.Count; i++) rb._body.AddShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
-            c._sensor = IsSensor(c, rb);
-            if (c._sensor)
-                for (int i = 0; i < c._shapes.Count; i++) world.DynamicTree.DeactivateProxy(c._shapes[i]);
             UpdateCentreOfMass(rb);
             RefreshMass(rb);
             return;
@@ -299,7 +256,6 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         c._syncedRotation = t.rotation;
         c._syncedScale = t.lossyScale;
         c.CreateShapes(PhysicsPose.Identity, c._syncedScale, c._shapes);
-        c._sensor = false;
         for (int i = 0; i < c._shapes.Count; i++) body.AddShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
@@ -308,7 +264,6 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         var body = c.Body;
         if (body is not null && !_disposed)
             for (int i = 0; i < c._shapes.Count; i++) body.RemoveShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
-        c._sensor = false;
         c._shapes.Clear();
         if (c._attached is { } rb)
         {
@@ -462,7 +417,6 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        UpdateSensors(rb);
         body.Orientation = t.rotation;
         body.Position = rb.BodyPosition(t.position, t.rotation);
         rb._syncedPosition = t.position;

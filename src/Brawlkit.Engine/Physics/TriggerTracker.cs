@@ -16,6 +16,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
     // Room for a crowd's limbs inside each other's sensors before the tables grow.
     private Dictionary<long, (Collider a, Collider b)> _current = new(ContactTracker.ReservedPairs);
     private Dictionary<long, (Collider a, Collider b)> _previous = new(ContactTracker.ReservedPairs);
+    private readonly List<IDynamicTreeProxy> _hits = new(64);
     private readonly List<int> _candidates = new(256);
     private readonly LayeredShapeIndex _index = new();
 
@@ -32,6 +33,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+        var tree = owner.world.DynamicTree;
         var colliders = owner._colliders;
         _index.Build(colliders);
         for (int i = 0; i < colliders.Count; i++)
@@ -57,7 +59,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
                     var o = entry.owner;
                     if (o == c || !o._inWorld) continue;
                     var os = entry.shape;
-                    var obody = entry.body;
+                    var obody = os.RigidBody;
                     if (obody == body) continue;
                     // Two pieces of static geometry never report to each other (one side needs a body or a mover).
                     if (bodyStatic && obody.MotionType == MotionType.Static) continue;
@@ -71,13 +73,15 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
                 }
             }
         }
-        SweepFastMovers(colliders);
         _index.Release();
+
+        SweepFastMovers(colliders, tree);
 
         foreach (var kv in _current)
             if (!_previous.ContainsKey(kv.Key)) events.Trigger(kv.Value.a, kv.Value.b, true);
         foreach (var kv in _previous)
             if (!_current.ContainsKey(kv.Key)) events.Trigger(kv.Value.a, kv.Value.b, false);
+        _hits.Clear();
     }
 
     /// <summary>Moves longer than this between two passes are teleports, not travel.</summary>
@@ -93,7 +97,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
     /// leaves at the next pass. Pairs already touching at the last pass, or touching at the start of the sweep, were
     /// seen by the overlap test and are left to it.
     /// </summary>
-    private void SweepFastMovers(List<Collider> colliders)
+    private void SweepFastMovers(List<Collider> colliders, DynamicTree tree)
     {
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -115,15 +119,14 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
                 if (moved < 0.5f * MathF.Min(size.X, MathF.Min(size.Y, size.Z))) continue;
                 shape.CalculateBoundingBox(bo, from, out var start);
                 var swept = JBoundingBox.CreateMerged(start, end);
-                _candidates.Clear();
-                _index.Query(swept, owner.CollidingLayers(layer), _candidates);
-                for (int h = 0; h < _candidates.Count; h++)
+                _hits.Clear();
+                tree.Query(_hits, swept);
+                for (int h = 0; h < _hits.Count; h++)
                 {
-                    ref var entry = ref _index[_candidates[h]];
-                    var o = entry.owner;
+                    if (_hits[h] is not RigidBodyShape os || os is not IColliderShape owned) continue;
+                    var o = owned.Owner;
                     if (o == c || !o._inWorld || (!c._isTrigger && !o._isTrigger)) continue;
-                    var os = entry.shape;
-                    var obody = entry.body;
+                    var obody = os.RigidBody;
                     if (obody == body) continue;
                     if (!owner.PairAllowed(c, o, layer, o._layer)) continue;
                     long key = PhysicsWorld.PairKey(c, o);
