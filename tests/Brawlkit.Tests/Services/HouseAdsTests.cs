@@ -216,6 +216,16 @@ public sealed class HouseAdsOtherPathsTests
     }
 
     [Fact]
+    public void A_banner_asked_for_while_the_mediation_SDK_is_still_starting_shows_once_it_is_made()
+    {
+        // The main menu of a returning player asks for it in the game's first frame, before the SDK reports itself up.
+        using var f = new HouseAdsFixture(deferStart: true);
+        f.engine.FindService<HouseMediationSdk>()!.ShowBanner(HouseAds.BannerUnit);
+        f.Until(() => f.screen.bannerShowing);
+        Assert.Equal(1, f.network.ledger[HouseMediationSdk.Role, AdFormat.Banner].shows);
+    }
+
+    [Fact]
     public void The_second_network_queues_its_reward_once_watched_and_continues_at_once_without_an_interstitial()
     {
         using var f = new HouseAdsFixture("""{ "interstitial": { "fill": 0 } }""");

@@ -55,6 +55,8 @@ public sealed class HouseMediationSdk
     private readonly object _lock = new();
     private readonly Dictionary<string, HouseCreative> _ready = new();
     private readonly Dictionary<string, HouseBannerSlot> _banners = new();
+    // Banners asked to show before they were created (the SDK still starting): they show once created.
+    private readonly HashSet<string> _bannersWanted = new();
     private string _sdkKey = "";
     private volatile bool _initialized;
 
@@ -98,7 +100,11 @@ public sealed class HouseMediationSdk
     {
         if (!_initialized) return;
         var slot = new HouseBannerSlot(Role, adUnitId);
-        lock (_lock) _banners[adUnitId] = slot;
+        lock (_lock)
+        {
+            _banners[adUnitId] = slot;
+            slot.visible = _bannersWanted.Remove(adUnitId);
+        }
         slot.clicked = s => banner.Clicked(s.adUnitId, Info(s.adUnitId, s.creative));
         _network.AddBanner(slot);
         _network.RequestLoad(Role, AdFormat.Banner, adUnitId, (creative, error) =>
@@ -119,14 +125,18 @@ public sealed class HouseMediationSdk
         if (Banner(adUnitId) is { } slot) slot.background = color;
     }
 
-    public void ShowBanner(string adUnitId)
-    {
-        if (Banner(adUnitId) is { } slot) slot.visible = true;
-    }
+    public void ShowBanner(string adUnitId) => SetBannerVisible(adUnitId, true);
 
-    public void HideBanner(string adUnitId)
+    public void HideBanner(string adUnitId) => SetBannerVisible(adUnitId, false);
+
+    private void SetBannerVisible(string unit, bool visible)
     {
-        if (Banner(adUnitId) is { } slot) slot.visible = false;
+        lock (_lock)
+        {
+            if (_banners.TryGetValue(unit, out var slot)) slot.visible = visible;
+            else if (visible) _bannersWanted.Add(unit);
+            else _bannersWanted.Remove(unit);
+        }
     }
 
     private HouseBannerSlot? Banner(string unit)
