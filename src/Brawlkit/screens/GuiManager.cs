@@ -25,6 +25,9 @@ public class GuiManager : Behaviour, ILevelScreens, IGuiFxHost
     /// <summary>The hero's health, shown with the stick.</summary>
     public HeroHealthBar? heroHealth;
 
+    /// <summary>The edge markers toward enemies out of view and the way on, shown with the stick.</summary>
+    public OffscreenIndicator? targetIndicator;
+
     /// <summary>The hero that died last (the revive reward brings it back).</summary>
     public Character? lastPlayer;
 
@@ -146,6 +149,7 @@ public class GuiManager : Behaviour, ILevelScreens, IGuiFxHost
     {
         joystick?.SetActive(on);
         Show(heroHealth, on);
+        Show(targetIndicator, on);
     }
 
     private static void Show(GameObject? screen, bool on) => screen?.SetActive(on);

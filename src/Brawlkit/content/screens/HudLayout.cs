@@ -117,6 +117,28 @@ internal static class HudLayout
         }
     }
 
+    /// <summary>Edge markers toward enemies out of view (red) and the way on once a module is cleared (green).</summary>
+    public static OffscreenIndicator TargetIndicator(Transform parent)
+    {
+        var root = UIBuild.Stretch("Target Indicator", parent);
+        var ind = root.gameObject.AddComponent<OffscreenIndicator>();
+        RectTransform Marker(string name, Color color)
+        {
+            // A round badge with an arrow on its rim: the marker turns whole, so the arrow points at the target.
+            var m = UIBuild.Rect(name, root, UIBuild.Center, V(0, 0), V(90, 90), pivot: V(0.5f, 0.5f));
+            UIBuild.Image("Badge", m, "circle", Navy.WithAlpha(0.85f), UIBuild.Center, V(0, 0), V(84, 84));
+            UIBuild.Image("Dot", m, "circle", color, UIBuild.Center, V(0, 0), V(48, 48));
+            UIBuild.Image("Arrow", m, "arrow", color, UIBuild.Center, V(62, 0), V(50, 50));
+            foreach (var image in m.GetComponentsInChildren<Image>(true)) image.raycastTarget = false;
+            m.gameObject.SetActive(false);
+            return m;
+        }
+        for (int i = 0; i < 8; i++) ind.markers.Add(Marker("Enemy Marker " + i, Red));
+        ind.wayOn = Marker("Way On", Green);
+        root.gameObject.SetActive(false);
+        return ind;
+    }
+
     /// <summary>The move stick over the lower two thirds of the screen.</summary>
     public static MoveJoystick Joystick(Transform parent)
     {

@@ -32,6 +32,7 @@ public static class ScreenCatalog
         new("ingameScreen", (gui, b) => gui.ingameScreen = HudLayout.Ingame(b.root)),
         new("tutorialScreen", (gui, b) => gui.tutorialScreen = HudLayout.Tutorial(b.root)),
         new("heroHealth", (gui, b) => gui.heroHealth = HudLayout.HeroHealth(b.root)),
+        new("targetIndicator", (gui, b) => gui.targetIndicator = HudLayout.TargetIndicator(b.root)),
         new("mainScreen", (gui, b) => gui.mainScreen = MenuLayout.Main(b.root, b.developerControls, b.screenKeys)),
         new("endgameScreen", (gui, b) => gui.endgameScreen = EndLayout.Endgame(b.root, b.screenKeys)),
         new("guiFx", (gui, b) => gui.guiFx = UIBuild.Stretch("Gui Fx", b.root).gameObject),

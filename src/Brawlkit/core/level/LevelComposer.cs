@@ -64,6 +64,7 @@ public static class LevelComposer
         }
         driver.trailEffect = trail;
         driver.tutorial = gui.tutorialScreen;
+        registry.markers = gui.targetIndicator;
         foreach (var map in maps.Values)
         {
             map.stagePips = gui.ingameScreen;
