@@ -46,6 +46,8 @@ public static class Program
                 return CommandLine.UsageExitCode;
             }
         }
+        // A recorded run pins its clock's start so that its replay meets the same days and countdowns.
+        if (options.record is not null && options.now is null) options = options with { now = DateTimeOffset.Now };
         // The folders and files the run writes, and the display it opens, are checked before anything plays.
         if (StartChecks.Problem(options) is { } problem)
         {

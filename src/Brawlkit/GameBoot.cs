@@ -46,6 +46,9 @@ public sealed record GameOptions
     /// </summary>
     public bool userTimers { get; init; }
 
+    /// <summary>Where the game reads local time (the daily reward, the shop's countdown); the machine's clock unless a run fixes its start.</summary>
+    public GameClock clock { get; init; } = GameClock.Machine;
+
     /// <summary>Called after the game scene is built, to add to it.</summary>
     public Action<Scene>? gameScene { get; init; }
 }
@@ -90,8 +93,20 @@ public static class GameBoot
         if (DataManager.Instance is null) CreateDataManager(options);
         if (EffectManager.Instance is null)
             EffectService.Create(options.sounds ? EffectContentOptions.WithGameSounds() : new EffectContentOptions());
+        if (TimeManager.Instance is null) CreateTimeManager(options.clock);
         if (AdsController.Instance is null) CreateAds(options.ads);
         if (MobileNotification.Instance is null) CreateReminders(options.userTimers);
+    }
+
+    /// <summary>The timers on the run's clock; made after the data manager, whose daily state they move on.</summary>
+    public static TimeManager CreateTimeManager(GameClock clock)
+    {
+        var go = new GameObject(nameof(TimeManager));
+        go.SetActive(false);
+        var timers = go.AddComponent<TimeManager>();
+        timers.clock = clock;
+        go.SetActive(true);
+        return timers;
     }
 
     /// <summary>

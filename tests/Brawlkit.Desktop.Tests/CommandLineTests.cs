@@ -9,13 +9,13 @@ public sealed class CommandLineTests
         {
             "--data-dir", "/tmp/x", "--seed", "7", "--size", "720x1280", "--fullscreen", "--frames", "10", "--seconds", "2.5",
             "--screenshot", "a.png", "--screenshot-every", "0.5", "--report", "r.json", "--uncapped",
-            "--dev", "--autoplay=bot", "--levels", "3", "--tables", "t",
+            "--dev", "--autoplay=bot", "--levels", "3", "--tables", "t", "--now", "2026-01-05T13:45:30+07:00",
         }).options!;
         Assert.Equal(new DesktopOptions
         {
             dataDirectory = "/tmp/x", seed = 7, width = 720, height = 1280, fullscreen = true, frames = 10, seconds = 2.5f,
             screenshot = "a.png", screenshotEvery = 0.5f, report = "r.json", uncapped = true,
-            dev = true, autoplay = "bot", levels = 3, tables = "t",
+            dev = true, autoplay = "bot", levels = 3, tables = "t", now = new DateTimeOffset(2026, 1, 5, 13, 45, 30, TimeSpan.FromHours(7)),
         }, o);
     }
 
@@ -41,6 +41,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot-every", "1")]
     [InlineData("--fullscreen", "--windowed")]
     [InlineData("--bogus")]
+    [InlineData("--now", "2026-01-05T13:45:30")]      // no offset: "local" would be whichever machine runs it
+    [InlineData("--now", "5 January 2026")]
     [InlineData("--seconds", "1,5")]                 // not fifteen: a comma is no decimal point and no thousands separator here
     [InlineData("--screenshot", "a.png", "--screenshot-every", "0,5")]
     [InlineData("--data-dir", "")]                   // would have been the real player folder

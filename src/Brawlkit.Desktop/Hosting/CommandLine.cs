@@ -45,6 +45,13 @@ public static class CommandLine
     private static readonly Option<int?> ReplayFrom = new("--replay-from") { Description = "With --replay in a window: run to frame N without pictures first", HelpName = "N" };
     private static readonly Option<int?> ReplaySpeed = new("--replay-speed") { Description = "With --replay in a window: N frames per picture (4 plays at four times)", HelpName = "N" };
 
+    private static readonly Option<DateTimeOffset?> Now = new("--now")
+    {
+        Description = "Start the game's clock at this ISO 8601 moment, e.g. 2026-01-05T13:45:30+07:00 (daily reward, shop countdown)",
+        HelpName = "ISO8601",
+        CustomParser = ParseMoment,
+    };
+
     private static readonly Option<string> Ads = BuildAds();
 
     private static Option<string> BuildAds()
@@ -64,7 +71,7 @@ public static class CommandLine
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Brawlkit: a 3D action brawler.");
-        foreach (var o in new Option[] { DataDir, Seed, Size, Fullscreen, Windowed, Headless, Frames, Seconds, Screenshot, ScreenshotEvery, Report, Uncapped, Dev, Autoplay, Levels, Tables, Ads, UntilLevel, Record, Replay, ReplayFrom, ReplaySpeed })
+        foreach (var o in new Option[] { DataDir, Seed, Size, Fullscreen, Windowed, Headless, Frames, Seconds, Screenshot, ScreenshotEvery, Report, Uncapped, Dev, Autoplay, Levels, Tables, Ads, UntilLevel, Record, Replay, ReplayFrom, ReplaySpeed, Now })
             root.Options.Add(o);
         return root;
     }
@@ -105,6 +112,7 @@ public static class CommandLine
             replay = result.GetValue(Replay),
             replayFrom = result.GetValue(ReplayFrom),
             replaySpeed = result.GetValue(ReplaySpeed) ?? 1,
+            now = result.GetValue(Now),
         };
 
         // An empty folder or file name would fall back to a default (the real player folder, for --data-dir) or fail
@@ -160,6 +168,19 @@ public static class CommandLine
                 CultureInfo.InvariantCulture, out float v) && float.IsFinite(v))
             return v;
         r.AddError($"{(r.Parent is OptionResult o ? o.Option.Name : "The option")} expects a number of seconds such as 2.5 (a point, no comma); got \"{Shown(text)}\".");
+        return null;
+    }
+
+    // A moment needs its offset from UTC: without one "local" would be whatever machine runs it, and a seeded run
+    // would meet another day elsewhere.
+    private static DateTimeOffset? ParseMoment(ArgumentResult r)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        string[] forms = { "yyyy-MM-dd'T'HH:mm:sszzz", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFzzz", "yyyy-MM-dd'T'HH:mm:ss'Z'", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF'Z'" };
+        if (DateTimeOffset.TryParseExact(text, forms, CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeUniversal, out var moment))
+            return moment;
+        r.AddError($"--now expects an ISO 8601 moment with its offset, such as 2026-01-05T13:45:30+07:00; got \"{Shown(text)}\".");
         return null;
     }
 

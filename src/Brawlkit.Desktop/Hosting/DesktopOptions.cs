@@ -60,6 +60,9 @@ public sealed record DesktopOptions
     /// <summary>In a windowed replay: run to this frame without pictures, then show it.</summary>
     public int? replayFrom { get; init; }
 
+    /// <summary>The moment the game's clock starts at; null for the machine's local clock.</summary>
+    public DateTimeOffset? now { get; init; }
+
     /// <summary>In a windowed replay: engine frames per picture (1 plays at the recorded pace, 4 at four times).</summary>
     public int replaySpeed { get; init; } = 1;
 }

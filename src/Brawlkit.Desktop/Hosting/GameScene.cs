@@ -1,4 +1,5 @@
 using Brawlkit.Engine;
+using Brawlkit.Manager;
 using Brawlkit.Services;
 
 namespace Brawlkit.Desktop;
@@ -14,10 +15,14 @@ public static class GameScene
         var options = DesktopHost.runningOptions;
         var ads = AdsOf(options);
         // A headless run never leaves timers behind on the machine: its reminders stay in its data folder.
-        GameBoot.Register(GameEngine.Current, new GameOptions { dev = options?.dev ?? false, ads = ads, userTimers = !(options?.headless ?? true) });
+        GameBoot.Register(GameEngine.Current, new GameOptions { dev = options?.dev ?? false, ads = ads, userTimers = !(options?.headless ?? true), clock = ClockOf(options) });
         DesktopAds.AddReport(ads.mode);
         SceneManager.LoadScene(0);
     }
+
+    /// <summary>The run's local clock: started at <c>--now</c> (or a tape's recorded start), else the machine's.</summary>
+    public static GameClock ClockOf(DesktopOptions? options) =>
+        options?.now is { } start ? GameClock.StartingAt(start) : GameClock.Machine;
 
     /// <summary>
     /// The run's advertisements: the mode the command line names; a headless run takes the network's events at one point

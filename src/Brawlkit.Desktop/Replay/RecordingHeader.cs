@@ -24,6 +24,7 @@ internal static class RecordingHeader
             height = options.height,
             fullscreen = options.fullscreen,
             headless = options.headless,
+            now = options.now,
         },
         startFiles = TapeHeader.ReadStartFiles(dataDir),
     };

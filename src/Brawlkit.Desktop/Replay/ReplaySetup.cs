@@ -50,6 +50,7 @@ public static class ReplaySetup
             height = o.height,
             fullscreen = !given.headless && o.fullscreen,
             record = null,
+            now = o.now,
         };
     }
 

@@ -19,6 +19,8 @@ public sealed record TapeOptions
     public int height { get; init; }
     public bool fullscreen { get; init; }
     public bool headless { get; init; }
+    /// <summary>Where the game's clock started: the daily reward and the shop's countdown meet the same times again.</summary>
+    public DateTimeOffset? now { get; init; }
 }
 
 /// <summary>What the recorded run was played with: builds, content and tables, each as a digest.</summary>

@@ -44,11 +44,26 @@ public partial class MainScreen : Behaviour
         AdsController.Instance?.ShowBanner();
     }
 
+    private Action<bool, int, int, int>? _timerCallback;
+    private TimeManager? _timers;
+
     protected override void OnEnable()
     {
+        _timers = TimeManager.Instance;
+        if (_timers is not null)
+        {
+            _timerCallback ??= timerCallbackFunc;
+            _timers.shopRewardTimer.Callback += _timerCallback;
+        }
         devControls?.SetActive(developerControls);
         if (dailyDot is not null && Data is { } d) dailyDot.SetActive(!d.userData.dailyClaimed);
         CheckUpgradeState();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_timers is not null && _timerCallback is not null) _timers.shopRewardTimer.Callback -= _timerCallback;
+        _timers = null;
     }
 
     /// <summary>From the shop timer: the shop dot shows while the free reward is available.</summary>
