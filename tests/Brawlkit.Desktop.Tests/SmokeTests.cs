@@ -54,6 +54,31 @@ public sealed class SmokeTests : IDisposable
         }
     }
 
+    [XvfbFact]
+    public void Full_screen_lays_the_interface_out_on_the_whole_display()
+    {
+        // The display is 1280x720; the window would open at 540x960. The loading screen shows for the first seconds,
+        // and its navy backdrop must reach every corner of the picture, not only the window's old top-left corner.
+        var shot = Path.Combine(_dir, "full.png");
+        var run = DesktopRun.Run(new[] { "--fullscreen", "--seconds", "2", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "full") },
+            underXvfb: true, TimeSpan.FromSeconds(60));
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.stdout}\n{run.stderr}");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            foreach (var (x, y) in new[] { (8, 8), (1270, 8), (8, 710), (1270, 710), (900, 600) })
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                Assert.True(c.B > c.R + 20 && c.B > 40, $"the loading screen does not reach ({x}, {y}): {c.R},{c.G},{c.B}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     [Fact]
     public void Headless_runs_the_same_loop_on_a_fixed_clock_without_a_display()
     {

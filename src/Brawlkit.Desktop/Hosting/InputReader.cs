@@ -51,7 +51,11 @@ public sealed class InputReader : IInputSource
             if (!down && Raylib.IsKeyPressed(key)) state.Tap(code);
         }
 
-        state.pointerPosition = Raylib.GetMousePosition();
+        // The mouse comes in window units; the interface is laid out on the picture's pixels, which differ on a
+        // scaled display.
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        var toPicture = sw > 0 && sh > 0 ? new Vector2(Raylib.GetRenderWidth() / (float)sw, Raylib.GetRenderHeight() / (float)sh) : Vector2.One;
+        state.pointerPosition = Raylib.GetMousePosition() * toPicture;
         state.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (!state.pointerHeld && Raylib.IsMouseButtonPressed(MouseButton.Left)) state.TapPointer();
         state.SetKey(KeyCode.Mouse0, state.pointerHeld);

@@ -27,11 +27,24 @@ public sealed class Window : IDisposable
         _uncapped = options.uncapped;
         _frameCap = options.uncapped ? 0 : 60;
         Raylib.SetTargetFPS(_frameCap);
-        if (options.fullscreen) Raylib.ToggleFullscreen();
+        if (options.fullscreen) EnterFullscreen();
     }
 
-    public int width => Raylib.GetScreenWidth();
-    public int height => Raylib.GetScreenHeight();
+    /// <summary>
+    /// Full screen at the monitor's own size. Toggling straight from the 540×960 window kept that as the screen size
+    /// while the picture filled the monitor, so the interface and its touch area stayed in the top-left corner.
+    /// </summary>
+    private static void EnterFullscreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+        if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
+        if (!Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+    }
+
+    /// <summary>The picture's size in pixels (the framebuffer's), which the interface is laid out on.</summary>
+    public int width => Raylib.GetRenderWidth();
+    public int height => Raylib.GetRenderHeight();
     public bool closeRequested => Raylib.WindowShouldClose();
 
     /// <summary>Frames per second the loop is held to (0 for none).</summary>
@@ -53,8 +66,12 @@ public sealed class Window : IDisposable
         if (screen.requestedResolution is { } req && req != _appliedRequest)
         {
             _appliedRequest = req;
-            if (req.fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-            if (!req.fullScreen) Raylib.SetWindowSize(req.width, req.height);
+            if (req.fullScreen) EnterFullscreen();
+            else
+            {
+                if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+                Raylib.SetWindowSize(req.width, req.height);
+            }
         }
         screen.width = width;
         screen.height = height;
