@@ -19,6 +19,7 @@ public static class MoveFiles
         SpecialBlows.Add(clips);
         Reactions.Add(clips);
         Flourishes.Add(clips);
+        GadgetMoves.Add(clips);
         SkillMoves.Add(clips);
         var files = new List<(string, string)> { (ClipFile, MovesJson.Write(clips.Document())) };
         foreach (var g in FighterControllers.All())

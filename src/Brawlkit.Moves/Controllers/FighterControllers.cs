@@ -22,6 +22,7 @@ public static class FighterControllers
         // A fighter holding a weapon follows its dash strike with that weapon's blows.
         g.Finish(strike, g.follow);
         SkillFlows.Add(g);
+        MinigunFlows.Add(g);
         Common(g, first);
         return g;
     }

@@ -93,6 +93,8 @@ public static class FighterFlows
         var idleActs = new List<JsonNode> { Of("FreeState"), Of("CheckAttackState"), DodgeCheck, Damage };
         if (g.hero) idleActs.Add(Of("ButtonCheckingState"));
         var tr = new JsonArray();
+        // The minigun comes first: with enemies in reach the automatic attack asks for a blow every frame.
+        if (g.hero) tr.Add(Transition(MinigunFlows.Begin, 0.1, when: "Minigun"));
         foreach (var (when, to) in first) tr.Add(Transition(to, 0.06, when: ["Attack", .. when]));
         if (g.hero) tr.Add(Transition("Dash_Attack", 0.06, when: "DashAttack"));
         if (g.boss) tr.Add(Transition("Call_Supporter", 0.1, when: "Sp"));

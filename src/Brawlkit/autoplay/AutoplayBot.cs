@@ -101,6 +101,22 @@ public sealed class AutoplayBot : IInputSource
         new(-6f, 0f, -14f), new(6f, 0f, -14f),
     };
     private Vector2 _dodgeDirection;
+    private float _nextGadgetLook;
+    private bool _devKey;
+    private float _stepSide = 1f;
+    private bool _stepping;
+
+    /// <summary>Metres beyond a marker's edge the hero steps to before it counts as out of the way.</summary>
+    public const float StepMargin = 0.4f;
+
+    /// <summary>Seconds between looks at the gadget button (and, with developer controls, the key that gives one).</summary>
+    public const float GadgetLookInterval = 1.5f;
+
+    /// <summary>Gadget button taps so far.</summary>
+    public int gadgetTaps { get; private set; }
+
+    /// <summary>Steps out of a marked landing spot so far.</summary>
+    public int stepsOut { get; private set; }
 
     public AutoplayBot(GameEngine engine, AutoplayMode mode, int seed, Func<Character, float>? healthOf = null)
     {
@@ -176,6 +192,11 @@ public sealed class AutoplayBot : IInputSource
             _screens.Play(view, now);
         }
         _finger.WriteTo(state);
+        if (_devKey)
+        {
+            state.Tap(DevGadgetKey.Key);
+            _devKey = false;
+        }
     }
 
     // The clock of a level starts with its play (not on its menu) and stops mattering once it has ended.
@@ -258,6 +279,7 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
         if (TryDodge(hero, stick, p, now, touch)) return;
+        if (StepOutOfIncoming(hero, stick, p, touch)) return;
 
         var target = view.ClosestEnemy(p, out float distance);
         // A heavy blow still swinging: stay out of its reach, walking round the boss rather than into it.
@@ -287,6 +309,7 @@ public sealed class AutoplayBot : IInputSource
                 _stuckSince = -1f;
                 _stick.Release();
                 TrySkill(p, ring, now);
+                TryGadget(p, ring, now);
                 return;
             }
             goal = target.transform.position;
@@ -391,6 +414,59 @@ public sealed class AutoplayBot : IInputSource
         _finger.Down(skill.center);
         _tapping = true;
         skillTaps++;
+    }
+
+    /// <summary>
+    /// Standing where a rocket or knife is marked to come down: a walk straight out of the marker, away from its
+    /// centre (to one side, kept for the whole step, when the hero stands right on it).
+    /// </summary>
+    private bool StepOutOfIncoming(Character hero, FloatingJoystick stick, Vector3 p, Vector2 touch)
+    {
+        if (!view.IncomingAt(p, StepMargin, out var centre, out _))
+        {
+            _stepping = false;
+            return false;
+        }
+        if (!_stepping)
+        {
+            _stepping = true;
+            _stepSide = _random.value < 0.5f ? -1f : 1f;
+            stepsOut++;
+        }
+        var away = new Vector2(p.X - centre.X, p.Z - centre.Z);
+        if (away.LengthSquared() < 0.09f)
+        {
+            var f = hero.transform.forward;
+            away = new Vector2(-f.Z * _stepSide, f.X * _stepSide);
+        }
+        _stick.Steer(stick, Vector2.Normalize(away), StickHand.SteerDeflection, touch);
+        return true;
+    }
+
+    /// <summary>
+    /// With an enemy inside the ring and a gadget in the slot (its icon on the gadget button), the gadget button is
+    /// tapped. With developer controls and the slot empty, the developer key gives the next gadget when two enemies
+    /// are close, so runs try every gadget before crates hand them out.
+    /// </summary>
+    private void TryGadget(Vector3 p, float ring, float now)
+    {
+        if (now < _nextGadgetLook || _stick.touching || _tapping || view.level?.skillManager is not { } skills) return;
+        _nextGadgetLook = now + GadgetLookInterval;
+        int close = 0;
+        var enemies = view.enemies;
+        for (int i = 0; i < enemies.Count; i++)
+            if (FlatDistanceSq(enemies[i].transform.position, p) <= ring * ring) close++;
+        if (close == 0) return;
+        if (skills.currentGadget == SkillManager.Gadget.None)
+        {
+            if (close >= 2 && view.developerControls) _devKey = true;
+            return;
+        }
+        view.ReadButtons();
+        if (!view.Find(ButtonRole.Gadget, out var gadget)) return;
+        _finger.Down(gadget.center);
+        _tapping = true;
+        gadgetTaps++;
     }
 
     /// <summary>

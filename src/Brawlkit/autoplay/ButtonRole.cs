@@ -16,8 +16,10 @@ public enum ButtonRole
     Continue,
     /// <summary>Closes a popup that stands in the way.</summary>
     Close,
-    /// <summary>A skill or gadget button of the in-level controls.</summary>
+    /// <summary>A skill button of the in-level controls.</summary>
     Skill,
+    /// <summary>The gadget button of the in-level controls (it fires the gadget held).</summary>
+    Gadget,
     /// <summary>The buy button of one of the main menu's upgrade rows (attack, health, coin).</summary>
     Upgrade,
     /// <summary>The close button of a full-screen advertisement, once its countdown has run out.</summary>
@@ -56,7 +58,8 @@ public static class ButtonWords
         bool video = Has(words, "video") || Has(words, "bonus") || Has(words, "getx") || Has(words, "claimx");
         if (video && InPanel(button, "revive")) return ButtonRole.Revive;
         if (video && InPanel(button, "win")) return ButtonRole.VideoBonus;
-        if (Has(words, "skill") || Has(words, "gadget")) return ButtonRole.Skill;
+        if (Has(words, "gadget")) return ButtonRole.Gadget;
+        if (Has(words, "skill")) return ButtonRole.Skill;
         if (Has(words, "play") || Has(words, "tapto") || Has(words, "start")) return ButtonRole.Play;
         if (Has(words, "close") || Has(words, "later") || Has(words, "back")) return ButtonRole.Close;
         if (Has(words, "pause")) return ButtonRole.Pause;

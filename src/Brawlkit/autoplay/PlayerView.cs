@@ -30,6 +30,7 @@ public sealed class PlayerView
     private readonly List<Character> _enemies = new();
     private readonly List<GameObject> _wallets = new();
     private readonly List<VisibleButton> _visible = new();
+    private readonly List<AreaNotify> _markers = new();
     private FloatingJoystick? _stick;
     private Scene? _scanned;
     private int _sinceScan;
@@ -57,6 +58,9 @@ public sealed class PlayerView
     /// <summary>A full-screen advertisement covers the game (the bot waits for its close button).</summary>
     public bool adOnScreen => Brawlkit.Services.HouseAds.HouseAds.Of(_engine)?.screen is { isShowing: true };
 
+    /// <summary>The level was built with developer controls (the gadget key among them).</summary>
+    public bool developerControls => level?.GetComponent<DevGadgetKey>() is not null;
+
     /// <summary>Window height in pixels (pointer y runs down from the top).</summary>
     public int screenHeight => _engine.Screen.height;
 
@@ -73,6 +77,31 @@ public sealed class PlayerView
         var list = registry.enemies;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is Character { IsAlive: true, IsDied: false } e && e.gameObject.activeInHierarchy) _enemies.Add(e);
+    }
+
+    /// <summary>
+    /// A ground marker of a rocket or knife still on its way down with <paramref name="at"/> inside it (flat, with
+    /// <paramref name="margin"/> metres to spare): its centre and radius. The one whose centre is nearest wins.
+    /// </summary>
+    public bool IncomingAt(Vector3 at, float margin, out Vector3 centre, out float radius)
+    {
+        centre = default;
+        radius = 0f;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < _markers.Count; i++)
+        {
+            var m = _markers[i];
+            if (!m.IsAlive || !m.shown || !m.gameObject.activeInHierarchy) continue;
+            var c = m.transform.position;
+            // The marker's full size, not the size it has grown to so far: a player reads where it is going.
+            float r = m.fullScale.X * 0.5f + margin;
+            float dx = c.X - at.X, dz = c.Z - at.Z, d = dx * dx + dz * dz;
+            if (d >= r * r || d >= best) continue;
+            best = d;
+            centre = c;
+            radius = r;
+        }
+        return best < float.PositiveInfinity;
     }
 
     /// <summary>The open jump trigger nearest to <paramref name="from"/>, if any.</summary>
@@ -193,6 +222,7 @@ public sealed class PlayerView
         _jumpTriggers.Clear();
         _buttons.Clear();
         _wallets.Clear();
+        _markers.Clear();
         _stick = null;
         Walk(active);
         Walk(_engine.Scenes.persistentScene);
@@ -210,6 +240,7 @@ public sealed class PlayerView
         var go = t.gameObject;
         if (!go.IsAlive) return;
         if (go.CompareTag(JumpTag)) _jumpTriggers.Add(go);
+        if (go.GetComponent<AreaNotify>() is { poolKey.Length: > 0 } marker) _markers.Add(marker);
         if (t is RectTransform)
         {
             // The first stick on screen wins; a hidden one is kept until a shown one turns up.

@@ -67,6 +67,10 @@ public interface IGadgetHolder
 {
     /// <summary>Puts away the minigun if the hero holds one; nothing otherwise.</summary>
     void DeactiveMinigun();
+    /// <summary>The minigun taken last (the minigun's animation states fire it).</summary>
+    Gadget_Minigun? minigun { get; }
+    /// <summary>Puts the minigun into <paramref name="holder"/>, the mount in the hero's left hand.</summary>
+    void UseMinigun(Transform holder);
     /// <summary>Places a static field at <paramref name="pos"/>, under <paramref name="holder"/> (none: the scene root).</summary>
     void UseStaticField(Transform? holder, Vector3 pos);
     /// <summary>Places a grenade at <paramref name="pos"/>, under <paramref name="holder"/> (none: the scene root).</summary>

@@ -19,6 +19,9 @@ public sealed class AreaNotify : Behaviour
     private float _elapsed, _duration;
     private bool _animating, _shrinking, _released;
 
+    /// <summary>The scale it grows to (or last grew to).</summary>
+    public Vector3 fullScale => _shrinking ? _from : _to;
+
     /// <summary>Shown and not on its way out.</summary>
     public bool shown => gameObject.activeSelf && !_shrinking;
 

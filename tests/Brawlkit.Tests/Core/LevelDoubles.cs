@@ -89,4 +89,6 @@ internal sealed class TestMinigun : Behaviour, IGadgetHolder, ISlowMotion
     public void DeactiveMinigun() => deactivated++;
     public void UpdateSlowMotion() => slowTicks++;
     public int gadgetsUsed => placed.Count;
+    public Gadget_Minigun? minigun => null;
+    public void UseMinigun(Transform holder) => placed.Add(("minigun", holder, default));
 }

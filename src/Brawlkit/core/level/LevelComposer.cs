@@ -48,6 +48,8 @@ public static class LevelComposer
         driver.aiLargeRange.layerCheck = driver.aiMelee.layerCheck;
         driver.skillManager = skills;
         AddLauncher(driverGo);
+        driver.gadget_Controller = AddGadgets(driverGo, settings.rainSound ? SynthClipLibrary.Shared : null);
+        if (developerControls) driverGo.AddComponent<DevGadgetKey>().skills = skills;
         FillMapSlots(driver, maps, settings.mapKindSlots);
         driverGo.SetActive(true);
 
@@ -84,6 +86,16 @@ public static class LevelComposer
         launcher.knife = assets?.knife;
         launcher.rocketAreaNotify = assets?.rocketAreaNotify;
         launcher.knifeAreaNotify = assets?.knifeAreaNotify;
+    }
+
+    /// <summary>The gadget controller with the three gadgets' templates (their sounds from the generated library, if any).</summary>
+    private static Gadget_Controller AddGadgets(GameObject driverGo, IClipLibrary? clips)
+    {
+        var gadgets = driverGo.AddComponent<Gadget_Controller>();
+        gadgets.minigunTemplate = GadgetTemplates.Minigun(clips);
+        gadgets.staticFieldTemplate = GadgetTemplates.StaticField();
+        gadgets.grenadeTemplate = GadgetTemplates.Grenade();
+        return gadgets;
     }
 
     /// <summary>

@@ -32,7 +32,10 @@ public sealed record LevelSettings
     /// </summary>
     public string[] slotFloorLayers { get; init; } = { "Default" };
 
-    /// <summary>The rain loop from the generated sounds; off leaves the rain silent (a silent run).</summary>
+    /// <summary>
+    /// The sounds scene objects carry themselves from the generated sounds: the rain loop and the minigun's spin and
+    /// fire; off leaves them silent (a silent run).
+    /// </summary>
     public bool rainSound { get; init; } = true;
 
     /// <summary>

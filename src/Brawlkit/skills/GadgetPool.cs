@@ -1,0 +1,36 @@
+using Brawlkit.Engine;
+using Brawlkit.Utility;
+
+namespace Brawlkit.Manager;
+
+/// <summary>
+/// Taking and putting back the gadgets' pooled objects (by their component type): an idle one when the pool has it,
+/// else a new one from its template, made inactive. Objects that died with an earlier level count as absent.
+/// </summary>
+public static class GadgetPool
+{
+    public static T? Take<T>(Template? template, Transform? parent) where T : Component
+    {
+        T? obj;
+        do obj = ObjectPool.Get<T>();
+        while (obj is not null && (!obj.IsAlive || obj.gameObject.IsDestroying));
+        if (obj is not null) return obj;
+        return Make<T>(template, parent);
+    }
+
+    /// <summary>A new inactive object from <paramref name="template"/>.</summary>
+    public static T? Make<T>(Template? template, Transform? parent) where T : Component
+    {
+        if (template is null) return null;
+        var go = EngineObject.Instantiate(template, parent);
+        go.SetActive(false);
+        return go.GetComponent<T>();
+    }
+
+    /// <summary>Back to its pool, and deactivated.</summary>
+    public static void PutBack<T>(T obj) where T : Component
+    {
+        ObjectPool.Set(obj);
+        obj.gameObject.SetActive(false);
+    }
+}
