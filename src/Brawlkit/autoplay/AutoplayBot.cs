@@ -104,7 +104,14 @@ public sealed class AutoplayBot : IInputSource
     private float _nextGadgetLook;
     private bool _devKey;
     private float _stepSide = 1f;
-    private bool _stepping;
+    private AreaNotify? _judged;
+    private bool _stepThis;
+
+    /// <summary>
+    /// Share of the marked landing spots the hero steps out of: a person watching the fight misses some, and one
+    /// who walked out of every one would never land a blow with the marksmen firing all the time.
+    /// </summary>
+    public const float StepChance = 0.5f;
 
     /// <summary>Metres beyond a marker's edge the hero steps to before it counts as out of the way.</summary>
     public const float StepMargin = 0.4f;
@@ -422,17 +429,16 @@ public sealed class AutoplayBot : IInputSource
     /// </summary>
     private bool StepOutOfIncoming(Character hero, FloatingJoystick stick, Vector3 p, Vector2 touch)
     {
-        if (!view.IncomingAt(p, StepMargin, out var centre, out _))
+        if (!view.IncomingAt(p, StepMargin, out var centre, out _, out var marker)) return false;
+        if (!ReferenceEquals(marker, _judged))
         {
-            _stepping = false;
-            return false;
-        }
-        if (!_stepping)
-        {
-            _stepping = true;
+            // Each marker is judged once, when the hero first finds itself on it.
+            _judged = marker;
+            _stepThis = _random.value < StepChance;
+            if (_stepThis) stepsOut++;
             _stepSide = _random.value < 0.5f ? -1f : 1f;
-            stepsOut++;
         }
+        if (!_stepThis) return false;
         var away = new Vector2(p.X - centre.X, p.Z - centre.Z);
         if (away.LengthSquared() < 0.09f)
         {

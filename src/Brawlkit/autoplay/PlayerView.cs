@@ -83,10 +83,14 @@ public sealed class PlayerView
     /// A ground marker of a rocket or knife still on its way down with <paramref name="at"/> inside it (flat, with
     /// <paramref name="margin"/> metres to spare): its centre and radius. The one whose centre is nearest wins.
     /// </summary>
-    public bool IncomingAt(Vector3 at, float margin, out Vector3 centre, out float radius)
+    public bool IncomingAt(Vector3 at, float margin, out Vector3 centre, out float radius) => IncomingAt(at, margin, out centre, out radius, out _);
+
+    /// <inheritdoc cref="IncomingAt(Vector3, float, out Vector3, out float)"/>
+    public bool IncomingAt(Vector3 at, float margin, out Vector3 centre, out float radius, out AreaNotify? marker)
     {
         centre = default;
         radius = 0f;
+        marker = null;
         float best = float.PositiveInfinity;
         for (int i = 0; i < _markers.Count; i++)
         {
@@ -100,6 +104,7 @@ public sealed class PlayerView
             best = d;
             centre = c;
             radius = r;
+            marker = m;
         }
         return best < float.PositiveInfinity;
     }

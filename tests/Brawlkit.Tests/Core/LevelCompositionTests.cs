@@ -28,8 +28,10 @@ public sealed class LevelCompositionTests
         Assert.Equal(kind == 0 ? 0 : 1, log.lines.Count(l => l.Contains($"map kind {kind} is not built yet")));
         // The parts the game lacks are named once per level, so a missing one is never silent.
         var notBuilt = Assert.Single(log.lines, l => l.StartsWith("Level parts not built:"));
-        Assert.Contains("gadget controller", notBuilt);
         Assert.DoesNotContain("skill manager", notBuilt);
+        Assert.DoesNotContain("gadget controller", notBuilt);
+        Assert.DoesNotContain("attack ring", notBuilt);
+        Assert.DoesNotContain("rockets and knives", notBuilt);
         Assert.DoesNotContain("pausePopup", notBuilt);
         // Handed over, not found: the screens, the tutorial and the interface-effect holder are the scene's own.
         Assert.Same(h.gui, driver.screenManager);
