@@ -27,6 +27,29 @@ public static class GadgetPool
         return go.GetComponent<T>();
     }
 
+    /// <summary>
+    /// Switches a new copy on and off again at once (nothing shows), with <paramref name="part"/>, an inactive part of
+    /// it, on for that moment too: the first activation builds physics bodies and particle buffers, which would
+    /// otherwise happen in the middle of a fight.
+    /// </summary>
+    public static void Wake(GameObject go, GameObject? part = null)
+    {
+        go.SetActive(true);
+        if (part is { activeSelf: false })
+        {
+            part.SetActive(true);
+            part.SetActive(false);
+        }
+        go.SetActive(false);
+    }
+
+    /// <summary>Switches all of <paramref name="copies"/> on together, then all off: see <see cref="Wake"/>.</summary>
+    public static void WakeAll(List<GameObject> copies)
+    {
+        foreach (var go in copies) go.SetActive(true);
+        foreach (var go in copies) go.SetActive(false);
+    }
+
     /// <summary>Back to its pool, and deactivated.</summary>
     public static void PutBack<T>(T obj) where T : Component
     {

@@ -26,13 +26,23 @@ public sealed class Gadget_Controller : Behaviour, IGadgetHolder
         // Made now, under the scene root like the gadgets themselves, and waiting in their pools.
         if (GadgetPool.Make<Gadget_Minigun>(minigunTemplate, null) is { } gun)
         {
-            for (int i = 0; i < prefillBullets; i++) gun.PutBackBullet(gun.MakeBullet());
+            for (int i = 0; i < prefillBullets; i++)
+                if (gun.MakeBullet() is { } b)
+                {
+                    GadgetPool.Wake(b.gameObject);
+                    GadgetPool.PutBack(b);
+                }
             GadgetPool.PutBack(gun);
         }
         if (GadgetPool.Make<Gadget_StaticField>(staticFieldTemplate, null) is { } field) GadgetPool.PutBack(field);
         if (GadgetPool.Make<Gadget_Grenade>(grenadeTemplate, null) is { } grenade)
         {
-            for (int i = 0; i < prefillBomblets; i++) if (grenade.MakeBomblet() is { } b) GadgetPool.PutBack(b);
+            for (int i = 0; i < prefillBomblets; i++)
+                if (grenade.MakeBomblet() is { } b)
+                {
+                    GadgetPool.Wake(b.gameObject);
+                    GadgetPool.PutBack(b);
+                }
             GadgetPool.PutBack(grenade);
         }
     }

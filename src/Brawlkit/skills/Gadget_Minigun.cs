@@ -157,9 +157,4 @@ public sealed class Gadget_Minigun : Behaviour
 
     /// <summary>A new bullet, inactive (made ahead by the gadget controller).</summary>
     public Gadget_Bullet? MakeBullet() => GadgetPool.Make<Gadget_Bullet>(minigunBulletTemplate, null);
-
-    public void PutBackBullet(Gadget_Bullet? bullet)
-    {
-        if (bullet is not null) GadgetPool.PutBack(bullet);
-    }
 }

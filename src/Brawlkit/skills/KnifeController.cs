@@ -28,6 +28,7 @@ public sealed class KnifeController : ProjectileBase
     {
         areaNotify = launcher?.TakeMarker(MarkerPoolKey);
         stop = false;
+        flightTime = 0f;
         if (Blade is { } blade) blade.localRotation = Quat.Euler(FlightTilt, 0f, 0f);
         if (RocketRgb is not null) RocketRgb.isKinematic = false;
         trail?.Clear();
@@ -39,6 +40,9 @@ public sealed class KnifeController : ProjectileBase
         ShowMarker(MarkerScale, MarkerGrowTime);
         if (trail is { emitting: false } t) t.emitting = true;
         Steer(body);
+        if (flightTime <= maxFlightTime) return;
+        ShrinkMarker(MarkerShrinkTime);
+        launcher?.PutBack(this);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -22,6 +22,16 @@ public abstract class ProjectileBase : Behaviour
     /// <summary>The ground marker in use.</summary>
     public AreaNotify? areaNotify;
 
+    /// <summary>
+    /// Seconds a projectile may fly without touching anything. One fired from a launcher facing away turns in a wide
+    /// circle and can go over the edge of the module, where nothing would ever stop it and its pool would never have
+    /// it back.
+    /// </summary>
+    public float maxFlightTime = 5f;
+
+    /// <summary>Seconds in flight so far.</summary>
+    protected float flightTime;
+
     /// <summary>Pools and makes markers; set by the launcher that made this projectile.</summary>
     internal ProjectileLauncher? launcher;
 
@@ -31,6 +41,7 @@ public abstract class ProjectileBase : Behaviour
     /// <summary>Flies along the nose and turns it toward the aim point by at most <see cref="turnSpeed"/> degrees.</summary>
     protected void Steer(Rigidbody body)
     {
+        flightTime += Time.fixedDeltaTime;
         var t = transform;
         body.velocity = t.forward * rocketFlySpeed;
         var to = targetPosition - t.position;

@@ -20,8 +20,11 @@ public sealed class ProjectileLauncher : Behaviour, IProjectileLauncher
 
     public Template? rocket, knife, rocketAreaNotify, knifeAreaNotify;
 
-    /// <summary>Made when the level is built, of each projectile and marker.</summary>
-    public int prefill = 4;
+    /// <summary>
+    /// Made when the level is built. A burst rocket lies hidden three seconds before its pool has it back, and up to
+    /// <see cref="MaxStuckKnives"/> knives stay in the scenery, so a fight against a few marksmen keeps this many out.
+    /// </summary>
+    public int prefillRockets = 8, prefillKnives = MaxStuckKnives + 4, prefillMarkers = 8;
 
     /// <summary>Rockets and knives fired in this level.</summary>
     public int projectilesFired { get; private set; }
@@ -31,16 +34,42 @@ public sealed class ProjectileLauncher : Behaviour, IProjectileLauncher
     protected override void Awake()
     {
         DamageDetector.projectileLauncher = this;
-        for (int i = 0; i < prefill; i++)
+        // All are woken together once (switched on and off in the same moment, so nothing shows): a fresh copy's first
+        // activation builds its physics body and particle buffers, and with every copy on at once the scene's lists
+        // of bodies and renderers reach the size a fight with all of them out needs, here rather than mid-fight.
+        var markers = new List<GameObject>();
+        for (int i = 0; i < prefillMarkers; i++)
         {
-            if (Make<RocketController>(rocket) is { } r) ObjectPool.Set(r);
-            if (Make<KnifeController>(knife) is { } k) ObjectPool.Set(k);
-            for (int m = 0; m < 2; m++)
-            {
-                MakeMarker(RocketController.MarkerPoolKey)?.Release();
-                MakeMarker(KnifeController.MarkerPoolKey)?.Release();
-            }
+            if (MakeMarker(RocketController.MarkerPoolKey) is { } rm) markers.Add(rm.gameObject);
+            if (MakeMarker(KnifeController.MarkerPoolKey) is { } km) markers.Add(km.gameObject);
         }
+        GadgetPool.WakeAll(markers);
+        foreach (var m in markers) m.GetComponent<AreaNotify>()!.Release();
+
+        var rockets = new List<RocketController>();
+        var knives = new List<KnifeController>();
+        var shots = new List<GameObject>();
+        for (int i = 0; i < prefillRockets; i++)
+            if (Make<RocketController>(rocket) is { } r)
+            {
+                rockets.Add(r);
+                shots.Add(r.gameObject);
+                // The smoke trail too, for its particle buffers.
+                r.trail?.SetActive(true);
+            }
+        for (int i = 0; i < prefillKnives; i++)
+            if (Make<KnifeController>(knife) is { } k)
+            {
+                knives.Add(k);
+                shots.Add(k.gameObject);
+            }
+        GadgetPool.WakeAll(shots);
+        foreach (var r in rockets)
+        {
+            r.trail?.SetActive(false);
+            ObjectPool.Set(r);
+        }
+        foreach (var k in knives) ObjectPool.Set(k);
     }
 
     protected override void OnDestroy()
@@ -119,6 +148,13 @@ public sealed class ProjectileLauncher : Behaviour, IProjectileLauncher
         m ??= MakeMarker(key);
         m?.Taken();
         return m;
+    }
+
+    private static void WakeMarker(AreaNotify? m)
+    {
+        if (m is null) return;
+        GadgetPool.Wake(m.gameObject);
+        m.Release();
     }
 
     private AreaNotify? MakeMarker(string key)

@@ -34,8 +34,9 @@ public sealed class RocketController : ProjectileBase
     protected override void OnEnable()
     {
         _cleanUp = -1f;
-        RocketMesh?.SetActive(true);
-        if (RocketCollider is not null) RocketCollider.enabled = true;
+        flightTime = 0f;
+        // Shown and hidden by its scale: switching the mesh's object off and on again re-registers its renderers.
+        if (RocketMesh is not null) RocketMesh.transform.localScale = Vector3.One;
         if (RocketRgb is not null) RocketRgb.isKinematic = false;
         if (audioSource is not null)
         {
@@ -51,19 +52,25 @@ public sealed class RocketController : ProjectileBase
         ShowMarker(MarkerScale, MarkerGrowTime);
         if (trail is { activeSelf: false }) trail.SetActive(true);
         Steer(body);
+        if (flightTime > maxFlightTime) Burst(body);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (RocketRgb is not { isKinematic: false } body || other.CompareTag("Fx")) return;
+        Burst(body);
+    }
+
+    private void Burst(Rigidbody body)
+    {
         var p = transform.position;
         var fx = EffectManager.Instance;
         fx?.SpawnExplosionEffect(p);
         fx?.SpawnSoundExplosionEffect(p);
         Blast(p);
         ShrinkMarker(MarkerShrinkTime);
-        RocketMesh?.SetActive(false);
-        if (RocketCollider is not null) RocketCollider.enabled = false;
+        if (RocketMesh is not null) RocketMesh.transform.localScale = Vector3.Zero;
+        // The collider stays in the world (taking it out and back allocates); a kinematic rocket ignores what it meets.
         body.velocity = Vector3.Zero;
         body.isKinematic = true;
         audioSource?.Stop();

@@ -5,7 +5,11 @@ namespace Brawlkit.Manager;
 
 public sealed partial class EffectManager
 {
-    /// <summary>Idle copies kept ready of the effects many fighters spawn at once (hits, coins, slashes, dust).</summary>
+    /// <summary>
+    /// Idle copies kept ready of the effects many fighters spawn at once (hits, coins, slashes, dust) and of those a
+    /// ranged fight or a gadget spawns in volleys (launcher flashes, rocket bursts, knife impacts, minigun sparks,
+    /// lightning on a crowd, a grenade's bomblets).
+    /// </summary>
     public const int PrefillBusyEffects = 8;
 
     /// <summary>Idle copies kept ready of every other effect.</summary>
@@ -31,21 +35,21 @@ public sealed partial class EffectManager
         Top(skillEffectController?.skillHit, PrefillBusyEffects);
         for (int i = 0; i < groundHitEffects.Count; i++) Top(groundHitEffects[i], PrefillBusyEffects);
         for (int i = 0; i < slashEffects.Count; i++) Top(slashEffects[i], PrefillBusyEffects);
-        Top(bulletHitEffect, PrefillOtherEffects);
-        Top(explosionEffect, PrefillOtherEffects);
+        Top(bulletHitEffect, PrefillBusyEffects);
+        Top(explosionEffect, PrefillBusyEffects);
         Top(jumpEffect, PrefillOtherEffects);
         Top(bigJumpEffect, PrefillOtherEffects);
         Top(winEffect, PrefillOtherEffects);
-        Top(fireEffect, PrefillOtherEffects);
-        Top(impactEffect, PrefillOtherEffects);
+        Top(fireEffect, PrefillBusyEffects);
+        Top(impactEffect, PrefillBusyEffects);
         Top(itemAttackEffect, PrefillOtherEffects);
         Top(itemShieldEffect, PrefillOtherEffects);
         Top(itemHealthEffect, PrefillOtherEffects);
         Top(itemCoinEffect, PrefillOtherEffects);
         Top(upgradeEffect, PrefillOtherEffects);
-        Top(lightningStrikeEffect, PrefillOtherEffects);
+        Top(lightningStrikeEffect, PrefillBusyEffects);
         Top(bigBoomEffect, PrefillOtherEffects);
-        Top(miniBoomEffect, PrefillOtherEffects);
+        Top(miniBoomEffect, PrefillBusyEffects);
         TopSoundPlayers(PrefillSoundPlayers);
         skillEffectController?.Prefill();
     }
