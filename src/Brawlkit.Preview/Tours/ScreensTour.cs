@@ -7,7 +7,8 @@ namespace Brawlkit.Preview.Tours;
 
 /// <summary>
 /// <c>screens-tour</c>: the game scene on level 4 with 650 coins, then every 2 seconds (from second 1) the
-/// next screen: menu, settings, rating, play with a busy in-level screen, pause, its confirmation, win, revive, lose.
+/// next screen: menu, settings, rating, play with a busy in-level screen, pause, its confirmation, win, revive, lose,
+/// and the support offer back in play.
 /// With <c>--screenshot-every 2</c> each picture shows one screen a second after it opened.
 /// </summary>
 public static class ScreensTour
@@ -55,7 +56,8 @@ public static class ScreensTour
                 case 6: gui.pausePopup!.OnClick_No(); gui.pausePopup.OnClick_Close(); gui.ShowEndScreen(true, 135); break;
                 case 7: gui.ShowEndScreen(false, 135); break;
                 case 8: gui.endgameScreen!.ShowLose(); break;
-                case 9: GuiManager.Open(gui.supportPopup); break;
+                // The support offer comes during play, not over the end panels.
+                case 9: gui.OnStartGame(); GuiManager.Open(gui.supportPopup); break;
             }
         }
     }

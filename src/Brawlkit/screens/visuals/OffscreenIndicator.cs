@@ -71,13 +71,15 @@ public class OffscreenIndicator : Behaviour, IOffscreenMarkers
         var p = new Vector2((vp.X - 0.5f) * size.X, (vp.Y - 0.5f) * size.Y);
         float left = -size.X * 0.5f + sideInset, right = size.X * 0.5f - sideInset;
         float bottom = -size.Y * 0.5f + bottomInset, top = size.Y * 0.5f - topInset;
-        bool visible = ahead && p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top;
+        // In view is on the picture at all; the insets only keep the edge markers clear of the readouts.
+        bool visible = ahead && vp.X >= 0f && vp.X <= 1f && vp.Y >= 0f && vp.Y <= 1f;
         float angle;
         if (visible)
         {
             if (!inView) return false;
-            // Over the point, bobbing, pointing down at it.
-            p.Y += 90f + 18f * MathF.Sin(Time.unscaledTime * 6f);
+            // Over the point, bobbing, pointing down at it (kept clear of the readouts at the top).
+            p.Y = MathF.Min(p.Y + 90f + 18f * MathF.Sin(Time.unscaledTime * 6f), top);
+            p.X = Math.Clamp(p.X, left, right);
             angle = -90f;
         }
         else
