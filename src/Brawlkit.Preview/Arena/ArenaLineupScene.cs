@@ -37,8 +37,8 @@ public static class ArenaLineupScene
             animator.Play(state, 0, t);
             animator.speed = 0f;
         }
-        camera.transform.position = new Vector3(0f, 3.1f, -7.6f);
-        camera.transform.LookAt(new Vector3(0f, 1.1f, 1.2f));
         camera.fieldOfView = 46f;
+        float halfRow = (Math.Max(heroes, looks.Count - heroes) - 1) * 0.5f * 1.45f + 0.8f;
+        ArenaStage.Frame(camera, new Vector3(0f, 3.1f, -7.6f), new Vector3(0f, 1.1f, 1.2f), halfRow);
     }
 }

@@ -35,9 +35,9 @@ public static class ArenaMovesScene
                 var loop = body.gameObject.AddComponent<ArenaMoveLoop>();
                 loop.state = state;
             }
-        camera.transform.position = new Vector3(0f, 6.2f, -11.5f);
-        camera.transform.LookAt(new Vector3(0f, 0.6f, 0.4f));
         camera.fieldOfView = 48f;
+        int columns = Rows.Max(r => r.Length);
+        ArenaStage.Frame(camera, new Vector3(0f, 6.2f, -11.5f), new Vector3(0f, 0.6f, 0.4f), (columns - 1) * 0.5f * 2.5f + 1.2f);
     }
 }
 

@@ -73,4 +73,20 @@ public static class ArenaStage
         if (d.LengthSquared() > 1e-4f) go.transform.rotation = Quat.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
         return go.GetComponent<FighterBody>()!;
     }
+
+    /// <summary>
+    /// Looks at <paramref name="target"/> from along <paramref name="from"/> (a point giving the direction and the
+    /// least distance), backing off until a row <paramref name="halfWidth"/> either side of the target fits the
+    /// picture's width: the fighters were cut off at the sides in a tall window, where the width is the narrow side.
+    /// </summary>
+    public static void Frame(Engine.Camera camera, Vector3 from, Vector3 target, float halfWidth)
+    {
+        var screen = GameEngine.Current.Screen;
+        float aspect = screen.height > 0 ? screen.width / (float)screen.height : 1f;
+        float halfHorizontal = MathF.Atan(MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad) * aspect);
+        var back = from - target;
+        float distance = MathF.Max(back.Length(), halfWidth / MathF.Tan(halfHorizontal));
+        camera.transform.position = target + Vector3.Normalize(back) * distance;
+        camera.transform.LookAt(target);
+    }
 }
