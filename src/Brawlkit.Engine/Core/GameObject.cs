@@ -9,8 +9,25 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> _components = new(4);
     internal Scene? _scene;
 
+    private int _layer;
+
     /// <summary>Layer number 0..31; see <see cref="LayerMask"/> for names.</summary>
-    public int layer;
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // Indexes sorted by layer (the character mover's solid shapes) notice the change before their next query.
+            Interlocked.Increment(ref s_layerChanges);
+        }
+    }
+
+    /// <summary>Counts layer changes on every object (any engine): a cache keyed by layers is stale when it moved.</summary>
+    internal static int LayerChanges => Volatile.Read(ref s_layerChanges);
+
+    private static int s_layerChanges;
 
     /// <summary>The object's tag ("Untagged" by default).</summary>
     public string tag = "Untagged";

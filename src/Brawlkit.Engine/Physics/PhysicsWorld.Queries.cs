@@ -15,6 +15,8 @@ internal sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPre? _rayPre;
     private DynamicTree.SweepCastFilterPre? _sweepPre;
     private readonly List<IDynamicTreeProxy> _queryHits = new();
+    private readonly SolidShapeIndex _solids = new();
+    private readonly List<SolidShapeIndex.Entry> _solidHits = new(64);
     private readonly List<Collider> _overlapScratch = new();
     private readonly List<RaycastHit> _rayScratch = new();
 
@@ -106,18 +108,43 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>Sweeps an upright capsule (used by the character mover); the normal points toward the capsule.</summary>
+    /// <remarks>
+    /// Only solid shapes on the layers of <paramref name="mask"/> are swept (from <see cref="SolidShapeIndex"/>), each
+    /// as Jitter's tree would; the closest hit up to the whole motion wins, a later one at the same distance replacing
+    /// an earlier one, as in the tree.
+    /// </remarks>
     internal bool CapsuleCast(float radius, float halfLength, Vector3 centre, Vector3 motion, int mask, Jitter2.Dynamics.RigidBody? skip,
         Transform? skipTree, out Collider collider, out Vector3 point, out Vector3 normal, out float fraction)
     {
         BeginQuery(mask, QueryTriggerInteraction.Ignore, skip, sync: false, skipTree);
-        _sweepPre ??= ProxyAccepted;
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var q = JQuaternion.Identity;
         JVector p = centre, d = motion;
-        bool hit = world.DynamicTree.SweepCastCapsule(radius, halfLength, q, p, d, 1f, _sweepPre, null, out var proxy, out _, out var pb, out var n, out var lambda);
-        collider = hit ? ((IColliderShape)proxy!).Owner : null!;
-        point = pb;
-        normal = -(Vector3)n;
-        fraction = lambda;
+        ShapeHelper.CalculateBoundingBox(capsule, q, p, out var start);
+        ShapeHelper.CalculateBoundingBox(capsule, q, p + d, out var end);
+        var swept = JBoundingBox.CreateMerged(start, end);
+        _solidHits.Clear();
+        _solids.Query(_colliders, swept, (uint)mask, _solidHits);
+        collider = null!;
+        point = default;
+        normal = default;
+        fraction = 1f;
+        bool hit = false;
+        JVector bestNormal = default, bestPoint = default;
+        for (int i = 0; i < _solidHits.Count; i++)
+        {
+            var e = _solidHits[i];
+            if (!QueryAccepts(e.owner)) continue;
+            if (e.shape is not ISweepTestable sweepable || !sweepable.Sweep(capsule, q, p, d, out _, out var pb, out var n, out var lambda) || lambda > fraction) continue;
+            fraction = lambda;
+            collider = e.owner;
+            bestPoint = pb;
+            bestNormal = n;
+            hit = true;
+        }
+        _solidHits.Clear();
+        point = bestPoint;
+        normal = -(Vector3)bestNormal;
         return hit;
     }
 
@@ -129,15 +156,17 @@ internal sealed partial class PhysicsWorld
         BeginQuery(mask, QueryTriggerInteraction.Ignore, skip, sync: false, skipTree);
         var ext = new Vector3(radius, halfLength + radius, radius);
         var box = new JBoundingBox(centre - ext, centre + ext);
-        _queryHits.Clear();
-        world.DynamicTree.Query(_queryHits, box);
+        _solidHits.Clear();
+        _solids.Query(_colliders, box, (uint)mask, _solidHits);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var q = JQuaternion.Identity;
         JVector c = centre;
         bool any = false;
-        for (int i = 0; i < _queryHits.Count; i++)
+        for (int i = 0; i < _solidHits.Count; i++)
         {
-            if (_queryHits[i] is not RigidBodyShape shape || shape is not IColliderShape owned || !QueryAccepts(owned.Owner)) continue;
+            var e = _solidHits[i];
+            if (!QueryAccepts(e.owner)) continue;
+            var shape = e.shape;
             var body = shape.RigidBody;
             var bo = body.Orientation;
             var bp = body.Position;
@@ -147,7 +176,7 @@ internal sealed partial class PhysicsWorld
             if (step.LengthSquared() > push.LengthSquared()) push = step;
             any = true;
         }
-        _queryHits.Clear();
+        _solidHits.Clear();
         return any;
     }
 

@@ -165,6 +165,8 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Puts the collider's shapes back through Jitter's tree, so its pairs are looked for again.</summary>
     internal void RefreshTreePairs(Collider c)
     {
+        // The trigger flag may have turned: the movers' list of solid shapes is rebuilt.
+        _solids.Invalidate();
         if (_disposed || c.Body is null) return;
         var tree = world.DynamicTree;
         for (int i = 0; i < c._shapes.Count; i++) tree.Update(c._shapes[i]);
@@ -222,6 +224,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void Attach(Collider c)
     {
+        _solids.Invalidate();
         var t = c.transform;
         var rb = c.FindBody();
         if (rb?._body is not null)
@@ -261,6 +264,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void Detach(Collider c)
     {
+        _solids.Invalidate();
         var body = c.Body;
         if (body is not null && !_disposed)
             for (int i = 0; i < c._shapes.Count; i++) body.RemoveShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
