@@ -186,4 +186,35 @@ public sealed class CharacterControllerTests : PhysicsFixture
         Seconds(1.5f);
         Assert.InRange(mover.transform.position.X, 6f, 7.5f - 0.39f);
     }
+    [Fact]
+    public void Between_steps_the_mover_follows_layer_and_trigger_changes_and_where_other_movers_stand()
+    {
+        Floor();
+        P.IgnoreLayerCollision(0, 9);
+        var wall = Box("wall", new Vector3(3, 1, 0), new Vector3(1, 2, 40), layer: 9);
+        var (mover, walker, _) = Fighter(new Vector3(0, 0.05f, 0), Vector3.Zero);
+        walker.enabled = false;
+        Steps(2);
+        float Walk()
+        {
+            float x0 = mover.transform.position.X;
+            mover.Move(new Vector3(4, 0, 0));
+            float travelled = mover.transform.position.X - x0;
+            mover.Warp(new Vector3(0, 0.05f, 0));
+            return travelled;
+        }
+
+        Assert.Equal(4f, Walk(), 3); // its layer ignores the wall's
+        wall.gameObject.layer = 0;
+        Assert.InRange(Walk(), 2.5f - 0.4f - 0.05f, 2.5f - 0.4f);
+        wall.isTrigger = true;
+        Assert.Equal(4f, Walk(), 3);
+
+        // Another mover stepping in front this frame blocks it where it now stands, before any physics step.
+        var (other, otherWalker, _) = Fighter(new Vector3(10, 0.05f, 0), Vector3.Zero);
+        otherWalker.enabled = false;
+        Steps(1);
+        other.Warp(new Vector3(2f, 0.05f, 0));
+        Assert.InRange(Walk(), 2f - 0.8f - 0.05f, 2f - 0.8f);
+    }
 }
