@@ -69,12 +69,13 @@ internal static class HudLayout
             var dock = UIBuild.Rect(name + " Dock", root, UIBuild.Right, V(-100, y), V(0, 0));
             var bar = UIBuild.Rect(name, dock, UIBuild.Center, V(IngameScreen.BarHiddenX, 0), V(200, 150), pivot: V(0, 0.5f));
             // The tab stops a little short of the screen's edge, so its rounded right side shows whole.
-            Panel(bar, "Back", Navy.WithAlpha(0.9f), UIBuild.Center, V(-16, 0), V(216, 150), shadow: false);
-            Icon(bar, icon, UIBuild.TopLeft, V(-6, -10), 80).rectTransform.pivot = V(0, 1);
+            // It stays inside the bar's own width, so none of it shows at the edge while the bar is slid away.
+            Panel(bar, "Back", Navy.WithAlpha(0.9f), UIBuild.Center, V(-8, 0), V(184, 150), shadow: false);
+            Icon(bar, icon, UIBuild.TopLeft, V(8, -10), 80).rectTransform.pivot = V(0, 1);
             var label = Label(bar, "", 44, Color.white, UIBuild.TopRight, V(-28, -14), V(100, 70));
             ((RectTransform)label.transform).pivot = V(1, 1);
-            var slot = UIBuild.Image("Slot", bar, "bar", new Color(0, 0, 0, 0.4f), UIBuild.Bottom, V(-16, 22), V(172, 30));
-            var fill = UIBuild.Image("Fill", slot.transform, "bar", color, UIBuild.Center, V(0, 0), V(172, 30));
+            var slot = UIBuild.Image("Slot", bar, "bar", new Color(0, 0, 0, 0.4f), UIBuild.Bottom, V(-8, 22), V(156, 30));
+            var fill = UIBuild.Image("Fill", slot.transform, "bar", color, UIBuild.Center, V(0, 0), V(156, 30));
             fill.type = ImageType.Filled;
             fill.fillMethod = FillMethod.Horizontal;
             fill.fillAmount = 1f;
