@@ -9,7 +9,7 @@ namespace Brawlkit.Autoplay;
 
 /// <summary>
 /// The scene as a player sees it, refreshed once per frame before the bot decides: the hero and the enemies in play
-/// (positions, whether they strike, the hero's health), the attack ring, the open jump triggers of the connections,
+/// (positions, whether they strike, the hero's health), the attack ring, the open ways on (jump triggers, exits),
 /// the movement stick and the buttons that are visible and usable, with their rectangles in window pixels. It reads
 /// and never changes anything. The object lists are rebuilt by a walk over the scene when the scene changes and
 /// every <see cref="RescanFrames"/> frames; that walk and the per-frame reads reuse their lists, so a steady frame
@@ -22,6 +22,9 @@ public sealed class PlayerView
 
     /// <summary>Tag of the colliders in a connection that start the jump to the next module.</summary>
     public const string JumpTag = "JumpUp";
+
+    /// <summary>Tag of the trigger areas that take the hero on where there is no jump: a road's exit, an elevator's load area and exit car.</summary>
+    public const string WayOnTag = "WayOn";
 
     private readonly GameEngine _engine;
     private readonly List<GameObject> _roots = new();
@@ -244,7 +247,7 @@ public sealed class PlayerView
     {
         var go = t.gameObject;
         if (!go.IsAlive) return;
-        if (go.CompareTag(JumpTag)) _jumpTriggers.Add(go);
+        if (go.CompareTag(JumpTag) || go.CompareTag(WayOnTag)) _jumpTriggers.Add(go);
         if (go.GetComponent<AreaNotify>() is { poolKey.Length: > 0 } marker) _markers.Add(marker);
         if (t is RectTransform)
         {

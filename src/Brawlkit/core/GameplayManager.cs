@@ -165,6 +165,10 @@ public partial class GameplayManager : Behaviour
             kind = 0;
         }
         mapManager = mapBases[kind];
+        // A kind whose slot holds the generic map is played as the generic map: the landing after a jump and the
+        // run report follow the map really played.
+        if (kind != 0 && ReferenceEquals(mapManager, mapBases[0])) kind = 0;
+        map_type = kind;
         mapManager.gameObject.SetActive(true);
         mapManager.SpawnMap();
         // Effects and sound players are made now rather than the first time a fight needs more of them at once.

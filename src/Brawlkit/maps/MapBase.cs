@@ -25,6 +25,9 @@ public class MapBase : Behaviour, ILevelMap
     /// <summary>The area ring under the hero, handed over by the level composer; none until the area attacks exist.</summary>
     public IAttackRing? areaRing { get; set; }
 
+    /// <summary>The in-level screen's blur, behind which the road and elevator maps swap one module for the next.</summary>
+    public IScreenBlur? screenBlur { get; set; }
+
     /// <summary>Fight sound and music; the effect service when not handed over.</summary>
     public IMapSounds? sounds { get; set; }
 
@@ -76,6 +79,46 @@ public class MapBase : Behaviour, ILevelMap
         if (_soundsChecked) return;
         _soundsChecked = true;
         sounds ??= EffectManager.Instance is { } fx ? new EffectSounds(fx) : null;
+    }
+
+    /// <summary>Blurs the screen in over <paramref name="time"/> seconds.</summary>
+    public void ShowBlur(float time) => screenBlur?.ShowBlur(time);
+
+    /// <summary>Clears the blur over <paramref name="time"/> seconds.</summary>
+    public void HideBlur(float time) => screenBlur?.HideBlur(time);
+
+    /// <summary>The module at <paramref name="index"/>, or none outside the chain.</summary>
+    protected MapModuleBase? ModuleAt(int index) => index >= 0 && index < modules.Count ? modules[index] : null;
+
+    /// <summary>Puts the environment into this map kind's variant (the sky backdrop unless a kind says otherwise).</summary>
+    protected virtual void SetEnvironmentVariant(EnvironmentController env) => env.SetSkyMap();
+
+    /// <summary>
+    /// The level's look: the environment's variant, the theme at <paramref name="themeIndex"/> on the sky, the fog and
+    /// the vertical fog, rain, and the jump streaks (<paramref name="trails"/> null leaves them as they are).
+    /// </summary>
+    protected void ApplyTheme(int themeIndex, bool rain, bool? trails)
+    {
+        var env = EnvironmentController.Instance;
+        if (env is not null) SetEnvironmentVariant(env);
+        var themes = DataManager.Instance?.assetManager?.themeMaps;
+        if (themes is { Count: > 0 })
+        {
+            var theme = themes[Math.Clamp(themeIndex, 0, themes.Count - 1)];
+            theme.Apply();
+            if (env?.verticalFog is { IsAlive: true } fog) fog.material.SetColor(MapManager.FogColorProperty, theme.fogColor);
+        }
+        if (env is null) return;
+        env.SetRain(rain);
+        if (trails is { } on) env.TurnTrail(on);
+    }
+
+    /// <summary>The level's module numbers, its row's boss level and the hero to spawn (empty without data).</summary>
+    protected static (List<int> list, int bossLv, int heroId, int level) LevelChain()
+    {
+        var data = DataManager.Instance;
+        return (data?.GetCurrentLevelConfig() ?? new List<int>(), data?.GetCurrentLevelData()?.boss_lv ?? -1,
+            data?.userData.currentCharacterId ?? 0, data?.userData.currentLevel ?? 0);
     }
 
     protected void UpdateStage(int stage)

@@ -14,3 +14,12 @@ public interface IMapSounds
     /// <summary>Volumes of the menu, level and boss music.</summary>
     void SetBgMusic(float menu_vl, float ingame_vl, float ingame_boss_vl);
 }
+
+/// <summary>The in-level screen's full-screen blur.</summary>
+public interface IScreenBlur
+{
+    /// <summary>Blurs the screen in over <paramref name="time"/> seconds.</summary>
+    void ShowBlur(float time);
+    /// <summary>Clears the blur over <paramref name="time"/> seconds.</summary>
+    void HideBlur(float time);
+}

@@ -32,9 +32,6 @@ public class MapManager : MapBase
     /// <summary>Index in the theme list for the current level.</summary>
     protected virtual int ThemeIndex(int currentLevel, int themeCount) => themeCount == 0 ? 0 : currentLevel % themeCount;
 
-    /// <summary>Puts the environment into this map kind's variant.</summary>
-    protected virtual void SetEnvironmentVariant(EnvironmentController env) => env.SetSkyMap();
-
     /// <summary>Whether it rains for the chosen theme.</summary>
     protected virtual bool RainsFor(int themeIndex) => themeIndex == 2;
 
@@ -42,7 +39,8 @@ public class MapManager : MapBase
     {
         var data = DataManager.Instance;
         var assets = data?.assetManager;
-        ApplyTheme(data, assets);
+        int themeIndex = ThemeIndex(data?.userData.currentLevel ?? 0, assets?.themeMaps.Count ?? 0);
+        ApplyTheme(themeIndex, RainsFor(themeIndex), trails: true);
 
         currentModulesIndex = 0;
         modules.Clear();
@@ -87,33 +85,14 @@ public class MapManager : MapBase
         SpawnPlayer(data?.userData.currentCharacterId ?? 0);
     }
 
-    private void ApplyTheme(DataManager? data, AssetManager? assets)
-    {
-        var env = EnvironmentController.Instance;
-        if (env is not null) SetEnvironmentVariant(env);
-        int themes = assets?.themeMaps.Count ?? 0;
-        int themeIndex = ThemeIndex(data?.userData.currentLevel ?? 0, themes);
-        if (themes > 0)
-        {
-            var theme = assets!.themeMaps[Math.Clamp(themeIndex, 0, themes - 1)];
-            theme.Apply();
-            if (env?.verticalFog is { IsAlive: true } fog) fog.material.SetColor(FogColorProperty, theme.fogColor);
-        }
-        if (env is null) return;
-        env.SetRain(RainsFor(themeIndex));
-        env.TurnTrail(true);
-    }
-
     public override void OnStartGame()
     {
         GetCurrentModule()?.ShowConnection();
     }
 
-    public override MapModuleBase? GetCurrentModule() =>
-        currentModulesIndex >= 0 && currentModulesIndex < modules.Count ? modules[currentModulesIndex] : null;
+    public override MapModuleBase? GetCurrentModule() => ModuleAt(currentModulesIndex);
 
-    public override MapModuleBase? GetNextModule() =>
-        currentModulesIndex + 1 >= 0 && currentModulesIndex + 1 < modules.Count ? modules[currentModulesIndex + 1] : null;
+    public override MapModuleBase? GetNextModule() => ModuleAt(currentModulesIndex + 1);
 
     public override GameObject? GetNextPlayerPosition() => GetNextModule()?.playerPosition;
 

@@ -137,7 +137,20 @@ public class MapModuleBase : Behaviour
         if (cameraEnd is { IsAlive: true }) cameraEnd.SetActive(true);
     }
 
-    private void SetLocalY(float y)
+    /// <summary>The hero in play, if there is one.</summary>
+    protected static Character? Hero => CharacterManager.Instance?.player is Character { IsAlive: true } h ? h : null;
+
+    /// <summary>Puts <paramref name="hero"/> at <paramref name="at"/> facing <paramref name="facing"/>, its mover off meanwhile so it is not swept there.</summary>
+    protected static void PlaceHero(Character hero, Vector3 at, Quaternion facing)
+    {
+        var mover = hero.Mover;
+        if (mover is not null) mover.enabled = false;
+        hero.transform.position = at;
+        hero.transform.rotation = facing;
+        if (mover is not null) mover.enabled = true;
+    }
+
+    protected void SetLocalY(float y)
     {
         var p = transform.localPosition;
         transform.localPosition = new Vector3(p.X, y, p.Z);

@@ -12,7 +12,7 @@ namespace Brawlkit.UI;
 /// stage pips, the attack and coin boost bars, the red edge at low health, the transition blur and the pause button.
 /// It also carries the event that enables and disables every skill and gadget button at once.
 /// </summary>
-public class IngameScreen : Behaviour, IInLevelHud
+public class IngameScreen : Behaviour, IInLevelHud, IScreenBlur
 {
     /// <summary>True enables, false disables every skill and gadget button.</summary>
     public event Action<bool>? buttonStatusCallback;

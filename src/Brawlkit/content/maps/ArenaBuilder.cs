@@ -39,12 +39,13 @@ public sealed class ArenaBuilder
 
     /// <summary>
     /// A walkable floor with its top at <paramref name="top"/> over x in [x0, x1] and z in [z0, z1]: checker tiles, a
-    /// raised light rim along the edges and a tapering block of rock under it.
+    /// raised light rim along the edges and a tapering block of rock under it; <paramref name="plain"/> lays one seamless plate.
     /// </summary>
-    public void Floor(float x0, float x1, float z0, float z1, float top = 0f, bool rim = true, bool rock = true)
+    public void Floor(float x0, float x1, float z0, float z1, float top = 0f, bool rim = true, bool rock = true, bool plain = false)
     {
-        int nx = Math.Max(1, (int)MathF.Round((x1 - x0) / Tile));
-        int nz = Math.Max(1, (int)MathF.Round((z1 - z0) / Tile));
+        // A plain floor (asphalt) is one plate: the tiles' joints would read as a grid painted on the road.
+        int nx = plain ? 1 : Math.Max(1, (int)MathF.Round((x1 - x0) / Tile));
+        int nz = plain ? 1 : Math.Max(1, (int)MathF.Round((z1 - z0) / Tile));
         float tx = (x1 - x0) / nx, tz = (z1 - z0) / nz;
         // Tiles are thin plates on one slab of grout whose top sits a little below theirs, so a joint is a shallow
         // groove with an upward grout face that takes the same light whichever way it runs. Full-depth tiles with gaps
@@ -178,6 +179,16 @@ public sealed class ArenaBuilder
     {
         Block(x, z, new Vector3(1.6f, 1.6f, 1.6f), scheme.prop, 0f, rounded: true);
         if (count > 1) Block(x + 0.2f, z - 0.1f, new Vector3(1.2f, 1.2f, 1.2f), Color.Lerp(scheme.prop, scheme.rim, 0.3f), 1.6f, rounded: true);
+    }
+
+    /// <summary>A drawn-only straight bar from <paramref name="a"/> to <paramref name="b"/> (cables, hangers, arch ribs, bars).</summary>
+    public void Beam(Vector3 a, Vector3 b, float thickness, Color colour)
+    {
+        var d = b - a;
+        float length = d.Length();
+        if (length < 0.01f) return;
+        var turn = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(d.X, d.Z), -MathF.Asin(Math.Clamp(d.Y / length, -1f, 1f)), 0f);
+        Draw(_cube, (a + b) * 0.5f, new Vector3(thickness, thickness, length), colour, turn);
     }
 
     /// <summary>A drawn-only part in the module's space.</summary>

@@ -24,6 +24,8 @@ public static class LevelModules
     /// <exception cref="TableLoadException">The level names a module its map kind does not have.</exception>
     public static void Check(LevelData level, List<int> modules, int row)
     {
+        // A road level plays one stretch per wave, picked by the level number: its module numbers only count the waves.
+        if (MapKinds.Find(level.map_type) is not null && level.map_type == MapKinds.Road) return;
         var (ordinary, boss) = ListsOf(s_lists, level.map_type);
         for (int i = 0; i < modules.Count; i++)
         {

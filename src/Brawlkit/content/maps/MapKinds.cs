@@ -24,10 +24,18 @@ public static class MapKinds
 {
     /// <summary>The kind every level without an entry of its own falls back to.</summary>
     public const int Generic = 0;
+    public const int Bridge = 1;
+    public const int Road = 2;
+    public const int Prison = 3;
+    public const int Elevator = 4;
 
     public static readonly IReadOnlyList<MapKind> All = new MapKind[]
     {
         new(Generic, "Map", go => go.AddComponent<MapManager>(), assets => MapContent.AddGenericMap(assets)),
+        new(Bridge, "MapBridge", go => go.AddComponent<MapBridge>(), assets => MapContent.AddBridgeMap(assets)),
+        new(Road, "MapRoad", go => go.AddComponent<MapRoad>(), assets => MapContent.AddRoadMap(assets)),
+        new(Prison, "MapPrison", go => go.AddComponent<MapPrison>(), assets => MapContent.AddPrisonMap(assets)),
+        new(Elevator, "MapElevator", go => go.AddComponent<MapElevator>(), assets => MapContent.AddElevatorMap(assets)),
     };
 
     /// <summary>The entry for <paramref name="mapType"/>, or null when the kind is not built yet.</summary>

@@ -23,9 +23,12 @@ public static class ModuleKit
         ModuleScheme.BridgeEdge, Color.Lerp(ModuleScheme.Bridge, Color.white, 0.55f), ModuleScheme.Pad);
 
     /// <summary>Makes <paramref name="root"/> a module (boss modules get a spawner too), resting hidden.</summary>
-    public static MapModule Begin(GameObject root, bool boss = false)
+    public static MapModule Begin(GameObject root, bool boss = false) => Begin<MapModule>(root, boss);
+
+    /// <summary>Makes <paramref name="root"/> a module of the kind <typeparamref name="T"/> (boss modules get a spawner too), resting hidden.</summary>
+    public static T Begin<T>(GameObject root, bool boss = false) where T : MapModuleBase, new()
     {
-        var module = root.AddComponent<MapModule>();
+        var module = root.AddComponent<T>();
         if (boss) root.AddComponent<BossModuleSpawner>();
         root.transform.localPosition = new Vector3(0f, MapModuleBase.HiddenY, 0f);
         return module;
@@ -108,6 +111,26 @@ public static class ModuleKit
         go.SetActive(false);
     }
 
+    /// <summary>Tag of the trigger areas that take the hero on where no jump does (road exits, elevator halls).</summary>
+    public const string WayOnTag = "WayOn";
+
+    /// <summary>
+    /// A trigger area under <paramref name="parent"/> that calls <paramref name="onEnter"/> once when the hero walks
+    /// into it, then switches itself off.
+    /// </summary>
+    public static ColliderTriggerEvent TriggerArea(Transform parent, string name, Vector3 at, Vector3 size, Action onEnter)
+    {
+        var go = new GameObject(name) { tag = WayOnTag };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = true;
+        var area = go.AddComponent<ColliderTriggerEvent>();
+        area.callback += onEnter;
+        return area;
+    }
+
     /// <summary>A railing across the opening at <paramref name="at"/>, a little wider than it so it meets the railings' ends.</summary>
     private static GameObject Gate(MapModule module, Vector3 at)
     {
@@ -122,13 +145,13 @@ public static class ModuleKit
     }
 
     /// <summary>The hero's start point, facing +z.</summary>
-    public static void PlayerAt(MapModule module, Vector3 at) => module.playerPosition = Point(module, "Player position", at);
+    public static void PlayerAt(MapModuleBase module, Vector3 at) => module.playerPosition = Point(module, "Player position", at);
 
     /// <summary>
     /// Camera points: the start point overlooks the arena from behind the hero's start; the end point frames it from
     /// high above the far side, looking back.
     /// </summary>
-    public static void Cameras(MapModule module, Vector3 start, Vector3 end)
+    public static void Cameras(MapModuleBase module, Vector3 start, Vector3 end)
     {
         module.cameraStart = Point(module, "Camera start", start);
         module.cameraStart.transform.LookAt(module.transform.TransformPoint(Vector3.Zero));
@@ -138,14 +161,14 @@ public static class ModuleKit
     }
 
     /// <summary>A fighter of <paramref name="kind"/> standing at <paramref name="at"/>, turned by <paramref name="yaw"/> (default: facing the hero's start).</summary>
-    public static EnemySpawn Enemy(MapModule module, ModuleFighterKind kind, Vector3 at, float yaw = 180f, string? template = null) =>
+    public static EnemySpawn Enemy(MapModuleBase module, ModuleFighterKind kind, Vector3 at, float yaw = 180f, string? template = null) =>
         Place(module, kind, at, yaw, template, supporter: false);
 
     /// <summary>A boss supporter, waiting inactive at <paramref name="at"/> until the boss calls it.</summary>
-    public static EnemySpawn Supporter(MapModule module, ModuleFighterKind kind, Vector3 at, string? template = null) =>
+    public static EnemySpawn Supporter(MapModuleBase module, ModuleFighterKind kind, Vector3 at, string? template = null) =>
         Place(module, kind, at, 180f, template, supporter: true);
 
-    private static EnemySpawn Place(MapModule module, ModuleFighterKind kind, Vector3 at, float yaw, string? template, bool supporter)
+    private static EnemySpawn Place(MapModuleBase module, ModuleFighterKind kind, Vector3 at, float yaw, string? template, bool supporter)
     {
         var go = new GameObject((supporter ? "Supporter " : "Spawn ") + kind);
         go.transform.SetParent(module.transform, false);
@@ -169,10 +192,13 @@ public static class ModuleKit
         return spawn;
     }
 
-    private static GameObject Point(MapModule module, string name, Vector3 at)
+    private static GameObject Point(MapModuleBase module, string name, Vector3 at) => Point(module.transform, name, at);
+
+    /// <summary>An empty point under <paramref name="parent"/>.</summary>
+    public static GameObject Point(Transform parent, string name, Vector3 at)
     {
         var go = new GameObject(name);
-        go.transform.SetParent(module.transform, false);
+        go.transform.SetParent(parent, false);
         go.transform.localPosition = at;
         return go;
     }

@@ -35,4 +35,20 @@ public sealed record ModuleScheme(
     public static readonly ModuleScheme Obsidian = Make("Obsidian", "#5E5A70", "#524E63", "#D6C8FF", "#2E2A3A", "#7A4FD1", "#8E86A8", "#E9E2FF", "#FF4D8B");
     public static readonly ModuleScheme Ember = Make("Ember", "#7A5A52", "#6D4F48", "#FFD7B0", "#3A2826", "#C2452F", "#A8857A", "#FFE9D6", "#FF8A1F");
     public static readonly ModuleScheme Glacier = Make("Glacier", "#6F8FA8", "#63819A", "#E6F6FF", "#33485A", "#3E9CD6", "#A9C4D6", "#F2FAFF", "#7DFFF2");
+
+    // The other map kinds' arenas: concrete and painted steel on the bridges, worn concrete and yellow paint in the
+    // prison, dark asphalt with pale barriers on the road, warm stone and wood in the tower's halls.
+    public static readonly ModuleScheme Deck = Make("Deck", "#9AA3A8", "#8F989D", "#F2F0E6", "#4A5560", "#C0503A", "#D8D2C4", "#F4F1E8", "#FFC24A");
+    public static readonly ModuleScheme Suspension = Make("Suspension", "#A8A293", "#9C9687", "#FFF4DC", "#3E4A56", "#3C7FB8", "#E2DCCB", "#FBF7EC", "#FF7A45");
+    public static readonly ModuleScheme Viaduct = Make("Viaduct", "#B09A84", "#A48E78", "#FBEBD6", "#5A4A40", "#6E8F4E", "#E0D0BC", "#FFF6EA", "#FFD25A");
+    public static readonly ModuleScheme GirderBoss = Make("GirderBoss", "#5C6470", "#525A66", "#DDE6F0", "#262C36", "#B8322A", "#8A93A0", "#EDF2F8", "#FF5A3C");
+    public static readonly ModuleScheme Cellblock = Make("Cellblock", "#8E9298", "#84888E", "#E6E4DC", "#4A4C52", "#C9A23A", "#B7B9BC", "#DADDE0", "#E8503A");
+    public static readonly ModuleScheme Yard = Make("Yard", "#A39A86", "#988F7C", "#F0E8D4", "#55504A", "#4F8A5C", "#C8C2B4", "#E8E6E0", "#F2C14E");
+    public static readonly ModuleScheme WardenBoss = Make("WardenBoss", "#4E5056", "#46484E", "#D8D4CC", "#24252A", "#8C2F2A", "#7A7C82", "#E4E2DC", "#FF6A2A");
+    public static readonly ModuleScheme Asphalt = Make("Asphalt", "#4C5058", "#4A4E56", "#D9D6CC", "#2E3036", "#E8E4DA", "#B8BCC4", "#F2F2EE", "#FFB02E");
+    public static readonly ModuleScheme NightRoad = Make("NightRoad", "#3E4250", "#3C404E", "#CFCBDD", "#23242C", "#D9DCE6", "#9AA0B4", "#EDEEF5", "#5CE1FF");
+    public static readonly ModuleScheme DustRoad = Make("DustRoad", "#6A625A", "#675F57", "#E8DCC6", "#3A342F", "#E6D6B8", "#C4B8A2", "#F6EEE0", "#FF7043");
+    public static readonly ModuleScheme Hall = Make("Hall", "#C8B89A", "#BCAC8E", "#FFF6E2", "#4A4038", "#6B4E3A", "#E6DCC8", "#FAF4E6", "#FFD36A");
+    public static readonly ModuleScheme Lobby = Make("Lobby", "#9FB4BE", "#93A8B2", "#EEF8FC", "#3A4650", "#2F6F8F", "#D4E2E8", "#F6FCFF", "#FF9F5A");
+    public static readonly ModuleScheme PenthouseBoss = Make("PenthouseBoss", "#4C4660", "#433E56", "#E0D6FF", "#221F2E", "#7F3A5A", "#8A82A6", "#EEE8FF", "#FF4F9A");
 }

@@ -71,6 +71,7 @@ public static class LevelComposer
         {
             map.stagePips = gui.ingameScreen;
             map.areaRing = ring;
+            map.screenBlur = gui.ingameScreen;
         }
 
         LogNotBuilt(driver, registry, gui);
