@@ -44,7 +44,18 @@ public sealed class GameSteadyScenario : IScenario
         {
             using var engine = new GameEngine(new EngineOptions { dataDirectory = dir, seed = seed, screenWidth = 540, screenHeight = 960 });
             Autoplayer.Attach(engine, "fight", seed, null);
-            GameBoot.Register(engine, new GameOptions { sounds = false });
+            var game = new GameOptions { sounds = false };
+            GameBoot.Register(engine, game);
+            if (options.level is { } level)
+            {
+                // A player who has got that far: the saved record starts on the level asked for, with an upgrade of
+                // attack and health bought for every level behind them, so the fight lasts long enough to measure.
+                var data = GameBoot.CreateDataManager(game);
+                data.userData.currentLevel = level;
+                data.userData.attackLv = level;
+                data.userData.healthLv = level;
+                data.SaveUserData();
+            }
             engine.Scenes.LoadSceneNow(ScreenSettings.LoadingScene);
 
             if (!ReachPlay(engine, out double playStart))

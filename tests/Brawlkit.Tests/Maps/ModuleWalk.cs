@@ -14,8 +14,19 @@ internal static class ModuleWalk
     private const float Step = 0.25f, Girth = 0.32f, Lift = 0.65f, Climb = 0.8f, Void = 30f;
 
     /// <summary>The first point where the hero walks off into nothing, with the point it came from; null when none.</summary>
-    public static (Vector3 from, Vector3 to)? FindFall(Vector3 start, IReadOnlyList<Bounds> waysOn, int cellLimit = 200000)
+    public static (Vector3 from, Vector3 to)? FindFall(Vector3 start, IReadOnlyList<Bounds> waysOn, int cellLimit = 200000) =>
+        Explore(start, waysOn, null, cellLimit, out _);
+
+    /// <summary>Whether the hero can walk from <paramref name="start"/> into <paramref name="goal"/> (a trigger area).</summary>
+    public static bool Reaches(Vector3 start, Bounds goal, int cellLimit = 200000)
     {
+        Explore(start, Array.Empty<Bounds>(), goal, cellLimit, out bool reached);
+        return reached;
+    }
+
+    private static (Vector3 from, Vector3 to)? Explore(Vector3 start, IReadOnlyList<Bounds> waysOn, Bounds? goal, int cellLimit, out bool reached)
+    {
+        reached = false;
         int mask = LayerMask.GetMask("Default");
         Physics.SyncTransforms();
         var seen = new HashSet<(int, int, int)>();
@@ -25,9 +36,15 @@ internal static class ModuleWalk
         open.Enqueue(start);
         seen.Add(Key(start));
         var dirs = new[] { new Vector3(Step, 0, 0), new Vector3(-Step, 0, 0), new Vector3(0, 0, Step), new Vector3(0, 0, -Step) };
+        var target = goal is { } g ? new[] { g } : Array.Empty<Bounds>();
         while (open.Count > 0 && seen.Count < cellLimit)
         {
             var at = open.Dequeue();
+            if (goal is not null && Inside(at, target))
+            {
+                reached = true;
+                return null;
+            }
             if (Inside(at, waysOn)) continue;
             foreach (var d in dirs)
             {

@@ -30,16 +30,45 @@ public sealed class ShippedModuleTests : IDisposable
         return module;
     }
 
+    /// <summary>Every kind's ordinary and boss module lists, as the game fills them.</summary>
+    private static (List<Template> ordinary, List<Template> boss) Lists(int kind)
+    {
+        var a = AssetManager.CreateShipped();
+        MapKinds.AddModules(a);
+        return kind switch
+        {
+            MapKinds.Bridge => (a.bridgeModules, a.bridgeBossModules),
+            MapKinds.Road => (a.roadModules, new List<Template>()),
+            MapKinds.Prison => (a.prisonModules, a.prisonBossModules),
+            MapKinds.Elevator => (a.evelatorModules, a.evelatorBossModules),
+            _ => (a.mapModules, a.bossModules),
+        };
+    }
+
+    private static bool Stacked(int kind) => kind is MapKinds.Road or MapKinds.Elevator;
+
+    private MapModuleBase ShowShipped(int kind, int index, bool boss, bool open)
+    {
+        var (ordinary, bosses) = Lists(kind);
+        var module = Show((boss ? bosses : ordinary)[index], open);
+        // An elevator hall comes in with its entry car still riding up: let it arrive.
+        if (kind == MapKinds.Elevator) _engine.Run(150, 1f / 60f);
+        return module;
+    }
+
+    private static Bounds TriggerBounds(Component under, string name) =>
+        under.GetComponentsInChildren<BoxCollider>(includeInactive: true).Single(c => c.isTrigger && c.gameObject.name == name).bounds;
+
     /// <summary>
     /// No edge lets the hero walk off the module: before it is cleared (the railing's gap closed) nor after (the only
-    /// way out is the jump pad's trigger). A boss module has no way on at all.
+    /// way out is the jump pad's trigger, or on the road and in the elevator the exit's trigger area). A boss module has
+    /// no way on at all.
     /// </summary>
     [Theory]
     [MemberData(nameof(Templates))]
-    public void Every_walkable_edge_but_the_way_on_keeps_the_hero_in(int index, bool boss)
+    public void Every_walkable_edge_but_the_way_on_keeps_the_hero_in(int kind, int index, bool boss)
     {
-        var assets = MapContent.AddGenericMap(AssetManager.CreateShipped());
-        var module = Show((boss ? assets.bossModules : assets.mapModules)[index], open: false);
+        var module = ShowShipped(kind, index, boss, open: false);
         var start = module.playerPosition!.transform.position;
         var closed = ModuleWalk.FindFall(start, Array.Empty<Bounds>());
         Assert.True(closed is null, $"{module.name} before it is cleared: the hero walks off from {closed?.from} to {closed?.to}");
@@ -47,27 +76,70 @@ public sealed class ShippedModuleTests : IDisposable
 
         module.ShowConnection();
         _engine.Run(60, 1f / 60f);
-        var pad = module.connection!.GetComponentsInChildren<BoxCollider>().Single(c => c.isTrigger).bounds;
-        var opened = ModuleWalk.FindFall(start, new[] { pad });
+        var wayOn = Stacked(kind)
+            ? TriggerBounds(module, "Exit trigger")
+            : module.connection!.GetComponentsInChildren<BoxCollider>().Single(c => c.isTrigger).bounds;
+        var opened = ModuleWalk.FindFall(start, new[] { wayOn });
         Assert.True(opened is null, $"{module.name} once cleared: the hero walks off from {opened?.from} to {opened?.to}");
     }
 
-    public static TheoryData<int, bool> Templates()
+    /// <summary>
+    /// The trigger areas of the stacked kinds: the road's exit is behind the roadblock until the wave is down; the
+    /// elevator's load area is one step out of the entry car, and its exit car is behind the doors until they open.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StackedTemplates))]
+    public void The_trigger_areas_are_reached_only_once_the_way_opens(int kind, int index, bool boss)
     {
-        var d = new TheoryData<int, bool>();
-        for (int i = 0; i < 8; i++) d.Add(i, false);
-        for (int i = 0; i < 3; i++) d.Add(i, true);
+        var module = ShowShipped(kind, index, boss, open: false);
+        var start = module.playerPosition!.transform.position;
+        var exitTrigger = TriggerBounds(module, "Exit trigger");
+        if (kind == MapKinds.Elevator)
+            Assert.True(ModuleWalk.Reaches(start, TriggerBounds(module, "Load trigger")), $"{module.name}: the load area cannot be reached");
+        Assert.False(ModuleWalk.Reaches(start, exitTrigger), $"{module.name}: the exit is reached before the way opens");
+        if (boss) return;
+        module.ShowConnection();
+        _engine.Run(60, 1f / 60f);
+        Assert.True(ModuleWalk.Reaches(start, TriggerBounds(module, "Exit trigger")), $"{module.name}: the open exit cannot be reached");
+    }
+
+    public static TheoryData<int, int, bool> Templates()
+    {
+        var d = new TheoryData<int, int, bool>();
+        foreach (var kind in MapKinds.All)
+        {
+            var (ordinary, boss) = Lists(kind.map_type);
+            for (int i = 0; i < ordinary.Count; i++) d.Add(kind.map_type, i, false);
+            for (int i = 0; i < boss.Count; i++) d.Add(kind.map_type, i, true);
+        }
         return d;
+    }
+
+    public static TheoryData<int, int, bool> StackedTemplates()
+    {
+        var d = new TheoryData<int, int, bool>();
+        foreach (var row in Templates())
+            if (Stacked((int)row[0])) d.Add((int)row[0], (int)row[1], (bool)row[2]);
+        return d;
+    }
+
+    [Fact]
+    public void Every_kind_ships_its_modules()
+    {
+        Assert.Equal((8, 3), Count(MapKinds.Generic));
+        Assert.Equal((4, 2), Count(MapKinds.Bridge));
+        Assert.Equal((8, 0), Count(MapKinds.Road));
+        Assert.Equal((4, 2), Count(MapKinds.Prison));
+        Assert.Equal((4, 2), Count(MapKinds.Elevator));
+
+        static (int, int) Count(int kind) => (Lists(kind).ordinary.Count, Lists(kind).boss.Count);
     }
 
     [Theory]
     [MemberData(nameof(Templates))]
-    public void Every_module_has_floor_under_its_hero_and_fighters_and_a_way_on(int index, bool boss)
+    public void Every_module_has_floor_under_its_hero_and_fighters_and_a_way_on(int kind, int index, bool boss)
     {
-        var assets = MapContent.AddGenericMap(AssetManager.CreateShipped());
-        Assert.Equal(8, assets.mapModules.Count);
-        Assert.Equal(3, assets.bossModules.Count);
-        var module = Show((boss ? assets.bossModules : assets.mapModules)[index]);
+        var module = ShowShipped(kind, index, boss, open: true);
 
         Assert.True(Floor(module.playerPosition!.transform.position), "no floor under the hero's start");
         Assert.NotNull(module.cameraStart);
@@ -95,6 +167,7 @@ public sealed class ShippedModuleTests : IDisposable
         }
         Assert.Contains(ModuleFighterKind.Melee, kinds);
         Assert.True(kinds.Distinct().Count() >= 2, "a module mixes kinds of fighter");
+        if (Stacked(kind)) return;
         var trigger = module.connection!.GetComponentsInChildren<BoxCollider>().Single(c => c.isTrigger);
         Assert.Equal(ModuleKit.JumpUpTag, trigger.gameObject.tag);
         Assert.True(Floor(module.connection.transform.position), "no floor on the jump pad");
@@ -110,30 +183,44 @@ public sealed class ShippedLevelTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
+    /// <summary>
+    /// Every row builds on its own kind: as many modules as it lists, the boss module last when it has one (never on
+    /// the road, which plays the stretch of its level number for every wave), and not one error.
+    /// </summary>
     [Fact]
-    public void Every_generic_level_of_the_shipped_table_builds_its_chain_with_the_boss_last()
+    public void Every_level_of_the_shipped_table_builds_its_chain_on_its_kind_with_the_boss_last()
     {
         ModuleFighters.Of(_engine).build = spawn => new GameObject(spawn.templateName).AddComponent<StandingFighter>().gameObject;
         var dataGo = new GameObject("data");
         dataGo.SetActive(false);
         var data = dataGo.AddComponent<DataManager>();
-        data.assetManager = MapContent.AddGenericMap(AssetManager.CreateShipped());
+        var assets = AssetManager.CreateShipped();
+        MapKinds.AddModules(assets);
+        data.assetManager = assets;
         dataGo.SetActive(true);
-        int errors = Debug.errorCount, built = 0;
-        foreach (var (level, row) in data.levelDatas.Where(kv => kv.Value.map_type == 0).Select(kv => (kv.Key, kv.Value)))
+        int errors = Debug.errorCount;
+        var kindsBuilt = new HashSet<int>();
+        foreach (var (level, row) in data.levelDatas.Select(kv => (kv.Key, kv.Value)))
         {
             data.userData.currentLevel = level;
-            var map = new GameObject("map " + level).AddComponent<MapManager>();
+            var kind = MapKinds.Find(row.map_type);
+            Assert.NotNull(kind);
+            var go = new GameObject("map " + level);
+            var map = kind!.attach(go);
             map.SpawnMap();
             var list = row.BuildModuleList();
             Assert.Equal(list.Count, map.modules.Count);
             Assert.Equal(row.boss_lv >= 0, map.HasBoss);
-            Assert.Equal(row.boss_lv >= 0, map.modules[^1].bossModuleSpawner is not null);
+            bool bossLast = row.boss_lv >= 0 && row.map_type != MapKinds.Road;
+            Assert.Equal(bossLast, map.modules[^1].bossModuleSpawner is not null);
             Assert.All(map.modules.SkipLast(1), m => Assert.Null(m.bossModuleSpawner));
-            EngineObject.DestroyImmediate(map.gameObject);
-            built++;
+            if (row.map_type == MapKinds.Road)
+                Assert.All(map.modules, m => Assert.Equal(assets.roadModules[level % MapRoad.Variants].name, m.name));
+            Assert.Equal(row.map_type == MapKinds.Elevator ? list.Count + 1 : list.Count, map.TotalModules);
+            EngineObject.DestroyImmediate(go);
+            kindsBuilt.Add(row.map_type);
         }
-        Assert.True(built >= 10);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, kindsBuilt.OrderBy(k => k));
         Assert.Equal(errors, Debug.errorCount);
     }
 }

@@ -132,7 +132,7 @@ public static class ElevatorModules
         {
             b.Block(side * (Car - 0.15f), 0f, new Vector3(0.3f, 3.2f, CarDepth), steel);
             b.Beam(new Vector3(side * (Car - 0.15f), 3.3f, -half), new Vector3(side * (Car - 0.15f), 3.3f, half), 0.3f, s.accent);
-            b.Beam(new Vector3(side * 0.8f, 3.3f, 0f), new Vector3(side * 0.8f, 30f, 0f), 0.08f, s.rail);
+            b.Beam(new Vector3(side * 0.8f, 3.3f, 0f), new Vector3(side * 0.8f, 9f, 0f), 0.08f, s.rail);
         }
         b.Block(0f, back * (half - 0.15f), new Vector3(Car * 2f, 3.2f, 0.3f), steel);
         b.Draw(Mesh.GetPrimitive(PrimitiveType.Cube), new Vector3(0f, 1.6f, back * (half - 0.35f)), new Vector3(Car * 1.4f, 2.4f, 0.05f), Color.Lerp(steel, s.rail, 0.5f));
