@@ -87,6 +87,48 @@ public class MapBase : Behaviour, ILevelMap
     /// <summary>Clears the blur over <paramref name="time"/> seconds.</summary>
     public void HideBlur(float time) => screenBlur?.HideBlur(time);
 
+    /// <summary>
+    /// Makes an instance of <paramref name="template"/> under the map, owned by it (<paramref name="last"/>: the level's
+    /// last module); none, with an error in the log, when the template has no module component.
+    /// </summary>
+    protected MapModuleBase? AddModule(Template template, bool last)
+    {
+        var go = Instantiate(template, transform);
+        var module = go.GetComponent<MapModuleBase>();
+        if (module is null)
+        {
+            Debug.LogError($"Module template \"{template.name}\" has no module component.");
+            Destroy(go);
+            return null;
+        }
+        module.isLastModule = last;
+        module.mapBase = this;
+        return module;
+    }
+
+    /// <summary>
+    /// After an enemy death: when the current module is cleared, marks the pips up to <paramref name="stage"/>, wins
+    /// the level on the last module or else opens the module's way out (and with <paramref name="showNext"/> brings the
+    /// next module in), hides the ring and returns true.
+    /// </summary>
+    protected bool CloseCurrentModule(int stage, bool showNext)
+    {
+        var module = GetCurrentModule();
+        if (module is null || !module.CanNextModule()) return false;
+        UpdateStage(stage);
+        if (module.isLastModule)
+        {
+            GameplayManager.Instance?.OnEndGame(true);
+        }
+        else
+        {
+            module.ShowConnection();
+            if (showNext) ShowNextModule();
+        }
+        HideArea();
+        return true;
+    }
+
     /// <summary>The module at <paramref name="index"/>, or none outside the chain.</summary>
     protected MapModuleBase? ModuleAt(int index) => index >= 0 && index < modules.Count ? modules[index] : null;
 

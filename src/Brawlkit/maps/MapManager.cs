@@ -60,16 +60,9 @@ public class MapManager : MapBase
                 Debug.LogError($"Level {row?.id} asks for {(bossSlot ? "boss " : "")}module {index}, but the map has {templates?.Count ?? 0}.");
                 continue;
             }
-            var go = Instantiate(templates[index], transform);
-            var module = go.GetComponent<MapModuleBase>();
-            if (module is null)
-            {
-                Debug.LogError($"Module template \"{templates[index].name}\" has no module component.");
-                Destroy(go);
-                continue;
-            }
-            module.isLastModule = i == n - 1;
-            module.mapBase = this;
+            var module = AddModule(templates[index], i == n - 1);
+            if (module is null) continue;
+            var go = module.gameObject;
             if (modules.Count > 0 && modules[^1].connection is { } previous)
             {
                 var p = go.transform.position;
@@ -96,23 +89,7 @@ public class MapManager : MapBase
 
     public override GameObject? GetNextPlayerPosition() => GetNextModule()?.playerPosition;
 
-    public override bool CanNextModule()
-    {
-        var module = GetCurrentModule();
-        if (module is null || !module.CanNextModule()) return false;
-        UpdateStage(currentModulesIndex);
-        if (module.isLastModule)
-        {
-            GameplayManager.Instance?.OnEndGame(true);
-        }
-        else
-        {
-            module.ShowConnection();
-            ShowNextModule();
-        }
-        HideArea();
-        return true;
-    }
+    public override bool CanNextModule() => CloseCurrentModule(currentModulesIndex, showNext: true);
 
     public override void ShowNextModule() => GetNextModule()?.ShowMap(false, local_y);
 

@@ -36,17 +36,9 @@ public abstract class StackedMap : MapBase
                 Debug.LogError($"Level {level} asks for {(bossSlot ? "boss " : "")}module {list[i]}, which the {name} map does not have.");
                 continue;
             }
-            var go = Instantiate(template, transform);
-            var module = go.GetComponent<MapModuleBase>();
-            if (module is null)
-            {
-                Debug.LogError($"Module template \"{template.name}\" has no module component.");
-                Destroy(go);
-                continue;
-            }
-            module.mapBase = this;
-            module.isLastModule = i == n - 1;
-            go.transform.position = Vector3.Zero;
+            var module = AddModule(template, i == n - 1);
+            if (module is null) continue;
+            module.transform.position = Vector3.Zero;
             modules.Add(module);
             if (modules.Count == 1) module.ShowMap(true, 0f);
             else module.HideMap();
@@ -65,16 +57,7 @@ public abstract class StackedMap : MapBase
     /// After an enemy death: a cleared module marks its pip (the pips count from the first module done), wins the
     /// level when it is the last, or opens its way out; the next module comes only when the hero takes it.
     /// </summary>
-    public override bool CanNextModule()
-    {
-        var module = GetCurrentModule();
-        if (module is null || !module.CanNextModule()) return false;
-        UpdateStage(currentModulesIndex + 1);
-        if (module.isLastModule) GameplayManager.Instance?.OnEndGame(true);
-        else module.ShowConnection();
-        HideArea();
-        return true;
-    }
+    public override bool CanNextModule() => CloseCurrentModule(currentModulesIndex + 1, showNext: false);
 
     /// <summary>The next module becomes current and is shown in place of the old one.</summary>
     public override void ShowNextModule()

@@ -13,19 +13,23 @@ namespace Brawlkit.Tests.Core;
 public sealed class LevelCompositionTests
 {
     [Theory]
-    [InlineData(0, 0)] // the generic map's own entry
-    [InlineData(5, 1)] // kinds without an entry yet: played on the generic map, and the log says so
-    [InlineData(10, 3)]
-    public void Each_map_slot_holds_its_kind_or_the_generic_map_and_the_level_names_what_is_not_built(int level, int kind)
+    [InlineData(0, 0, typeof(MapManager))]
+    [InlineData(5, 1, typeof(MapBridge))]
+    [InlineData(7, 2, typeof(MapRoad))]
+    [InlineData(10, 3, typeof(MapPrison))]
+    [InlineData(15, 4, typeof(MapElevator))]
+    public void Each_map_slot_holds_its_own_kind_and_the_level_names_what_is_not_built(int level, int kind, Type map)
     {
         using var log = new LogCapture();
         using var h = new GameSceneHarness(level);
         var driver = GameplayManager.Instance!;
         Assert.Equal(kind, driver.map_type);
         Assert.Equal(5, driver.mapBases.Count);
-        Assert.All(driver.mapBases, m => Assert.IsType<MapManager>(m));
+        Assert.Equal(new[] { typeof(MapManager), typeof(MapBridge), typeof(MapRoad), typeof(MapPrison), typeof(MapElevator) },
+            driver.mapBases.Select(m => m.GetType()));
         Assert.Same(driver.mapBases[kind], driver.mapManager);
-        Assert.Equal(kind == 0 ? 0 : 1, log.lines.Count(l => l.Contains($"map kind {kind} is not built yet")));
+        Assert.IsType(map, driver.mapManager);
+        Assert.DoesNotContain(log.lines, l => l.Contains("is not built yet"));
         // The parts the game lacks are named once per level, so a missing one is never silent.
         var notBuilt = Assert.Single(log.lines, l => l.StartsWith("Level parts not built:"));
         Assert.DoesNotContain("skill manager", notBuilt);

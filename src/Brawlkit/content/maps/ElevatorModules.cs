@@ -113,6 +113,8 @@ public static class ElevatorModules
         }
         arrow.SetActive(false);
         m.arrowNext = arrow;
+        // The way to the exit car: up exactly while the doors stand open, so the way-on marker follows it.
+        m.connection = arrow;
 
         ModuleKit.Cameras(m, new Vector3(0f, 14f, -l - 16f), new Vector3(0f, 18f, l + 12f));
         return (m, b);
