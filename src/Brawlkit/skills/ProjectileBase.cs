@@ -23,11 +23,11 @@ public abstract class ProjectileBase : Behaviour
     public AreaNotify? areaNotify;
 
     /// <summary>
-    /// Seconds a projectile may fly without touching anything. One fired from a launcher facing away turns in a wide
+    /// Seconds a projectile may fly without touching anything (a shot crosses a module in under two). One fired from a launcher facing away turns in a wide
     /// circle and can go over the edge of the module, where nothing would ever stop it and its pool would never have
     /// it back.
     /// </summary>
-    public float maxFlightTime = 5f;
+    public float maxFlightTime = 3f;
 
     /// <summary>Seconds in flight so far.</summary>
     protected float flightTime;

@@ -17,6 +17,9 @@ public static class GadgetTemplates
     public static readonly Color GrenadeCold = new(0.3f, 0.42f, 0.2f), GrenadeHot = new(1f, 0.2f, 0.1f);
     public static readonly Color Tracer = new(1f, 0.85f, 0.35f), Field = new(0.45f, 0.75f, 1f), Brass = new(0.85f, 0.65f, 0.25f);
 
+    public static readonly Color FieldDeep = new(0.15f, 0.45f, 1f);
+    private static readonly Lazy<Mesh> s_zoneRing = new(() => MeshFactory.Ring(0.94f, 1f, 64).MakeReadOnly());
+
     /// <summary>Reach of a static-field pulse, metres.</summary>
     public const float FieldReach = 4.5f;
 
@@ -28,6 +31,11 @@ public static class GadgetTemplates
     {
         var gun = root.AddComponent<Gadget_Minigun>();
         gun.minigunBulletTemplate = new Template("MinigunBullet", BuildBullet);
+        // Drawn larger than life: at the game's camera distance a gun of true size is a few pixels in the hero's hand.
+        var model = new GameObject("Model");
+        model.transform.SetParent(root.transform, false);
+        model.transform.localScale = new Vector3(1.7f);
+        root = model;
         Prim(root, "Body", PrimitiveType.RoundedCube, Palette.Gunmetal, new Vector3(0f, 0.02f, 0.08f), new Vector3(0.16f, 0.18f, 0.34f));
         Prim(root, "Drum", PrimitiveType.Cylinder, Palette.Warhead, new Vector3(-0.13f, -0.02f, 0.04f), new Vector3(0.14f, 0.07f, 0.14f), new Vector3(0f, 0f, 90f));
         Prim(root, "Grip", PrimitiveType.Cube, Palette.BootDark, new Vector3(0f, 0.14f, -0.02f), new Vector3(0.05f, 0.1f, 0.18f));
@@ -56,6 +64,7 @@ public static class GadgetTemplates
         gun.shells = FxParts.Layer(eject, "Shells", ParticleEmitShape.Cone, life: new(0.4f, 0.6f), speed: new(1.5f, 2.5f), size: new(0.03f, 0.04f),
             color: Brass, rate: 10f, duration: 1f, loop: true, angle: 15f, gravity: 1f, sprite: ParticleSprite.Circle, sizeEnd: 1f, onRoot: true);
         gun.shells.main.playOnAwake = false;
+        root = gun.gameObject;
         gun.beginSound = Source(root, clips?.GetClip(SoundCatalog.MinigunBegin.Name), false);
         gun.loopSound = Source(root, clips?.GetClip(SoundCatalog.MinigunLoop.Name), true);
         gun.endSound = Source(root, clips?.GetClip(SoundCatalog.MinigunEnd.Name), false);
@@ -109,15 +118,18 @@ public static class GadgetTemplates
         FxParts.Layer(root, "Crackle", ParticleEmitShape.Sphere, life: new(0.1f, 0.25f), speed: new(1.5f, 3f), size: new(0.05f, 0.09f),
             color: Palette.Lightning, colorMax: Field, rate: 18f, duration: 1f, loop: true, radius: 0.12f, sprite: ParticleSprite.Streak,
             offset: new Vector3(0f, 0.95f, 0f));
-        FxParts.Pulse(root, "Zone", FxParts.ThinRing, Field, 1f, FieldReach, FieldReach, startOpacity: 0.35f, endOpacity: 0.35f,
-            shape: new Vector3(1f, 1f, 1f), offset: new Vector3(0f, 0.04f, 0f));
+        // The field's reach stays marked in blue while it lasts, unlike the pale attack ring round the hero.
+        FxParts.Pulse(root, "Zone", s_zoneRing.Value, FieldDeep, 1f, FieldReach, FieldReach, startOpacity: 0.55f, endOpacity: 0.55f,
+            blend: BlendMode.Transparent, offset: new Vector3(0f, 0.04f, 0f));
+        FxParts.Pulse(root, "ZoneFill", Mesh.GetPrimitive(PrimitiveType.Disc), FieldDeep, 1f, FieldReach * 2f, FieldReach * 2f, startOpacity: 0.1f,
+            endOpacity: 0.1f, blend: BlendMode.Transparent, offset: new Vector3(0f, 0.03f, 0f));
 
         // One pulse: a ring racing out to the reach over a blue wash, and sparks thrown up from the pylon.
         var pulse = new GameObject("Pulse");
         pulse.transform.SetParent(root.transform, false);
-        FxParts.Pulse(pulse, "Ring", FxParts.ThinRing, Palette.Lightning, 0.45f, 0.3f, FieldReach, startOpacity: 1f, offset: new Vector3(0f, 0.06f, 0f));
-        FxParts.Pulse(pulse, "Wash", Mesh.GetPrimitive(PrimitiveType.Disc), Field, 0.5f, 0.5f, FieldReach * 2f, startOpacity: 0.45f,
-            offset: new Vector3(0f, 0.05f, 0f));
+        FxParts.Pulse(pulse, "Ring", s_zoneRing.Value, Field, 0.45f, 0.3f, FieldReach, startOpacity: 0.9f, offset: new Vector3(0f, 0.06f, 0f));
+        FxParts.Pulse(pulse, "Wash", Mesh.GetPrimitive(PrimitiveType.Disc), FieldDeep, 0.5f, 0.5f, FieldReach * 2f, startOpacity: 0.3f,
+            blend: BlendMode.Transparent, offset: new Vector3(0f, 0.05f, 0f));
         FxParts.Layer(pulse, "Sparks", ParticleEmitShape.Hemisphere, life: new(0.3f, 0.5f), speed: new(4f, 8f), size: new(0.06f, 0.1f),
             color: Palette.Lightning, colorMax: Field, burst: 24, gravity: 0.5f, sprite: ParticleSprite.Streak, offset: new Vector3(0f, 0.95f, 0f));
         pulse.SetActive(false);

@@ -31,7 +31,9 @@ public static class ProjectileTemplates
         // Half the marker's width: the blast reaches as far as the disc drawn on the ground.
         rc.radius = RocketController.MarkerScale.X * 0.5f;
         rc.layers = 1 << GameLayers.Player;
-        rc.turnSpeed = 1.2f;
+        // Turning 2.5 degrees a physics step (about 4 m across at this speed): a rocket that overshoots a hero who
+        // stepped aside comes round and down instead of circling the marker.
+        rc.turnSpeed = 2.5f;
         rc.rocketFlySpeed = 10f;
         rc.RocketRgb = FlyingBody(root);
         var col = root.AddComponent<SphereCollider>();
@@ -77,7 +79,7 @@ public static class ProjectileTemplates
         var kc = root.AddComponent<KnifeController>();
         kc.RocketRgb = FlyingBody(root);
         kc.rocketFlySpeed = 10f;
-        kc.turnSpeed = 1.5f;
+        kc.turnSpeed = 2.5f;
         var col = root.AddComponent<SphereCollider>();
         col.isTrigger = true;
         col.radius = 0.12f;
