@@ -33,6 +33,10 @@ public class IngameScreen : Behaviour, IInLevelHud, IScreenBlur
     /// <summary>One pip per module; each pip's child 1 is its reached mark.</summary>
     public List<Transform> stages = new();
 
+    /// <summary>The three skill buttons, skill one first, and the gadget button.</summary>
+    public List<SkillSelectionUI> skillButtons = new();
+    public GadgetSelectionUI? gadgetButton;
+
     /// <summary>Praise texts, one picked at random from combo 5 on.</summary>
     public List<string> toasts = new() { "NICE!!!", "AMAZING!!", "GOOD!!", "AWESOME!!" };
 

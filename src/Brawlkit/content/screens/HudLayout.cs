@@ -86,6 +86,7 @@ internal static class HudLayout
         coinLabel.text = "x2";
         s.coinBar = coinBar;
         s.coinFillBar = coinFill;
+        SkillButtonsLayout.Add(s, root);
         return s;
     }
 
