@@ -23,6 +23,7 @@ public static class PreviewScenes
         ("arena", ArenaScene.Build, "the first hero against three enemies, played by a gesture loop"),
         ("arena-lineup", ArenaLineupScene.Build, "every fighter side by side, each held mid-move"),
         ("arena-moves", ArenaMovesScene.Build, "every move looped at half speed"),
+        ("arena-skills", ArenaSkillsScene.Build, "the hero firing its three skills in turn from the in-level buttons"),
         ("screens-tour", ScreensTour.Build, "each screen and popup in turn, two seconds apart"),
         ("game-flow", GameFlowTour.Build, "a new player's first two levels with the level ends forced"),
         ("gadgets", GadgetsTour.Build, "a real fight on level 3 with the hero firing each gadget in turn"),

@@ -47,6 +47,7 @@ public static class DesktopAutoplay
                 ["modulesCleared"] = l.modulesCleared,
                 ["revives"] = l.revives,
                 ["projectilesFired"] = l.projectilesFired,
+                ["skillsUsed"] = new JsonObject { ["1"] = l.skillsUsed[0], ["2"] = l.skillsUsed[1], ["3"] = l.skillsUsed[2] },
                 ["gadgetsUsed"] = l.gadgetsUsed,
                 ["seconds"] = l.seconds,
                 ["killedBy"] = l.killedBy,

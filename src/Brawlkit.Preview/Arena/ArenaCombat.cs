@@ -13,8 +13,8 @@ namespace Brawlkit.Preview.Arena;
 /// </summary>
 public static class ArenaCombat
 {
-    /// <summary>The balancing tables, the level driver, the attack records, the effect service, the hero's trail and the frame-time overlay.</summary>
-    public static GameplayManager Build()
+    /// <summary>The balancing tables, the level driver (with the skill parts when asked), the attack records, the effect service, the hero's trail and the frame-time overlay.</summary>
+    public static GameplayManager Build(bool withSkills = false)
     {
         if (DataManager.Instance is null) new GameObject("DataManager").AddComponent<DataManager>();
         EffectService.Create(EffectContentOptions.WithGameSounds());
@@ -25,7 +25,13 @@ public static class ArenaCombat
 
         var driverObject = new GameObject("Level driver");
         driverObject.SetActive(false);
+        if (withSkills)
+        {
+            driverObject.AddComponent<SlowMotionController>();
+            driverObject.AddComponent<SkillManager>();
+        }
         var driver = driverObject.AddComponent<GameplayManager>();
+        driver.skillEffects = EffectManager.Instance?.skillEffectController;
         var map = new GameObject("Arena map").AddComponent<ArenaMap>();
         driver.mapBases.Add(map);
         driver.trailEffect = trail;

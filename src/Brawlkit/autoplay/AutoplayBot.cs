@@ -69,6 +69,8 @@ public sealed class AutoplayBot : IInputSource
     private bool _dodging;
     private bool _tapping;
     private float _nextSkillLook;
+    private int _skillTurn;
+    private KeyCode _skillKey;
     private Character? _watched;
     private float _watchedHealth, _watchedDistance, _progressAt;
     private float _repositionUntil;
@@ -191,6 +193,8 @@ public sealed class AutoplayBot : IInputSource
             _screens.Forget();
             if (mode == AutoplayMode.Fight) Fight(hero, stick, now);
             else _stick.Release();
+            if (_skillKey != KeyCode.None) state.Tap(_skillKey);
+            _skillKey = KeyCode.None;
         }
         else
         {
@@ -404,8 +408,11 @@ public sealed class AutoplayBot : IInputSource
         PlayerView.BlowOf(boss, out int move, out float progress) && IsHeavy(boss, move) && progress < HeavySwingEnds;
 
     /// <summary>
-    /// With the stick let go and at least two enemies inside the ring (or the boss, worth every skill), now and then a look at the skill and gadget
-    /// buttons: a usable one is tapped (press now, release next frame).
+    /// With the stick let go and at least two enemies inside the ring (or the boss, worth every skill), now and then a
+    /// look at the skill and gadget buttons: one that shows no countdown (and the gadget button only while it shows a
+    /// gadget) is tapped, press now and release next frame, taking the skills in turn. Where the level shows no
+    /// in-level controls (the first level has only the stick) the skill's digit key is pressed instead, as a player at
+    /// a keyboard would.
     /// </summary>
     private void TrySkill(Vector3 p, float ring, float now)
     {
@@ -416,11 +423,34 @@ public sealed class AutoplayBot : IInputSource
         for (int i = 0; i < enemies.Count; i++)
             if (FlatDistanceSq(enemies[i].transform.position, p) <= ring * ring) close += enemies[i].DamageDetector is { isBoss: true } ? 2 : 1;
         if (close < 2) return;
+        if (!view.skillButtonsShown)
+        {
+            _skillKey = (KeyCode)((int)KeyCode.Alpha1 + _skillTurn++ % 3);
+            skillTaps++;
+            return;
+        }
         view.ReadButtons();
-        if (!view.Find(ButtonRole.Skill, out var skill)) return;
+        if (!PickSkillButton(out var skill)) return;
         _finger.Down(skill.center);
         _tapping = true;
         skillTaps++;
+    }
+
+    /// <summary>The next ready skill or gadget button in turn, as its face shows it.</summary>
+    private bool PickSkillButton(out VisibleButton found)
+    {
+        var buttons = view.buttons;
+        int n = buttons.Count;
+        for (int k = 0; k < n; k++)
+        {
+            var b = buttons[(_skillTurn + k) % n];
+            if (b.role != ButtonRole.Skill || !PlayerView.ShowsReady(b.button)) continue;
+            _skillTurn += k + 1;
+            found = b;
+            return true;
+        }
+        found = default;
+        return false;
     }
 
     /// <summary>

@@ -17,6 +17,8 @@ public sealed class LevelRecord
     public int revives;
     /// <summary>Rockets and knives the enemies fired.</summary>
     public int projectilesFired;
+    /// <summary>Skills started, by skill id: index 0 is skill 1.</summary>
+    public readonly int[] skillsUsed = new int[3];
     /// <summary>Gadgets the hero set off (minigun, static field, grenade).</summary>
     public int gadgetsUsed;
     /// <summary>Simulated seconds from the start of play to the level's end.</summary>

@@ -4,6 +4,7 @@ using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Engine.UI;
 using Brawlkit.Manager;
+using Brawlkit.UI;
 
 namespace Brawlkit.Autoplay;
 
@@ -188,6 +189,29 @@ public sealed class PlayerView
             if (hit is null || !ReferenceEquals(EventSystem.FindHandler<IPointerClickHandler>(hit.gameObject), b.gameObject)) continue;
             _visible.Add(new VisibleButton(b, role, new Rect(r.x, h - r.yMax, r.width, r.height)));
         }
+    }
+
+    /// <summary>A skill or gadget button is on screen, usable or greyed out.</summary>
+    public bool skillButtonsShown
+    {
+        get
+        {
+            for (int i = 0; i < _buttons.Count; i++)
+                if (_buttons[i] is { role: ButtonRole.Skill, button: { IsAlive: true, isActiveAndEnabled: true } }) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A skill button shows no countdown, a gadget button shows a gadget: what a player looks at before tapping one.
+    /// Any other button is taken as ready.
+    /// </summary>
+    public static bool ShowsReady(Button button)
+    {
+        var holder = button.transform.parent?.gameObject;
+        if (holder?.GetComponent<SkillSelectionUI>() is { } skill) return !skill.countingDown;
+        if (holder?.GetComponent<GadgetSelectionUI>() is { icon: { } icon }) return icon.gameObject.activeSelf;
+        return true;
     }
 
     /// <summary>The first visible button of a role, if any.</summary>

@@ -74,6 +74,8 @@ public sealed class RunRecorder : Behaviour
         _open.modulesCleared = ModulesCleared();
         _open.projectilesFired = DamageDetector.projectileLauncher?.projectilesFired ?? 0;
         _open.gadgetsUsed = driver.gadget_Controller?.gadgetsUsed ?? 0;
+        if (driver.skillManager is { } skills)
+            for (int i = 0; i < _open.skillsUsed.Length; i++) _open.skillsUsed[i] = skills.skillsUsed[i + 1];
         // Coins still flying to the hero after the last kill count until the end screen shows; from then on the
         // figure it shows (and pays) is the level's.
         _open.coinsCollected = GuiManager.Instance?.endgameScreen is { IsAlive: true, gameObject.activeInHierarchy: true } end

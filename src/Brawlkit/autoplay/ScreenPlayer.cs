@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawlkit.Engine;
 using Brawlkit.Engine.UI;
 using Brawlkit.Manager;
+using Brawlkit.UI;
 
 namespace Brawlkit.Autoplay;
 
@@ -15,8 +16,12 @@ namespace Brawlkit.Autoplay;
 /// </summary>
 public sealed class ScreenPlayer
 {
-    /// <summary>Shortest and longest reading pause before a tap (seconds of real time).</summary>
-    public const float MinPause = 0.35f, MaxPause = 0.9f;
+    /// <summary>
+    /// Shortest and longest reading pause before a tap (seconds of real time). The shortest is past the time a screen's
+    /// buttons ignore taps after coming on screen: a quicker tap on a button seen the moment it appeared was dropped,
+    /// and the bot went on as if it had bought the upgrade it tapped.
+    /// </summary>
+    public const float MinPause = ScreenButton.ShowGuard + 0.05f, MaxPause = 0.9f;
 
     /// <summary>How long a pressed button may stay up before the bot falls back on another choice (seconds).</summary>
     public const float Patience = 2.5f;

@@ -104,6 +104,8 @@ public interface IInLevelHud
     void DeactiveCoinItem();
     /// <summary>True makes the skill and gadget buttons usable (the hero landed or dodged); false greys them.</summary>
     void RaiseButtonStatus(bool status);
+    /// <summary>The skill and gadget buttons are usable (the last status raised); the skill keys follow it too.</summary>
+    bool buttonsEnabled { get; }
     /// <summary>Marks the stage pips up to <paramref name="stage"/> as cleared.</summary>
     void UpdateStage(int stage);
     /// <summary>The red edge shown while the hero is low on health (1 on, 0 off).</summary>

@@ -134,18 +134,29 @@ public class CharacterAnimator : Behaviour, IAnimationEventReceiver
     /// <summary>The hero's stun from a boss blow; its length is the animation's.</summary>
     public void Stun() => _animator?.CrossFadeInFixedTime(s_startStun, normalizedTime);
 
-    /// <summary>Shows the stun stars over the head, making them the first time.</summary>
+    // The stars are made with the fighter, not at its first stun: skill three's roar stuns a whole crowd at once, and
+    // each first stun made its stars in the middle of the fight.
+    protected override void Start() => MakeStunEffect();
+
+    /// <summary>Makes the stun stars over the head once, hidden, their particles ready to play.</summary>
+    private void MakeStunEffect()
+    {
+        if (stunEffect is { IsAlive: true }) return;
+        stunEffect = null;
+        var template = EffectManager.Instance?.stunEffect;
+        if (template is null) return;
+        var head = GetBodyPart(HumanBodyBones.Head) ?? transform;
+        stunEffect = Instantiate(template.gameObject, head);
+        stunEffect.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        stunEffect.SetActive(true);
+        stunEffect.SetActive(false);
+    }
+
+    /// <summary>Shows the stun stars over the head (made with the fighter, or now if they are gone).</summary>
     public void OnStunEffect()
     {
-        if (stunEffect is not { IsAlive: true })
-        {
-            stunEffect = null;
-            var template = EffectManager.Instance?.stunEffect;
-            if (template is null) return;
-            var head = GetBodyPart(HumanBodyBones.Head) ?? transform;
-            stunEffect = Instantiate(template.gameObject, head);
-            stunEffect.transform.localPosition = new Vector3(0f, 0.5f, 0f);
-        }
+        MakeStunEffect();
+        if (stunEffect is null) return;
         stunEffect.SetActive(true);
         stunEffect.GetComponent<ParticleSystem>()?.Play();
     }

@@ -118,8 +118,10 @@ public class PlayerInput : Behaviour
 
     private void Shortcuts()
     {
-        // The skill keys press the skill buttons: the same lock, countdown and special as a tap.
-        var skills = GameplayManager.Instance?.skillManager;
+        // The skill keys press the skill buttons: the same lock, countdown and special as a tap, and held back with
+        // the buttons while a skill, the minigun or a jump plays.
+        var driver = GameplayManager.Instance;
+        var skills = driver?.inLevelScreen is { buttonsEnabled: false } ? null : driver?.skillManager;
         if (Input.GetKeyDown(KeyCode.Alpha1)) skills?.UseSkill(1);
         if (Input.GetKeyDown(KeyCode.Alpha2)) skills?.UseSkill(2);
         if (Input.GetKeyDown(KeyCode.Alpha3)) skills?.UseSkill(3);

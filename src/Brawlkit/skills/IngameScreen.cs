@@ -53,7 +53,12 @@ public class IngameScreen : Behaviour, IInLevelHud, IScreenBlur
     private static readonly CountLabels s_comboLabels = new("x", 1000);
     private static readonly CountLabels s_coinLabels = new("+", 5000);
 
-    protected override void OnEnable() => OnRefesh();
+    protected override void OnEnable()
+    {
+        // The buttons come on screen usable, so the skill keys are free again with them.
+        buttonsEnabled = true;
+        OnRefesh();
+    }
 
     /// <summary>Resets the screen for play.</summary>
     public void OnRefesh()
@@ -210,5 +215,12 @@ public class IngameScreen : Behaviour, IInLevelHud, IScreenBlur
     public void OnClick_Pause() => GuiManager.Open(GuiManager.Instance?.pausePopup);
 
     /// <summary>Enables (true) or disables every skill and gadget button.</summary>
-    public void RaiseButtonStatus(bool status) => buttonStatusCallback?.Invoke(status);
+    public void RaiseButtonStatus(bool status)
+    {
+        buttonsEnabled = status;
+        buttonStatusCallback?.Invoke(status);
+    }
+
+    /// <summary>The last status raised: the skill keys are held back with the buttons while a skill plays.</summary>
+    public bool buttonsEnabled { get; private set; } = true;
 }

@@ -95,7 +95,9 @@ public sealed class SkillEffectController : Behaviour, ISkillEffects
         }
         bool roarReady = ObjectPool.PoolDictionary.TryGetValue(typeof(Skill_Roar), out var roars) && roars.Any(o => o is Skill_Roar { IsAlive: true });
         if (roarReady || skillRoarTemplate is null) return;
+        // Woken once so its parts (particle stores, pulse materials) exist before the first roar of the fight.
         var roar = EngineObject.Instantiate(skillRoarTemplate);
+        roar.gameObject.SetActive(true);
         roar.gameObject.SetActive(false);
         ObjectPool.Set(roar);
     }

@@ -77,8 +77,9 @@ public class SkillManager : Behaviour
             _from = countdown = t;
             _elapsed = 0f;
             _counting = true;
-            // A lock of no time is over at once.
+            // A lock of no time is over at once; otherwise the button shows the full countdown from the press on.
             if (delayTime <= 0f) Finish();
+            else skillCallback?.Invoke(countdown, false);
         }
 
         /// <summary>Tells a button that just subscribed that the skill is ready.</summary>

@@ -160,6 +160,7 @@ public sealed class LowHealthEdgeTests
     private sealed class Edge : Brawlkit.Manager.IInLevelHud
     {
         public void RaiseButtonStatus(bool status) { }
+        public bool buttonsEnabled => true;
         public void UpdateStage(int stage) { }
         public readonly List<float> values = new();
         public void SetHpVignette(float value) => values.Add(value);

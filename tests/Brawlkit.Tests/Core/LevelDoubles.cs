@@ -52,7 +52,12 @@ internal sealed class RecordingScreens : Behaviour, ILevelScreens, IInLevelHud, 
     public void SetTarget_2(int characterId, GameObject hero) => log.Add($"trail target {characterId}");
     public bool IsPlaying { get; set; }
     public Character? lastCharacter { get; set; }
-    public void RaiseButtonStatus(bool status) => log.Add($"buttons {status}");
+    public void RaiseButtonStatus(bool status)
+    {
+        buttonsEnabled = status;
+        log.Add($"buttons {status}");
+    }
+    public bool buttonsEnabled { get; private set; } = true;
     public void UpdateStage(int stage) => log.Add($"stage {stage}");
     public void SetHpVignette(float value) { }
     public void ShowEffect(EffectType type, Transform target) => log.Add($"show {type}");

@@ -19,7 +19,7 @@ internal static class DataFixture
           { "id": 4, "enemy_lv": 10, "boss_lv": 2, "module_1": 1, "module_2": 0, "map_type": 4 } ]
         """;
 
-    /// <summary>Two skills with 12 levels, one with 2; tier rows carry recognisable special values; cooldowns fall from 10 s.</summary>
+    /// <summary>Two skills with 12 levels, one with 2; tier rows carry recognisable special values; cooldowns fall from 10 s, stuns rise from 0.5 s.</summary>
     public static string Skills()
     {
         var rows = new List<string>();
@@ -27,7 +27,7 @@ internal static class DataFixture
         {
             int count = g == 2 ? 2 : 12;
             for (int l = 0; l < count; l++)
-                rows.Add($$"""{ "Skill_ID": {{g}}, "Level": {{l + 1}}, "Damage": {{1 + l / 10.0:0.0}}, "Heal": 0.2, "Cooldown": {{(l < 10 ? 10 - l : 0.5)}}, "Fx_buff_damage": {{100 + l}}, "Fx_stun": {{200 + l}}, "Fx_shield": {{300 + l}}, "Cost": {{l * 100 + 0.9}} }""");
+                rows.Add($$"""{ "Skill_ID": {{g}}, "Level": {{l + 1}}, "Damage": {{1 + l / 10.0:0.0}}, "Heal": 0.2, "Stun": {{0.5 + l / 10.0:0.0}}, "Cooldown": {{(l < 10 ? 10 - l : 0.5)}}, "Fx_buff_damage": {{100 + l}}, "Fx_stun": {{200 + l}}, "Fx_shield": {{300 + l}}, "Cost": {{l * 100 + 0.9}} }""");
         }
         return "[" + string.Join(",\n", rows) + "]";
     }

@@ -198,21 +198,23 @@ public sealed class SkillFlowTests : IDisposable
         var far = EngineObject.Instantiate(FighterCatalog.Template(FighterCatalog.EnemyThug)!, new Vector3(9f, 0f, 0f), Quaternion.Identity).GetComponent<Character>()!;
         far.Controller!.enabled = false;
         Seconds(0.3f);
-        var stuns = enemies.Append(far).ToDictionary(e => e, _ => 0);
+        var stunnedAt = enemies.Append(far).ToDictionary(e => e, _ => -1);
         _skills.UseSkill(3);
         for (int i = 0; i < 60; i++)
         {
             _engine.Tick(Dt);
-            foreach (var e in stuns.Keys)
-                if (e.GetComponent<Animator>()!.GetNextAnimatorStateInfo(0).IsName("Start Stun")) stuns[e]++;
+            foreach (var e in stunnedAt.Keys)
+                if (stunnedAt[e] < 0 && e.CharacterStateData!.stunState.stunTime > 0f) stunnedAt[e] = i;
         }
+        Assert.Equal(0.6f, stun, 3);
         Assert.All(enemies, e => Assert.Equal(stun, e.CharacterStateData!.stunState.stunTime));
-        Assert.All(enemies, e => Assert.True(stuns[e] > 0, "not stunned"));
-        Assert.Equal(0f, far.CharacterStateData!.stunState.stunTime);
+        Assert.Equal(-1, stunnedAt[far]);
+        // Spreading from above the hero, it reaches the enemy beside the hero first and the ring 3.5 units out later.
+        Assert.All(enemies.Skip(1), e => Assert.True(stunnedAt[e] > stunnedAt[_enemy] + 3, $"reached at frame {stunnedAt[e]}, the nearest at {stunnedAt[_enemy]}"));
         // Each enemy touched the growing sphere with several colliders and was stunned by this roar once.
         Assert.Equal(1, fx.skillEffectController!.roarsReleased);
         var roar = Brawlkit.Utility.ObjectPool.Get<Skill_Roar>()!;
         Assert.Equal(enemies.Select(e => e.gameObject.GetInstanceID()).Order(), roar.enemyIDs.Order());
-        Assert.Equal(Skill_Roar.MaxRadius, roar.sphereCollider!.radius);
+        Assert.Equal(Skill_Roar.MaxRadius, roar.radius);
     }
 }

@@ -21,13 +21,13 @@ internal static class SkillEffects
     public static void Glow(GameObject root)
     {
         var effect = root.AddComponent<SkillEffect>();
-        effect.particle.Add(Layer(root, "Core", ParticleEmitShape.Sphere, life: new(0.12f, 0.18f), speed: 0f, size: new(0.42f, 0.55f),
+        effect.particle.Add(Layer(root, "Core", ParticleEmitShape.Sphere, life: new(0.12f, 0.18f), speed: 0f, size: new(0.8f, 1f),
             color: Palette.SparkWhite, colorMax: Palette.SkillHit, rate: 40f, duration: GlowFade, loop: true, sizeStart: 0.8f, sizeEnd: 1.1f,
             space: ParticleSimulationSpace.Local));
-        effect.particle.Add(Layer(root, "Trail", ParticleEmitShape.Sphere, life: new(0.25f, 0.4f), speed: new(0.2f, 0.7f), size: new(0.14f, 0.24f),
-            color: Palette.SkillHit, colorMax: Palette.SkillHitDeep, rate: 70f, duration: GlowFade, loop: true, radius: 0.08f,
-            gravity: -0.4f, drag: 2f, sizeEnd: 0.1f, maxParticles: 64));
-        effect.particle.Add(Layer(root, "Sparks", ParticleEmitShape.Sphere, life: new(0.12f, 0.22f), speed: new(2f, 4f), size: new(0.05f, 0.08f),
+        effect.particle.Add(Layer(root, "Trail", ParticleEmitShape.Sphere, life: new(0.3f, 0.45f), speed: new(0.2f, 0.7f), size: new(0.26f, 0.4f),
+            color: Palette.SkillHit, colorMax: Palette.SkillHitDeep, rate: 90f, duration: GlowFade, loop: true, radius: 0.08f,
+            gravity: -0.4f, drag: 2f, sizeEnd: 0.1f, maxParticles: 80));
+        effect.particle.Add(Layer(root, "Sparks", ParticleEmitShape.Sphere, life: new(0.12f, 0.22f), speed: new(2f, 4f), size: new(0.08f, 0.12f),
             color: Palette.SparkWhite, colorMax: Palette.SkillHit, rate: 18f, duration: GlowFade, loop: true, drag: 4f,
             sprite: ParticleSprite.Streak, streak: 0.04f, sizeEnd: 0.3f, maxParticles: 24));
     }
@@ -41,7 +41,7 @@ internal static class SkillEffects
         var roar = root.AddComponent<Skill_Roar>();
         var sphere = root.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
-        sphere.radius = 0f;
+        sphere.radius = Skill_Roar.MaxRadius;
         roar.sphereCollider = sphere;
         float life = roar.lifeTime;
         var floor = new Vector3(0f, -RoarLift + 0.06f, 0f);

@@ -8,13 +8,13 @@ namespace Brawlkit.Content.Screens;
 
 /// <summary>
 /// The skill and gadget buttons in the bottom-right corner, under the right thumb: the gadget button in the corner
-/// and the three skill buttons on an arc round it, skill one nearest the middle of the screen. The move stick keeps
-/// the rest of the lower screen.
+/// and the three skill buttons on an arc round it, skill one nearest the middle of the screen, all clear of the banner
+/// strip along the bottom edge. The move stick keeps the rest of the lower screen.
 /// </summary>
 internal static class SkillButtonsLayout
 {
     /// <summary>Centre of the arc, from the bottom-right corner, and its radius, in canvas units.</summary>
-    public static readonly Vector2 Corner = new(-140f, 170f);
+    public static readonly Vector2 Corner = new(-140f, Brawlkit.Services.HouseAds.HouseAdScreen.BannerHeight + 125f);
     public const float ArcRadius = 270f, SkillSize = 184f, GadgetSize = 168f;
 
     /// <summary>Skill one to the left of the corner, skill two on the diagonal, skill three above.</summary>
