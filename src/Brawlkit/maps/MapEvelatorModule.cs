@@ -40,9 +40,11 @@ public class MapEvelatorModule : MapModuleBase
 
     private Light? pointLight;
     private Tween _ride, _doorLeft, _doorRight;
-    // The point the hero is held at while a car carries it, and whether it already stands in the start pose.
+    // The point the hero is held at while a car carries it, whether it already stands in the start pose, and the mover
+    // switched off for the ride.
     private Transform? _carry;
     private bool _posed;
+    private CharacterController? _heldMover;
 
     private static readonly WaitForSeconds s_doorsShut = new(DoorTime);
 
@@ -55,6 +57,7 @@ public class MapEvelatorModule : MapModuleBase
 
     protected override void OnDestroy()
     {
+        EndCarry();
         base.OnDestroy();
         _ride.Kill();
         _doorLeft.Kill();
@@ -64,7 +67,7 @@ public class MapEvelatorModule : MapModuleBase
     /// <summary>Put away with its doors shut, at its own height, ready for nothing more.</summary>
     public override void HideMap()
     {
-        _carry = null;
+        EndCarry();
         gameObject.SetActive(false);
         SetLocalY(0f);
         CloseDoor(true);
@@ -89,7 +92,7 @@ public class MapEvelatorModule : MapModuleBase
         mapBase?.HideBlur(1.5f);
         if (evelatorBegin is null) return;
         _posed = Hero is not null;
-        _carry = playerPosition?.transform;
+        StartCarry(playerPosition?.transform);
         var car = evelatorBegin.transform;
         var p = car.localPosition;
         car.localPosition = new Vector3(p.X, -EntryDepth, p.Z);
@@ -101,7 +104,7 @@ public class MapEvelatorModule : MapModuleBase
 
     private void Arrived()
     {
-        _carry = null;
+        EndCarry();
         Hero?.CharacterAnimator?.SetStartState(false);
     }
 
@@ -162,7 +165,7 @@ public class MapEvelatorModule : MapModuleBase
             hero.CharacterAnimator?.SetStartState(true);
             PlaceHero(hero, endPoint.transform.position, Quat.Euler(0f, 180f, 0f));
             _posed = true;
-            _carry = endPoint.transform;
+            StartCarry(endPoint.transform);
         }
         mapBase?.ShowBlur(1.5f);
         if (evelatorEnd is null) return;
@@ -177,7 +180,7 @@ public class MapEvelatorModule : MapModuleBase
 
     private void Departed()
     {
-        _carry = null;
+        EndCarry();
         AdsController.Instance?.ShowInter(null, false);
         var map = mapBase;
         HideMap();
@@ -185,8 +188,9 @@ public class MapEvelatorModule : MapModuleBase
     }
 
     /// <summary>
-    /// A riding car carries the hero: its floor moves under a mover that would not follow it, so the hero is held at
-    /// the car's point after the car has moved. A hero spawned after the ride began takes the start pose here.
+    /// A riding car carries the hero: its floor moves under a mover that would not follow it, so the hero's mover is
+    /// switched off for the ride and the hero is held at the car's point after the car has moved. A hero spawned after
+    /// the ride began takes the start pose and is taken on here.
     /// </summary>
     protected override void LateUpdate()
     {
@@ -196,7 +200,23 @@ public class MapEvelatorModule : MapModuleBase
             hero.CharacterAnimator?.SetStartState(true);
             _posed = true;
         }
-        PlaceHero(hero, _carry.position, _carry == endPoint?.transform ? Quat.Euler(0f, 180f, 0f) : Quaternion.Identity);
+        if (_heldMover is null && hero.Mover is { enabled: true } mover)
+        {
+            mover.enabled = false;
+            _heldMover = mover;
+        }
+        hero.transform.position = _carry.position;
+        hero.transform.rotation = _carry == endPoint?.transform ? Quat.Euler(0f, 180f, 0f) : Quaternion.Identity;
+    }
+
+    private void StartCarry(Transform? point) => _carry = point;
+
+    /// <summary>The ride is over: the hero's mover takes over again where the car left it.</summary>
+    private void EndCarry()
+    {
+        _carry = null;
+        if (_heldMover is { IsAlive: true } mover) mover.enabled = true;
+        _heldMover = null;
     }
 
     private static void SetLocalX(GameObject? go, float x)
