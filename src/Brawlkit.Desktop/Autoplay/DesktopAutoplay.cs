@@ -45,6 +45,7 @@ public static class DesktopAutoplay
                 ["coinsCredited"] = l.coinsCredited,
                 ["kills"] = l.kills,
                 ["modulesCleared"] = l.modulesCleared,
+                ["modulesReached"] = l.modulesReached,
                 ["revives"] = l.revives,
                 ["projectilesFired"] = l.projectilesFired,
                 ["skillsUsed"] = new JsonObject { ["1"] = l.skillsUsed[0], ["2"] = l.skillsUsed[1], ["3"] = l.skillsUsed[2] },

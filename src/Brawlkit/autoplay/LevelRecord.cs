@@ -14,6 +14,8 @@ public sealed class LevelRecord
     public int coinsCredited;
     public int kills;
     public int modulesCleared;
+    /// <summary>Modules the hero got into, the first included: by a jump, a road's exit or an elevator ride.</summary>
+    public int modulesReached;
     public int revives;
     /// <summary>Rockets and knives the enemies fired.</summary>
     public int projectilesFired;

@@ -72,6 +72,7 @@ public sealed class RunRecorder : Behaviour
         if (CharacterManager.Instance?.player is Character { DamageDetector: { } dd }) _heroDamage = dd;
         CountKills();
         _open.modulesCleared = ModulesCleared();
+        if (driver.mapManager is MapBase { } map) _open.modulesReached = Math.Max(_open.modulesReached, Math.Min(map.currentModulesIndex + 1, map.modules.Count));
         _open.projectilesFired = DamageDetector.projectileLauncher?.projectilesFired ?? 0;
         _open.gadgetsUsed = driver.gadget_Controller?.gadgetsUsed ?? 0;
         if (driver.skillManager is { } skills)
