@@ -11,7 +11,7 @@ namespace Brawlkit.Manager;
 /// </summary>
 public sealed class GadgetBlast
 {
-    private readonly List<Collider> _colliders = new(32);
+    private readonly List<Collider> _colliders = new(64);
     private readonly List<DamageDetector> _hit = new(8);
 
     public int Hurt(Vector3 at, float radius, LayerMask layers, SkillConfig.Config? share, float scale)

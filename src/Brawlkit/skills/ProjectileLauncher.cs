@@ -72,6 +72,14 @@ public sealed class ProjectileLauncher : Behaviour, IProjectileLauncher
         foreach (var k in knives) ObjectPool.Set(k);
     }
 
+    protected override void Start()
+    {
+        // One query over the whole level once it is built, so the physics query's own buffers are as large as a
+        // blast in a crowd needs before the first rocket bursts.
+        var all = new List<Collider>(256);
+        Physics.OverlapSphereNonAlloc(transform.position, 500f, all, ~0, QueryTriggerInteraction.Collide);
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(DamageDetector.projectileLauncher, this)) DamageDetector.projectileLauncher = null;

@@ -29,7 +29,8 @@ public sealed class RocketController : ProjectileBase
     /// <summary>The smoke trail's object.</summary>
     public GameObject? trail;
     private float _cleanUp = -1f;
-    private readonly List<Collider> _blast = new(16);
+    // Room for every limb of a few fighters, so a blast's query never grows the list.
+    private readonly List<Collider> _blast = new(64);
 
     protected override void OnEnable()
     {
