@@ -104,6 +104,8 @@ public sealed class AutoplayBot : IInputSource
     };
     private Vector2 _dodgeDirection;
     private float _nextGadgetLook;
+    // A tap needs the finger lifted for a frame first: pressed straight from the stick, the press is no press.
+    private bool _heldLastPoll;
     private bool _devKey;
     private float _stepSide = 1f;
     private AreaNotify? _judged;
@@ -203,6 +205,7 @@ public sealed class AutoplayBot : IInputSource
             _screens.Play(view, now);
         }
         _finger.WriteTo(state);
+        _heldLastPoll = _finger.held;
         if (_devKey)
         {
             state.Tap(DevGadgetKey.Key);
@@ -486,7 +489,7 @@ public sealed class AutoplayBot : IInputSource
     /// </summary>
     private void TryGadget(Vector3 p, float ring, float now)
     {
-        if (now < _nextGadgetLook || _stick.touching || _tapping || view.level?.skillManager is not { } skills) return;
+        if (now < _nextGadgetLook || _stick.touching || _tapping || _heldLastPoll || view.level?.skillManager is not { } skills) return;
         _nextGadgetLook = now + GadgetLookInterval;
         int close = 0;
         var enemies = view.enemies;
