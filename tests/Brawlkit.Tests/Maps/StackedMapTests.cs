@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Manager;
+using Brawlkit.Tests.Core;
 using Brawlkit.Tests.Screens;
 
 namespace Brawlkit.Tests.Maps;
@@ -106,5 +107,47 @@ public sealed class StackedMapTests
         h.Wait(2.2f);   // the next entry ride
         AssertHeroAt(second.playerPosition!);
         Assert.Equal(0f, second.evelatorBegin!.transform.localPosition.Y, 2);
+    }
+
+    /// <summary>
+    /// The chain of a three-module level without fighters, each module cleared at once: the elevator shows four pips
+    /// and marks pip k + 1 as hall k is cleared, the last with the win; the road marks the same and goes on once per
+    /// exit, however often the hero runs into it.
+    /// </summary>
+    [Theory]
+    [InlineData(15, 4)]   // elevator
+    [InlineData(12, 3)]   // road
+    public void A_stacked_level_marks_a_pip_per_module_cleared_and_is_won_on_the_last(int level, int pips)
+    {
+        using var h = new GameSceneHarness(level);
+        var map = (StackedMap)h.driver.mapManager!;
+        var stages = new GameObject("pips").AddComponent<RecordingScreens>();
+        map.stagePips = stages;
+        Assert.Equal(3, map.modules.Count);
+        Assert.Equal(pips, map.TotalModules);
+        h.gui.mainScreen!.OnClick_Play();
+        h.Wait(2.5f);
+        for (int k = 0; k < 3; k++)
+        {
+            Assert.Equal(k, map.currentModulesIndex);
+            Assert.True(map.CanNextModule());
+            Assert.Equal($"stage {k + 1}", stages.log[^1]);
+            if (k == 2) break;
+            switch (map.modules[k])
+            {
+                case MapRoadModule road:
+                    road.OnNextLevel_Event();
+                    road.OnNextLevel_Event();
+                    h.Wait(2.5f);
+                    break;
+                case MapEvelatorModule hall:
+                    hall.OnNextLevel_Event();
+                    h.Wait(5f);   // doors, the ride up and the next entry ride
+                    break;
+            }
+        }
+        Assert.Equal(2, map.currentModulesIndex);
+        Assert.True(h.driver.isEnded);
+        Assert.True(h.driver.IsWin);
     }
 }
