@@ -59,7 +59,8 @@ public sealed partial class EffectManager
         if (template is null || !template.IsAlive) return;
         for (int n = IdleCount(ObjectPool.PoolDictionaryStr, template.name); n < copies; n++)
         {
-            var copy = EngineObject.Instantiate(template, transform);
+            var copy = MakeEffectCopy(template, transform);
+            if (copy is null) return;
             Wake(copy.gameObject);
             ObjectPool.Set(template.name, copy);
         }
@@ -71,7 +72,8 @@ public sealed partial class EffectManager
         int idle = ObjectPool.PoolDictionary.TryGetValue(typeof(SoundInfo), out var stack) ? CountAlive(stack) : 0;
         for (int n = idle; n < copies; n++)
         {
-            var player = EngineObject.Instantiate(soundEffectTemplate, transform);
+            var player = MakeSoundPlayer(soundEffectTemplate);
+            if (player is null) return;
             Wake(player.gameObject);
             ObjectPool.Set(player);
         }

@@ -112,7 +112,8 @@ public sealed partial class EffectManager : Singleton<EffectManager>, ILevelEffe
     public Effect? SpawnEffect(Effect? template, Vector3 position, Quaternion rotation, Transform? parent)
     {
         if (template is null || !template.IsAlive) return null;
-        var effect = TakePooled<Effect>(template.name) ?? EngineObject.Instantiate(template, parent ?? transform);
+        var effect = TakePooled<Effect>(template.name) ?? MakeEffectCopy(template, parent ?? transform);
+        if (effect is null) return null;
         if (parent is not null) effect.transform.SetParent(parent, true);
         effect.transform.position = position;
         effect.gameObject.SetActive(true);
@@ -133,7 +134,8 @@ public sealed partial class EffectManager : Singleton<EffectManager>, ILevelEffe
         if (player is null)
         {
             if (soundEffectTemplate is null || !soundEffectTemplate.IsAlive) return null;
-            player = EngineObject.Instantiate(soundEffectTemplate, transform);
+            player = MakeSoundPlayer(soundEffectTemplate);
+            if (player is null) return null;
         }
         player.gameObject.SetActive(true);
         player.transform.position = position;
