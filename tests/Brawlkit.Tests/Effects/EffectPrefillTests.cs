@@ -50,5 +50,23 @@ public sealed class EffectPrefillTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Past_the_ceilings_a_burst_of_sounds_and_effects_leaves_the_extras_out_and_a_finished_one_frees_its_place()
+    {
+        Fx.Prefill();
+        for (int i = 0; i < EffectManager.MaxSoundPlayers + 10; i++) Fx.SpawnUpgradeSound(Vector3.Zero);
+        Assert.Equal(EffectManager.MaxSoundPlayers, _w.SoundPlayers());
+        var sparks = Enumerable.Range(0, EffectManager.MaxEffectCopies + 5).Select(_ => Fx.SpawnHitEffect(Vector3.Zero)).ToList();
+        Assert.Equal(EffectManager.MaxEffectCopies, sparks.Count(s => s is not null));
+        Assert.Null(sparks[^1]);
+
+        _w.Run(3f); // every sound and spark has finished and gone back to its pool
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.NotNull(Fx.SpawnHitEffect(Vector3.Zero));
+        Fx.SpawnUpgradeSound(Vector3.Zero);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(EffectManager.MaxSoundPlayers, _w.SoundPlayers());
+    }
+
     private int LiveCount() => Fx.GetComponentsInChildrenList<Effect>().Count(e => e.isLive);
 }
