@@ -112,6 +112,13 @@ public partial class DamageDetector : Behaviour
             if (c.GetComponent<TriggerDetector>() is not null) continue;
             c.isTrigger = true;
             c.tag = TriggerDetector.BodyPartsTag;
+            // A weapon that can change hands strikes like a limb but is no part of the body: it drops on its own
+            // at death rather than going limp with the ragdoll.
+            if (c.GetComponentInParent<WeaponTrigger>(true) is not null)
+            {
+                c.gameObject.layer = layer;
+                continue;
+            }
             ragdollParts.Add(c);
             if (c.attachedRigidbody is { } rb)
             {
@@ -132,7 +139,8 @@ public partial class DamageDetector : Behaviour
         GetComponentsInChildren(renderers, true);
         foreach (var r in renderers)
         {
-            if (r.GetComponentInParent<HealthBar>() is not null) continue;
+            // The health bar is no skin, and a weapon that can change hands must not blink out with its first holder.
+            if (r.GetComponentInParent<HealthBar>() is not null || r.GetComponentInParent<WeaponTrigger>(true) is not null) continue;
             var m = r.material;
             m.EnableKeyword(ParamValues.EmissionName);
             skinnedMeshRenderers.Add(r);

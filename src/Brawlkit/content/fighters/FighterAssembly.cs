@@ -21,7 +21,9 @@ public static class FighterAssembly
             var dd = FighterCombat.Equip(root, look.kind == FighterKind.Hero, look.kind == FighterKind.Boss, body.attackParts,
                 new[] { body.torsoSensor, body.headSensor }, body.weaponHolder, body.healthBarAnchor);
             // A melee weapon held from the start strikes with its own collider: the blow lands where the weapon reaches.
-            if (look.prop is HeldProp.Club or HeldProp.Sword or HeldProp.Spear) dd.BodyPartsRef.RightWeapon = body.prop;
+            // It drops when its holder dies, for the hero to take.
+            if (look.prop is HeldProp.Club or HeldProp.Sword or HeldProp.Spear && body.prop is { } prop)
+                dd.Weapon = WeaponContent.Equip(prop, look.weaponId);
             // Rockets and knives leave from the weapon's fire point.
             if (body.firePoint is { } muzzle)
             {
