@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brawlkit.Content;
+using Brawlkit.Content.Audio;
 using Brawlkit.Content.Maps;
+using Brawlkit.Content.Pickups;
 using Brawlkit.Content.Screens;
 using Brawlkit.Content.Skills;
 using Brawlkit.Controller;
@@ -92,7 +94,10 @@ public static class GameBoot
         MainThreadDispatcher.Ensure();
         if (DataManager.Instance is null) CreateDataManager(options);
         if (EffectManager.Instance is null)
+        {
             EffectService.Create(options.sounds ? EffectContentOptions.WithGameSounds() : new EffectContentOptions());
+            if (options.sounds) UsePickupSounds(GameEngine.Current);
+        }
         if (TimeManager.Instance is null) CreateTimeManager(options.clock);
         if (AdsController.Instance is null) CreateAds(options.ads);
         if (MobileNotification.Instance is null) CreateReminders(options.userTimers);
@@ -107,6 +112,15 @@ public static class GameBoot
         timers.clock = clock;
         go.SetActive(true);
         return timers;
+    }
+
+    /// <summary>The crates' crash and the test shooter's shot, played from their own sound sources.</summary>
+    public static void UsePickupSounds(GameEngine engine)
+    {
+        var clips = SynthClipLibrary.Shared;
+        var sounds = PickupSounds.Of(engine);
+        sounds.crash = clips.GetClip(SoundCatalog.CrateCrash.Name);
+        sounds.shot = clips.GetClip(SoundCatalog.Cannon.Name);
     }
 
     /// <summary>
@@ -170,6 +184,7 @@ public static class GameBoot
         go.SetActive(false);
         var data = go.AddComponent<DataManager>();
         var assets = AssetManager.CreateShipped();
+        assets.supportHP = ItemModels.SupportHp;
         MapKinds.AddModules(assets);
         ProjectileTemplates.AddTo(assets, options.sounds ? Content.Audio.SynthClipLibrary.Shared.GetClip(Content.Audio.SoundCatalog.RocketFlight.Name) : null);
         if (options.fighters)

@@ -7,7 +7,8 @@ namespace Brawlkit.Desktop;
 /// <summary>
 /// The desktop's side of autoplay: lets the bot play when <c>--autoplay</c> asks for it, records the run whenever
 /// <c>--autoplay</c> or <c>--levels</c> is given, and adds the run's figures to the report: <c>seed</c>, <c>wallet</c>
-/// (coins at exit), <c>currentLevel</c> (the saved level at exit) and <c>levels</c> (one entry per level played).
+/// (coins at exit), <c>currentLevel</c> (the saved level at exit) and <c>levels</c> (one entry per level played, with
+/// its crates broken, items picked by kind and weapons taken).
 /// The level limit stops the run through a quit request, which the frame loop already honours.
 /// </summary>
 public static class DesktopAutoplay
@@ -54,8 +55,18 @@ public static class DesktopAutoplay
                 ["killedBy"] = l.killedBy,
                 ["walletAtStart"] = l.walletAtStart,
                 ["nextUpgradePrice"] = l.nextUpgradePrice,
+                ["cratesBroken"] = l.cratesBroken,
+                ["itemsPicked"] = Items(l),
+                ["weaponsTaken"] = l.weaponsTaken,
             });
         }
         return list;
+    }
+
+    private static JsonObject Items(LevelRecord l)
+    {
+        var items = new JsonObject();
+        foreach (var (kind, n) in l.itemsPicked) items[kind] = n;
+        return items;
     }
 }

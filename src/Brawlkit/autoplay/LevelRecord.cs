@@ -31,6 +31,10 @@ public sealed class LevelRecord
     public int walletAtStart;
     /// <summary>The cheapest of the three upgrades when the level opened: what the level's coins are measured against.</summary>
     public int nextUpgradePrice;
+    public int cratesBroken;
+    /// <summary>Items collected, by kind name (support items count when touched).</summary>
+    public SortedDictionary<string, int> itemsPicked = new(StringComparer.Ordinal);
+    public int weaponsTaken;
 }
 
 /// <summary>The outcome words of a <see cref="LevelRecord"/>.</summary>

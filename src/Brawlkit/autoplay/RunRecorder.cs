@@ -6,7 +6,8 @@ namespace Brawlkit.Autoplay;
 
 /// <summary>
 /// Watches the run and writes down every level played: its number and map kind, how it ended, the coins it collected
-/// and the coins the end screens credited for it, the kills, the modules cleared, the revives and its length. It only
+/// and the coins the end screens credited for it, the kills, the modules cleared, the revives, its length, and the
+/// crates broken, items picked and weapons taken in it. It only
 /// looks (at the level driver, the registry, the map and the saved record, after every frame's updates) and never
 /// steers anything. A level's record opens when its scene's level driver appears and closes when the next one
 /// appears, by which time the end screens have paid out. With a level limit it stops the run (a quit request) once
@@ -24,6 +25,7 @@ public sealed class RunRecorder : Behaviour
     private double _playStart;
     private int _walletAtEnd;
     private DamageDetector? _heroDamage;
+    private readonly PickupCounts _pickups = new();
 
     /// <summary>Level ends (wins and losses) after which the run stops; null for no limit.</summary>
     public int? levelLimit;
@@ -71,6 +73,7 @@ public sealed class RunRecorder : Behaviour
         // The registry lets go of the hero when it falls; what hurt it last is read from the one seen while it stood.
         if (CharacterManager.Instance?.player is Character { DamageDetector: { } dd }) _heroDamage = dd;
         CountKills();
+        _pickups.Update(_open);
         _open.modulesCleared = ModulesCleared();
         if (driver.mapManager is MapBase { } map) _open.modulesReached = Math.Max(_open.modulesReached, Math.Min(map.currentModulesIndex + 1, map.modules.Count));
         _open.projectilesFired = DamageDetector.projectileLauncher?.projectilesFired ?? 0;
@@ -116,6 +119,7 @@ public sealed class RunRecorder : Behaviour
         _walletAtEnd = wallet;
         _seenEnemies.Clear();
         _counted.Clear();
+        _pickups.Begin();
     }
 
     /// <summary>The level's scene is gone: what the wallet gained since its end is what its screens credited.</summary>

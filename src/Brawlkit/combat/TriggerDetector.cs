@@ -25,7 +25,8 @@ public class TriggerDetector : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var dd = damageDetector;
-        if (dd is null || !other.CompareTag(BodyPartsTag) || dd.ragdollParts.Contains(other)) return;
+        // The fighter's own limbs and its own weapon are never foreign parts.
+        if (dd is null || !other.CompareTag(BodyPartsTag) || dd.ragdollParts.Contains(other) || ReferenceEquals(dd.BodyPartsRef.RightWeapon, other.gameObject)) return;
         var map = dd.collidingParts;
         if (!map.TryGetValue(this, out var list))
         {

@@ -96,8 +96,8 @@ public partial class GameplayManager : Behaviour
     public IGadgetHolder? gadget_Controller { get; set; }
     public SkillManager? skillManager { get; set; }
     public bool supported { get; set; }
-    /// <summary>The crate item on offer; set to null by a collected item. Typed loosely until crate items exist.</summary>
-    public Component? supportItem { get; set; }
+    /// <summary>The support item on offer; set to null when it is touched.</summary>
+    public CrateItem? supportItem { get; set; }
     public int map_type { get; set; }
 
     // Scene-wide collaborators, handed over by the level composer; a part the level does not have is null and skipped.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlkit.Controller;
 using Brawlkit.Engine;
 using static Brawlkit.Content.Maps.ModuleFighterKind;
 
@@ -6,7 +7,8 @@ namespace Brawlkit.Content.Maps;
 
 /// <summary>
 /// The generic map's ordinary modules: floating arenas of tiles, ramps, pillars and railings, each with its own colour
-/// scheme and a mix of melee fighters, weapon carriers and ranged fighters in front of the hero's start.
+/// scheme and a mix of melee fighters, weapon carriers and ranged fighters in front of the hero's start, and three or
+/// four breakable crates along the sides (one of them holding a gadget).
 /// </summary>
 public static class GenericModules
 {
@@ -38,6 +40,7 @@ public static class GenericModules
         ModuleKit.Connection(m, 13f);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -9f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(-9f, -5f, yaw: 15f), new CrateSpot(9.5f, 3f, yaw: -10f), new CrateSpot(6f, 9.5f, gadget: ItemType.Grenade), new CrateSpot(-6f, 9f, yaw: 30f));
         ModuleKit.Enemy(m, Melee, new Vector3(-3f, 0f, 3f));
         ModuleKit.Enemy(m, Melee, new Vector3(3f, 0f, 4f));
         ModuleKit.Enemy(m, Weapon, new Vector3(0f, 0f, 7f));
@@ -69,6 +72,7 @@ public static class GenericModules
         ModuleKit.Connection(m, 13f);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -9f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(-5.5f, -9f, yaw: 20f), new CrateSpot(5.5f, -9f, gadget: ItemType.Minigun), new CrateSpot(11f, 11f, 1.6f, yaw: -15f));
         ModuleKit.Enemy(m, Melee, new Vector3(-2.5f, 0f, 2f));
         ModuleKit.Enemy(m, Melee, new Vector3(2.5f, 0f, 4f));
         ModuleKit.Enemy(m, Ranged, new Vector3(-10f, 1.6f, 7f), 150f);
@@ -104,6 +108,7 @@ public static class GenericModules
         ModuleKit.Connection(m, 14f);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -10f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(-12f, -3.5f), new CrateSpot(12f, 3.5f, gadget: ItemType.StaticField), new CrateSpot(-3.5f, 11.5f, yaw: 25f), new CrateSpot(3.5f, -12.5f, yaw: -20f));
         ModuleKit.Enemy(m, Melee, new Vector3(-9f, 0f, 0f), 120f);
         ModuleKit.Enemy(m, Melee, new Vector3(9f, 0f, 0f), 240f);
         ModuleKit.Enemy(m, Weapon, new Vector3(0f, 0f, 6f));
@@ -124,6 +129,7 @@ public static class GenericModules
         ModuleKit.Connection(m, 13f);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -9f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(-10.5f, -7f, yaw: 10f), new CrateSpot(10.5f, -7f, gadget: ItemType.Grenade), new CrateSpot(-10.5f, 8.5f, yaw: -25f));
         ModuleKit.Enemy(m, Melee, new Vector3(-6f, 0f, 2f));
         ModuleKit.Enemy(m, Melee, new Vector3(6f, 0f, 2f));
         ModuleKit.Enemy(m, Weapon, new Vector3(-4f, 0f, 7f));
@@ -145,6 +151,7 @@ public static class GenericModules
         ModuleKit.Connection(m, 15f);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -11f));
         ModuleKit.Cameras(m, CamStart - new Vector3(0f, 0f, 2f), CamEnd + new Vector3(0f, 0f, 2f));
+        CrateSpots.Place(m, new CrateSpot(-7.5f, -6f), new CrateSpot(7.5f, 0f, gadget: ItemType.Minigun), new CrateSpot(-7.5f, 6f, yaw: 20f), new CrateSpot(7.5f, 12f, yaw: -15f));
         ModuleKit.Enemy(m, Melee, new Vector3(0f, 0f, -3f));
         ModuleKit.Enemy(m, Melee, new Vector3(-2.5f, 0f, 2f));
         ModuleKit.Enemy(m, Melee, new Vector3(2.5f, 0f, 2f));
@@ -172,6 +179,7 @@ public static class GenericModules
         ModuleKit.Connection(m, 13f);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -9f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(-10f, 1f, yaw: 15f), new CrateSpot(10f, 1f, gadget: ItemType.StaticField), new CrateSpot(-8f, 10.5f), new CrateSpot(8f, -10f, yaw: -30f));
         ModuleKit.Enemy(m, Melee, new Vector3(-3f, 0f, 1f));
         ModuleKit.Enemy(m, Melee, new Vector3(3f, 0f, 1f));
         ModuleKit.Enemy(m, Weapon, new Vector3(-2f, 0f, 6f));
@@ -204,6 +212,7 @@ public static class GenericModules
         ModuleKit.Connection(m, 13f, y: upper);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -9f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(8f, -7f, yaw: 20f), new CrateSpot(-9f, 6f, upper, gadget: ItemType.Grenade), new CrateSpot(9f, 6f, upper, yaw: -15f));
         ModuleKit.Enemy(m, Melee, new Vector3(-4f, 0f, -2f));
         ModuleKit.Enemy(m, Melee, new Vector3(4f, 0f, -2f));
         ModuleKit.Enemy(m, Weapon, new Vector3(0f, upper, 8f));
@@ -239,6 +248,7 @@ public static class GenericModules
         ModuleKit.Connection(m, 13f);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -9f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(-9f, -5f, yaw: 10f), new CrateSpot(9f, -5f, gadget: ItemType.Minigun), new CrateSpot(-10.5f, 4f, yaw: -20f));
         ModuleKit.Enemy(m, Weapon, new Vector3(-4f, 0f, 3f));
         ModuleKit.Enemy(m, Weapon, new Vector3(4f, 0f, 3f));
         ModuleKit.Enemy(m, Melee, new Vector3(0f, 0f, 5f));
