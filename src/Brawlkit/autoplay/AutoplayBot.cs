@@ -3,6 +3,7 @@ using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Engine.UI;
 using Brawlkit.Manager;
+using Brawlkit.Utility;
 
 namespace Brawlkit.Autoplay;
 
@@ -10,7 +11,8 @@ namespace Brawlkit.Autoplay;
 /// A player that never tires: an input source that looks at the scene as a player sees it (<see cref="PlayerView"/>)
 /// and answers with the one finger. In a level (the stick on screen) the fight mode chases the closest enemy, lets go
 /// of the stick inside the attack ring so the automatic attacks fire, flicks away from a blow about to land or when
-/// health runs low, and once a module is clear runs into the open connection's jump trigger; the idle mode keeps its
+/// health runs low, walks over the crates, items and glowing weapons lying near when no enemy is close, and once a
+/// module is clear (and nothing is left to pick up) runs into the open connection's jump trigger; the idle mode keeps its
 /// hands off. On screens it presses what a player would (<see cref="ScreenPlayer"/>). Every choice that a person would
 /// make differently from one try to the next (reaction delays, dodge sides, where a button is touched) comes from its
 /// own random source seeded once, so a seed replays the same run.
@@ -129,6 +131,30 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Steps out of a marked landing spot so far.</summary>
     public int stepsOut { get; private set; }
 
+    /// <summary>Pick-ups are gone after when no enemy is nearer than this (metres), within this reach.</summary>
+    public const float PickupCalm = 7f, PickupReach = 14f;
+
+    /// <summary>Seconds the hero tries to reach one pick-up before giving it up for the level.</summary>
+    public const float PickupPatience = 5f;
+
+    /// <summary>Below this share of health the hero also walks to the support heart.</summary>
+    public const float WantsHelpBelow = 0.5f;
+
+    private GameObject? _pickup;
+    private float _wayReplanAt, _wayProgressAt, _wayBest = float.PositiveInfinity;
+    private int _wayLane;
+    private Vector3 _wayGoal;
+    // Side offsets (metres) of the way from the module's start to its connection, tried in turn.
+    private static readonly float[] s_lanes = { 0f, -2f, 2f, -1f, 1f };
+
+    /// <summary>Seconds without getting closer to the connection before the hero tries the way a little to one side.</summary>
+    public const float WayPatience = 4f;
+    private int _wayPoint = -1;
+    private float _pickupSince, _throughUntil;
+    private Vector3 _throughDir;
+    private readonly HashSet<GameObject> _skippedPickups = new();
+    private readonly Func<GameObject, bool> _skipPickup;
+
     public AutoplayBot(GameEngine engine, AutoplayMode mode, int seed, Func<Character, float>? healthOf = null)
     {
         _engine = engine;
@@ -138,6 +164,7 @@ public sealed class AutoplayBot : IInputSource
         _stick = new StickHand(_finger);
         _screens = new ScreenPlayer(mode, _finger, _random);
         this.healthOf = healthOf ?? (_ => 1f);
+        _skipPickup = _skippedPickups.Contains;
     }
 
     public AutoplayMode mode { get; }
@@ -220,6 +247,8 @@ public sealed class AutoplayBot : IInputSource
         {
             _inLevel = level;
             _leaving = false;
+            _skippedPickups.Clear();
+            _pickup = null;
         }
         if (level is null || level.OnMainMenu || level.isEnded && !_leaving)
         {
@@ -306,6 +335,12 @@ public sealed class AutoplayBot : IInputSource
             _stick.Steer(stick, Unstick(p, keep, now), StickHand.SteerDeflection, touch);
             return;
         }
+        // Nobody close: what lies about is worth the walk (a crate to break, an item, a glowing weapon for an empty hand).
+        if ((target is null || distance > PickupCalm) && NextPickup(hero, p, now, out var loot))
+        {
+            SteerTo(stick, p, loot, now, touch);
+            return;
+        }
         // Up on a terrace: higher than the hero with no walkable slope straight to it (one on a ramp is not).
         bool raised = target is not null && target.transform.position.Y - p.Y > RaisedAbove
             && !_planner.StraightWalkable(p, target.transform.position);
@@ -328,7 +363,7 @@ public sealed class AutoplayBot : IInputSource
             }
             goal = target.transform.position;
         }
-        else if (view.NearestJumpTrigger(p, out var trigger)) goal = trigger;
+        else if (view.NearestJumpTrigger(p, out var trigger)) goal = WayTo(p, trigger, now);
         else
         {
             _stuckSince = -1f;
@@ -336,11 +371,117 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
+        SteerTo(stick, p, goal, now, touch);
+    }
+
+    /// <summary>
+    /// The next point on foot toward the connection at <paramref name="goal"/>. On the connection's own floor, the
+    /// connection itself when the way is straight. From another floor (below a step face), along the line from the
+    /// module's start, which always leads there (up the ramp in the middle): back onto that line first, then along it,
+    /// since a straight dash across the ramp's side catches on its edge. Failing both, a planned way.
+    /// </summary>
+    private Vector3 WayTo(Vector3 p, Vector3 goal, float now)
+    {
+        var ground = Physics.Raycast(goal, -Vector3.UnitY, out var hit, 5f, ~GameLayers.FightersMask, QueryTriggerInteraction.Ignore) ? hit.point : goal;
+        bool sameFloor = MathF.Abs(ground.Y - p.Y) < 0.5f;
+        if (sameFloor && _planner.StraightWalkable(p, goal)) return goal;
+        if (MapBase.CurrentModuleOfLevel?.playerPosition is { IsAlive: true } startPoint && _planner.StraightWalkable(startPoint.transform.position, goal))
+        {
+            var start = startPoint.transform.position;
+            var line = new Vector2(goal.X - start.X, goal.Z - start.Z);
+            float length = line.Length();
+            if (length > 1e-3f)
+            {
+                var along = line / length;
+                var rel = new Vector2(p.X - start.X, p.Z - start.Z);
+                float t = Vector2.Dot(rel, along);
+                float off = MathF.Abs(rel.X * along.Y - rel.Y * along.X);
+                // A way that makes no headway for a while is tried again a little to one side.
+                float left = length - t;
+                if (Vector3.DistanceSquared(goal, _wayGoal) > 1f)
+                {
+                    _wayGoal = goal;
+                    _wayLane = 0;
+                    _wayBest = left;
+                    _wayProgressAt = now;
+                }
+                else if (left < _wayBest - 0.5f)
+                {
+                    _wayBest = left;
+                    _wayProgressAt = now;
+                }
+                else if (now - _wayProgressAt > WayPatience)
+                {
+                    _wayLane = (_wayLane + 1) % s_lanes.Length;
+                    _wayBest = left;
+                    _wayProgressAt = now;
+                }
+                var side = new Vector2(along.Y, -along.X) * s_lanes[_wayLane];
+                off = MathF.Abs((rel.X - side.X) * along.Y - (rel.Y - side.Y) * along.X);
+                float to = Math.Clamp(off < 1f ? t + 3f : t - 1f, 0f, length);
+                var point = new Vector2(start.X, start.Z) + side + along * to;
+                return new Vector3(point.X, p.Y, point.Y);
+            }
+        }
+        if (_wayPoint < 0 || _wayPoint >= _planner.path.Count || now >= _wayReplanAt)
+        {
+            _wayReplanAt = now + 4f;
+            _wayPoint = _planner.Plan(p, ground) && _planner.path.Count > 1 ? 1 : -1;
+        }
+        if (_wayPoint < 0) return goal;
+        var way = _planner.path;
+        while (_wayPoint < way.Count && FlatDistanceSq(way[_wayPoint], p) < 0.6f) _wayPoint++;
+        return _wayPoint < way.Count ? way[_wayPoint] : goal;
+    }
+
+    private void SteerTo(FloatingJoystick stick, Vector3 p, Vector3 goal, float now, Vector2 touch)
+    {
         var to = new Vector2(goal.X - p.X, goal.Z - p.Z);
         if (to.LengthSquared() < 1e-6f) { _stick.Release(); return; }
         var dir = Vector2.Normalize(to);
         dir = Unstick(p, dir, now);
         _stick.Steer(stick, dir, StickHand.SteerDeflection, touch);
+    }
+
+    /// <summary>
+    /// The pick-up to walk to, if any is near: the same one until it is gone, or given up after
+    /// <see cref="PickupPatience"/> seconds (out of reach: over an edge, up a terrace with no way found). Close to it
+    /// the hero walks on through, so an item that was not yet ready when first touched is touched again.
+    /// </summary>
+    private bool NextPickup(Character hero, Vector3 p, float now, out Vector3 goal)
+    {
+        goal = default;
+        if (now < _throughUntil)
+        {
+            goal = p + _throughDir * 2f;
+            return true;
+        }
+        bool handEmpty = hero.DamageDetector?.BodyPartsRef.RightWeapon is null;
+        if (!view.NearestPickup(p, PickupReach, handEmpty, healthOf(hero) < WantsHelpBelow, _skipPickup, out var found) || found is null)
+        {
+            _pickup = null;
+            return false;
+        }
+        if (!ReferenceEquals(found, _pickup))
+        {
+            _pickup = found;
+            _pickupSince = now;
+        }
+        else if (now - _pickupSince > PickupPatience)
+        {
+            _skippedPickups.Add(found);
+            _pickup = null;
+            return false;
+        }
+        goal = found.transform.position;
+        var to = goal - p;
+        to.Y = 0f;
+        if (to.LengthSquared() < 0.5f * 0.5f)
+        {
+            _throughDir = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : new Vector3(0f, 0f, 1f);
+            _throughUntil = now + 0.3f;
+        }
+        return true;
     }
 
     /// <summary>

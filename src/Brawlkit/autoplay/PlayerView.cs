@@ -35,6 +35,9 @@ public sealed class PlayerView
     private readonly List<GameObject> _wallets = new();
     private readonly List<VisibleButton> _visible = new();
     private readonly List<AreaNotify> _markers = new();
+    private readonly List<CrashCrate> _crates = new();
+    private readonly List<CrateItem> _items = new();
+    private readonly List<WeaponTrigger> _weapons = new();
     private FloatingJoystick? _stick;
     private Scene? _scanned;
     private int _sinceScan;
@@ -128,6 +131,39 @@ public sealed class PlayerView
         }
         return best < float.PositiveInfinity;
     }
+
+    /// <summary>
+    /// The nearest thing worth walking over within <paramref name="reach"/> metres of <paramref name="from"/> and on
+    /// about the same floor, that <paramref name="skip"/> does not rule out: an intact crate, an item lying out (the
+    /// support heart only when <paramref name="wantHelp"/>), or a glowing weapon while the hero's hand is empty.
+    /// </summary>
+    public bool NearestPickup(Vector3 from, float reach, bool handEmpty, bool wantHelp, Func<GameObject, bool> skip, out GameObject? found)
+    {
+        found = null;
+        float best = reach * reach;
+        for (int i = 0; i < _crates.Count; i++)
+            if (_crates[i] is { IsAlive: true, itemIndex: CrashCrate.Intact } c && c.gameObject.activeInHierarchy) Consider(c.gameObject, from, skip, ref best, ref found);
+        for (int i = 0; i < _items.Count; i++)
+            if (_items[i] is { IsAlive: true } item && item.gameObject.activeInHierarchy && (item.type != ItemType.None || wantHelp))
+                Consider(item.gameObject, from, skip, ref best, ref found);
+        if (handEmpty)
+            for (int i = 0; i < _weapons.Count; i++)
+                if (_weapons[i] is { IsAlive: true, mIn: false, canUse: true } w && w.gameObject.activeInHierarchy) Consider(w.gameObject, from, skip, ref best, ref found);
+        return found is not null;
+    }
+
+    private static void Consider(GameObject go, Vector3 from, Func<GameObject, bool> skip, ref float best, ref GameObject? found)
+    {
+        var p = go.transform.position;
+        if (MathF.Abs(p.Y - from.Y) > FloorStep || skip(go)) return;
+        float d = (p.X - from.X) * (p.X - from.X) + (p.Z - from.Z) * (p.Z - from.Z);
+        if (d >= best) return;
+        best = d;
+        found = go;
+    }
+
+    /// <summary>Height difference beyond which a pick-up is on another floor (a terrace, a lower step).</summary>
+    public const float FloorStep = 1f;
 
     private static Vector3 TriggerCentre(GameObject go)
     {
@@ -255,6 +291,9 @@ public sealed class PlayerView
         _buttons.Clear();
         _wallets.Clear();
         _markers.Clear();
+        _crates.Clear();
+        _items.Clear();
+        _weapons.Clear();
         _stick = null;
         Walk(active);
         Walk(_engine.Scenes.persistentScene);
@@ -273,6 +312,9 @@ public sealed class PlayerView
         if (!go.IsAlive) return;
         if (go.CompareTag(JumpTag) || go.CompareTag(WayOnTag)) _jumpTriggers.Add(go);
         if (go.GetComponent<AreaNotify>() is { poolKey.Length: > 0 } marker) _markers.Add(marker);
+        if (go.GetComponent<CrashCrate>() is { } crate) _crates.Add(crate);
+        if (go.GetComponent<CrateItem>() is { } item) _items.Add(item);
+        if (go.GetComponent<WeaponTrigger>() is { } weapon) _weapons.Add(weapon);
         if (t is RectTransform)
         {
             // The first stick on screen wins; a hidden one is kept until a shown one turns up.
