@@ -131,8 +131,12 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Steps out of a marked landing spot so far.</summary>
     public int stepsOut { get; private set; }
 
-    /// <summary>Pick-ups are gone after when no enemy is nearer than this (metres), within this reach.</summary>
-    public const float PickupCalm = 7f, PickupReach = 14f;
+    /// <summary>
+    /// Pick-ups are gone after when no enemy is nearer than <see cref="PickupCalm"/> metres: within
+    /// <see cref="PickupAside"/> while enemies are still up (a step aside, not a walk away from the fight), within
+    /// <see cref="PickupReach"/> once the module is clear.
+    /// </summary>
+    public const float PickupCalm = 8f, PickupAside = 4f, PickupReach = 16f;
 
     /// <summary>Seconds the hero tries to reach one pick-up before giving it up for the level.</summary>
     public const float PickupPatience = 5f;
@@ -336,7 +340,7 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
         // Nobody close: what lies about is worth the walk (a crate to break, an item, a glowing weapon for an empty hand).
-        if ((target is null || distance > PickupCalm) && NextPickup(hero, p, now, out var loot))
+        if ((target is null || distance > PickupCalm) && NextPickup(hero, p, now, target is null ? PickupReach : PickupAside, out var loot))
         {
             SteerTo(stick, p, loot, now, touch);
             return;
@@ -448,7 +452,7 @@ public sealed class AutoplayBot : IInputSource
     /// <see cref="PickupPatience"/> seconds (out of reach: over an edge, up a terrace with no way found). Close to it
     /// the hero walks on through, so an item that was not yet ready when first touched is touched again.
     /// </summary>
-    private bool NextPickup(Character hero, Vector3 p, float now, out Vector3 goal)
+    private bool NextPickup(Character hero, Vector3 p, float now, float reach, out Vector3 goal)
     {
         goal = default;
         if (now < _throughUntil)
@@ -457,7 +461,7 @@ public sealed class AutoplayBot : IInputSource
             return true;
         }
         bool handEmpty = hero.DamageDetector?.BodyPartsRef.RightWeapon is null;
-        if (!view.NearestPickup(p, PickupReach, handEmpty, healthOf(hero) < WantsHelpBelow, _skipPickup, out var found) || found is null)
+        if (!view.NearestPickup(p, reach, handEmpty, healthOf(hero) < WantsHelpBelow, _skipPickup, out var found) || found is null)
         {
             _pickup = null;
             return false;
