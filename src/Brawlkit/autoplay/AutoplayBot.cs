@@ -147,6 +147,7 @@ public sealed class AutoplayBot : IInputSource
     private GameObject? _pickup;
     private float _wayReplanAt, _wayProgressAt, _wayBest = float.PositiveInfinity;
     private int _wayLane;
+    private bool _onWay;
     private Vector3 _wayGoal;
     // Side offsets (metres) of the way from the module's start to its connection, tried in turn.
     private static readonly float[] s_lanes = { 0f, -2f, 2f, -1f, 1f };
@@ -422,7 +423,9 @@ public sealed class AutoplayBot : IInputSource
                 }
                 var side = new Vector2(along.Y, -along.X) * s_lanes[_wayLane];
                 off = MathF.Abs((rel.X - side.X) * along.Y - (rel.Y - side.Y) * along.X);
-                float to = Math.Clamp(off < 1f ? t + 3f : t - 1f, 0f, length);
+                // Back onto the line (a little behind where the hero stands) when well off it, along it once on it.
+                _onWay = off < (_onWay ? 1.5f : 0.6f);
+                float to = Math.Clamp(_onWay ? t + 3f : t - 0.5f, 0f, length);
                 var point = new Vector2(start.X, start.Z) + side + along * to;
                 return new Vector3(point.X, p.Y, point.Y);
             }
@@ -462,6 +465,12 @@ public sealed class AutoplayBot : IInputSource
         }
         bool handEmpty = hero.DamageDetector?.BodyPartsRef.RightWeapon is null;
         if (!view.NearestPickup(p, reach, handEmpty, healthOf(hero) < WantsHelpBelow, _skipPickup, out var found) || found is null)
+        {
+            _pickup = null;
+            return false;
+        }
+        // One up on a terrace (seen from its ramp) or behind a step is not worth a walk that leaves the way.
+        if (!_planner.StraightWalkable(p, found.transform.position))
         {
             _pickup = null;
             return false;

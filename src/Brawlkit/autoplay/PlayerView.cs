@@ -163,7 +163,7 @@ public sealed class PlayerView
     }
 
     /// <summary>Height difference beyond which a pick-up is on another floor (a terrace, a lower step).</summary>
-    public const float FloorStep = 1f;
+    public const float FloorStep = 0.6f;
 
     private static Vector3 TriggerCentre(GameObject go)
     {

@@ -50,6 +50,10 @@ public sealed class StickHand
     /// <summary>Holds the stick toward <paramref name="direction"/> (unit length) at <paramref name="deflection"/> radii.</summary>
     public void Steer(FloatingJoystick stick, Vector2 direction, float deflection, Vector2 touchPoint)
     {
+        // The thumb swings round the ring to a new heading over a few frames: jumped across in one, the stick reads
+        // the drag as a flick and the hero dodges.
+        if (_phase == Phase.Steering && _aim.LengthSquared() > 1e-6f && direction.LengthSquared() > 1e-6f)
+            direction = TurnToward(Vector2.Normalize(_aim), Vector2.Normalize(direction), MaxTurn);
         _aim = direction * deflection;
         _flickWanted = false;
         Drive(stick, touchPoint);
@@ -107,6 +111,17 @@ public sealed class StickHand
                 _finger.MoveTo(centre + ToPointer(_aim * radius));
                 return;
         }
+    }
+
+    /// <summary>Most the steering heading turns in one frame (radians).</summary>
+    public const float MaxTurn = 0.45f;
+
+    private static Vector2 TurnToward(Vector2 from, Vector2 to, float max)
+    {
+        float angle = MathF.Atan2(from.X * to.Y - from.Y * to.X, Vector2.Dot(from, to));
+        if (MathF.Abs(angle) <= max) return to;
+        float a = MathF.Sign(angle) * max, c = MathF.Cos(a), sn = MathF.Sin(a);
+        return new Vector2(from.X * c - from.Y * sn, from.X * sn + from.Y * c);
     }
 
     /// <summary>The base's centre in pointer coordinates (it may have been dragged since the touch).</summary>

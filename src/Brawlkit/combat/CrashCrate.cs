@@ -111,7 +111,10 @@ public sealed class CrashCrate : Behaviour
         if (t <= 0f) return;
         if (t >= 1f)
         {
-            pieces.SetActive(false);
+            // Destroyed rather than switched off: the bodies leave the physics world for good.
+            EngineObject.Destroy(pieces);
+            fracturedCrate = null;
+            cratePieces.Clear();
             _brokenAt = -1f;
             return;
         }

@@ -76,6 +76,7 @@ public sealed class CrateTests
         Assert.False(crate.boxCollider!.enabled);
         Assert.True(crate.fracturedCrate!.activeSelf);
         int drawn = crate.itemIndex;
+        var pieces = crate.cratePieces.ToList();
         w.Frames(6);
         // Scattered upward in every direction: none is pushed down, and they fly apart.
         Assert.All(crate.cratePieces, p => Assert.True(p.velocity.Y > -0.1f || p.transform.localPosition.Y > 0.2f, $"{p.gameObject.name} {p.velocity}"));
@@ -89,7 +90,9 @@ public sealed class CrateTests
         w.Frames(3);
         Assert.Equal(drawn, crate.itemIndex);
         w.Seconds(crate.piecesLinger + crate.piecesShrink + 0.2f);
-        Assert.False(crate.fracturedCrate.activeSelf);
+        w.Frames(1);
+        Assert.Null(crate.fracturedCrate);
+        Assert.All(pieces, p => Assert.False(p.IsAlive));
     }
 
     [Fact]
