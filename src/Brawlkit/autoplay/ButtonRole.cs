@@ -30,6 +30,8 @@ public enum ButtonRole
     MainMenu,
     /// <summary>Yes on a confirmation.</summary>
     Yes,
+    /// <summary>The support offer's video for a heal.</summary>
+    Support,
 }
 
 /// <summary>
@@ -58,6 +60,7 @@ public static class ButtonWords
         bool video = Has(words, "video") || Has(words, "bonus") || Has(words, "getx") || Has(words, "claimx");
         if (video && InPanel(button, "revive")) return ButtonRole.Revive;
         if (video && InPanel(button, "win")) return ButtonRole.VideoBonus;
+        if ((Has(words, "watch") || Has(words, "heal")) && InPanel(button, "support")) return ButtonRole.Support;
         if (Has(words, "gadget")) return ButtonRole.Gadget;
         if (Has(words, "skill")) return ButtonRole.Skill;
         if (Has(words, "play") || Has(words, "tapto") || Has(words, "start")) return ButtonRole.Play;

@@ -26,6 +26,9 @@ public sealed class ScreenPlayer
     /// <summary>How long a pressed button may stay up before the bot falls back on another choice (seconds).</summary>
     public const float Patience = 2.5f;
 
+    /// <summary>Seconds the bot waits for the support offer's video before it closes the offer.</summary>
+    public const float SupportWait = 8f;
+
     private readonly AutoplayMode _mode;
     private readonly Finger _finger;
     private readonly RandomSource _random;
@@ -131,6 +134,12 @@ public sealed class ScreenPlayer
 
         if (view.Find(ButtonRole.Revive, out pick) && _mode == AutoplayMode.Fight && !ReferenceEquals(_revivedIn, level)) return true;
         if (view.Find(ButtonRole.Continue, out pick)) return Fresh(pick, recent);
+        // The support offer: a player low on health watches for the heal, and gives up on it when no video comes.
+        if (_mode == AutoplayMode.Fight && view.Find(ButtonRole.Support, out pick))
+        {
+            if (_lastRole != ButtonRole.Support) return true;
+            if (now - _lastPressedAt < SupportWait) return false;
+        }
         if (_mode == AutoplayMode.Fight)
         {
             bool bonusTurn = wins % 2 == 1 && !_videoTried;

@@ -188,6 +188,7 @@ public partial class GameplayManager : Behaviour
         // Only a running combo runs out: refreshing an empty one every frame restarted the counter's hide tween
         // each frame, so it never finished (the counter stayed up) and every frame allocated a new tween.
         if (!comboTime.Running && combo > 0) RefeshCombo(false);
+        UpdateSupportOffer();
     }
 
     /// <summary>The offset of slot <paramref name="slot"/> on a ring of <paramref name="slotCapacity"/> slots.</summary>
