@@ -27,6 +27,7 @@ public static class PreviewScenes
         ("screens-tour", ScreensTour.Build, "each screen and popup in turn, two seconds apart"),
         ("game-flow", GameFlowTour.Build, "a new player's first two levels with the level ends forced"),
         ("gadgets", GadgetsTour.Build, "a real fight on level 3 with the hero firing each gadget in turn"),
+        ("progress-tour", ProgressTour.Build, "the loop between levels: daily reward, shop, heroes and skills, two seconds apart"),
     };
 
     /// <summary>Puts the scenes in the host's list, next to the game.</summary>

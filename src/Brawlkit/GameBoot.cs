@@ -5,6 +5,7 @@ using Brawlkit.Content.Maps;
 using Brawlkit.Content.Pickups;
 using Brawlkit.Content.Screens;
 using Brawlkit.Content.Skills;
+using Brawlkit.Content.Sprites;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Manager;
@@ -190,7 +191,11 @@ public static class GameBoot
         if (options.fighters)
         {
             MapFighters.Install(GameEngine.Current);
-            foreach (var look in FighterCatalog.Heroes) assets.playerCharacters.Add(FighterCatalog.TemplateOf(look));
+            for (int id = 0; id < FighterCatalog.Heroes.Length; id++)
+            {
+                assets.playerCharacters.Add(FighterCatalog.TemplateOf(FighterCatalog.Heroes[id]));
+                assets.characterAssets.Add(new CharacterAsset { icon = HeroPortraits.Name(id), iconLock = HeroPortraits.LockName(id) });
+            }
         }
         options.content?.Invoke(assets);
         data.assetManager = assets;

@@ -36,20 +36,16 @@ public class GuiManager : Behaviour, ILevelScreens, IGuiFxHost
 
     public MainScreen? mainScreen;
     public EndgameScreen? endgameScreen;
-    /// <summary>The heroes screen; none until it exists.</summary>
-    public GameObject? skinScreen;
+    public SkinScreen? skinScreen;
     public IngameScreen? ingameScreen;
     public TutorialScreen? tutorialScreen;
-    /// <summary>The shop popup; none until it exists.</summary>
-    public GameObject? shopPopup;
+    public ShopPopup? shopPopup;
     public PausePopup? pausePopup;
     public SettingPopup? settingPopup;
-    /// <summary>The daily reward popup; none until it exists.</summary>
-    public GameObject? dailyPopup;
+    public DailyPopup? dailyPopup;
     public RatePopup? ratePopup;
     public SupportPopup? supportPopup;
-    /// <summary>The skills popup; none until it exists.</summary>
-    public GameObject? skillPopup;
+    public SkillPopup? skillPopup;
 
     Character? ILevelScreens.lastCharacter
     {

@@ -30,8 +30,9 @@ public sealed class LevelCompositionTests
         Assert.Same(driver.mapBases[kind], driver.mapManager);
         Assert.IsType(map, driver.mapManager);
         Assert.DoesNotContain(log.lines, l => l.Contains("is not built yet"));
-        // The parts the game lacks are named once per level, so a missing one is never silent.
-        var notBuilt = Assert.Single(log.lines, l => l.StartsWith("Level parts not built:"));
+        // The parts the game lacks are named once per level, so a missing one is never silent; none may be left.
+        var notBuilt = log.lines.SingleOrDefault(l => l.StartsWith("Level parts not built:")) ?? "";
+        foreach (var screen in new[] { "skinScreen", "shopPopup", "dailyPopup", "skillPopup" }) Assert.DoesNotContain(screen, notBuilt);
         Assert.DoesNotContain("skill manager", notBuilt);
         Assert.DoesNotContain("gadget controller", notBuilt);
         Assert.DoesNotContain("attack ring", notBuilt);

@@ -40,6 +40,7 @@ public sealed class MainScreenTests
         Add("coin", m.coin.adsButton!.transform);
         Add("title", m.transform.Find("Title")!);
         Add("play", m.transform.Find("Play")!);
+        foreach (var side in new[] { "Heroes", "Skills", "Shop", "Daily" }) Add(side, m.transform.Find(side)!);
         foreach (var (name, r) in parts)
             Assert.True(r.x >= -0.5f && r.y >= -0.5f && r.x + r.width <= w + 0.5f && r.y + r.height <= h + 0.5f, $"{name} leaves the {w}x{h} window: {r}");
         for (int i = 0; i < parts.Count; i++)

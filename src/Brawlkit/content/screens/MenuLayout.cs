@@ -67,23 +67,37 @@ internal static class MenuLayout
         m.health = Row("HEALTH", "heart", Teal, 0, m.OnClick_UpgradeHealth);
         m.coin = Row("COIN", "coin", Orange, 340, m.OnClick_UpgradeCoin);
 
+        // The long-term loop, beside the hero: heroes and skills on the left, the shop and the daily reward (with
+        // their dots) on the right, under the level bar and clear of the hero in the middle.
+        ScreenButton Side(string name, string icon, Color color, bool left, float y, Action click)
+        {
+            var b = IconButton(root, name, icon, color, left ? UIBuild.TopLeft : UIBuild.TopRight, V(left ? 30 : -30, y), 130, click);
+            b.rectTransform.pivot = V(left ? 0 : 1, 1);
+            Label(b.transform, name.ToUpperInvariant(), 32, Color.white, UIBuild.Bottom, V(0, -6), V(170, 44), outline: 4f);
+            return b;
+        }
+        Side("Heroes", "star", Blue, true, -660, m.OnClick_Skin);
+        Side("Skills", "bolt", Purple, true, -815, m.OnClick_Skill);
+        m.shopDot = Dot(Side("Shop", "gift", Green, false, -660, m.OnClick_Shop).transform);
+        m.dailyDot = Dot(Side("Daily", "clock", Orange, false, -815, m.OnClick_Daily).transform);
+
         var play = Button(root, "Play", "PLAY", Green, UIBuild.Bottom, V(0, 200), V(640, 210), m.OnClick_Play, 110);
         play.gameObject.AddComponent<PlayPulse>();
         primaries.Add(play);
 
-        // Developer controls: a level number to jump to and a coin cheat.
-        var dev = UIBuild.Rect("Developer", root, UIBuild.Top, V(0, -680), V(1000, 130), pivot: V(0.5f, 1f));
-        var field = UIBuild.Image("Level Input", dev, "panel_inner", Cream, UIBuild.Left, V(0, 0), V(300, 130));
+        // Developer controls: a level number to jump to and a coin cheat, between the side buttons.
+        var dev = UIBuild.Rect("Developer", root, UIBuild.Top, V(0, -680), V(700, 120), pivot: V(0.5f, 1f));
+        var field = UIBuild.Image("Level Input", dev, "panel_inner", Cream, UIBuild.Left, V(0, 0), V(220, 120));
         var input = field.gameObject.AddComponent<InputField>();
         input.targetGraphic = field;
-        input.textComponent = Label(field.transform, "", 56, Navy, UIBuild.Center, V(0, 0), V(260, 100), outline: 0f);
-        var hint = Label(field.transform, "level", 44, Grey, UIBuild.Center, V(0, 0), V(260, 100), outline: 0f, face: FontFace.Body);
+        input.textComponent = Label(field.transform, "", 56, Navy, UIBuild.Center, V(0, 0), V(190, 100), outline: 0f);
+        var hint = Label(field.transform, "level", 44, Grey, UIBuild.Center, V(0, 0), V(190, 100), outline: 0f, face: FontFace.Body);
         input.placeholder = hint;
         input.characterLimit = 4;
         input.contentType = InputContentType.IntegerNumber;
         m.levelInput = input;
-        Button(dev, "Go Level", "GO", Blue, UIBuild.Center, V(-20, 0), V(260, 130), m.OnClick_GoLevel, 56);
-        Button(dev, "Cheat", "+100K", Orange, UIBuild.Right, V(0, 0), V(300, 130), m.Cheat, 56);
+        Button(dev, "Go Level", "GO", Blue, UIBuild.Center, V(-10, 0), V(200, 120), m.OnClick_GoLevel, 56);
+        Button(dev, "Cheat", "+100K", Orange, UIBuild.Right, V(0, 0), V(240, 120), m.Cheat, 52);
         m.devControls = dev.gameObject;
         m.developerControls = developer;
         return m;

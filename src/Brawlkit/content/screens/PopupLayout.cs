@@ -9,7 +9,7 @@ namespace Brawlkit.Content.Screens;
 internal static class PopupLayout
 {
     /// <summary>A popup root with backdrop and panel: the popup component is added to the root.</summary>
-    private static (T popup, RectTransform panel) Shell<T>(Transform parent, string name, string title, Color color, float height) where T : BasePopup, new()
+    internal static (T popup, RectTransform panel) Shell<T>(Transform parent, string name, string title, Color color, float height) where T : BasePopup, new()
     {
         var root = UiKit.Screen(name, parent);
         var popup = root.gameObject.AddComponent<T>();
@@ -21,7 +21,7 @@ internal static class PopupLayout
         return (popup, panel);
     }
 
-    private static ScreenButton CloseButton(RectTransform panel, BasePopup popup) =>
+    internal static ScreenButton CloseButton(RectTransform panel, BasePopup popup) =>
         IconButton(panel, "Close", "cross", Red, UIBuild.TopRight, V(20, 20), 130, popup.OnClick_Close);
 
     public static PausePopup Pause(Transform parent, List<ScreenButton> primaries)

@@ -34,7 +34,12 @@ public static class ScreenCatalog
         new("heroHealth", (gui, b) => gui.heroHealth = HudLayout.HeroHealth(b.root)),
         new("targetIndicator", (gui, b) => gui.targetIndicator = HudLayout.TargetIndicator(b.root)),
         new("mainScreen", (gui, b) => gui.mainScreen = MenuLayout.Main(b.root, b.developerControls, b.screenKeys)),
+        new("skinScreen", (gui, b) => gui.skinScreen = HeroesLayout.Heroes(b.root, b.screenKeys)),
         new("endgameScreen", (gui, b) => gui.endgameScreen = EndLayout.Endgame(b.root, b.screenKeys)),
+        // The popups between levels come before the interface effects: the coins a claim collects fly over them.
+        new("skillPopup", (gui, b) => gui.skillPopup = SkillLayout.Skills(b.root, b.popupKeys)),
+        new("dailyPopup", (gui, b) => gui.dailyPopup = DailyLayout.Daily(b.root, b.popupKeys)),
+        new("shopPopup", (gui, b) => gui.shopPopup = ShopLayout.Shop(b.root, b.popupKeys)),
         new("guiFx", (gui, b) => gui.guiFx = UIBuild.Stretch("Gui Fx", b.root).gameObject),
         new("supportPopup", (gui, b) => gui.supportPopup = PopupLayout.Support(b.root, b.popupKeys)),
         new("ratePopup", (gui, b) => gui.ratePopup = PopupLayout.Rate(b.root, b.popupKeys)),

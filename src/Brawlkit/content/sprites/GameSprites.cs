@@ -21,7 +21,7 @@ public static class GameSprites
             lock (s_gate)
             {
                 if (s_sprites is not null) return s_sprites;
-                return s_sprites = [.. GameIcons.All(), .. LevelBadges.All(), .. SkillIcons.All()];
+                return s_sprites = [.. GameIcons.All(), .. LevelBadges.All(), .. SkillIcons.All(), .. HeroPortraits.All()];
             }
         }
     }

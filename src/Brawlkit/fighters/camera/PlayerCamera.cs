@@ -13,6 +13,9 @@ public class PlayerCamera : Behaviour
     /// <summary>Boom length on the menu, and in play.</summary>
     public const float MenuLength = 25f, PlayLength = 40f;
 
+    /// <summary>Boom length on the heroes screen: near enough that the hero on show fills the space left for it.</summary>
+    public const float SkinLength = 13f;
+
     /// <summary>Orbit speed on the menu, degrees per second.</summary>
     public const float OrbitSpeed = -8f;
 
@@ -45,7 +48,7 @@ public class PlayerCamera : Behaviour
         if (Rig is { IsAlive: true } && hero is { IsAlive: true }) Rig.transform.position = hero.transform.position + heroOffset;
         if (driver.OnMainMenu)
         {
-            springArm.TargetLength = MenuLength;
+            springArm.TargetLength = driver.OnSkinMenu ? SkinLength : MenuLength;
             var lp = pivot.localPosition;
             pivot.localPosition = new Vector3(lp.X, 0f, lp.Z);
             if (!driver.OnSkinMenu)

@@ -48,6 +48,7 @@ public partial class MainScreen
             AdsGate.Reward(() =>
             {
                 Raise(kind);
+                CoinLedger.Purchase(ItemName(kind) + " (video)", 0);
                 AfterUpgrade(kind);
             });
             return;
@@ -58,14 +59,17 @@ public partial class MainScreen
             data.AddCoin(-price);
             Raise(kind);
         }
+        CoinLedger.Purchase(ItemName(kind), price);
         AfterUpgrade(kind);
-        GameAnalytics.LogBuyItemInShop(kind switch
-        {
-            UpgradeKind.Attack => "Upgrade attack",
-            UpgradeKind.Health => "Upgrade health",
-            _ => "Upgrade coin",
-        });
+        GameAnalytics.LogBuyItemInShop(ItemName(kind));
     }
+
+    private static string ItemName(UpgradeKind kind) => kind switch
+    {
+        UpgradeKind.Attack => "Upgrade attack",
+        UpgradeKind.Health => "Upgrade health",
+        _ => "Upgrade coin",
+    };
 
     private static void Raise(UpgradeKind kind)
     {

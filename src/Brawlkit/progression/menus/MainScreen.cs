@@ -142,9 +142,9 @@ public partial class MainScreen : Behaviour
 
     public void OnClick_Skin() => AdsGate.Inter(() => GuiManager.Instance?.OnSkinScreen());
 
-    public void OnClick_Skill() => AdsGate.Inter(() => GuiManager.Instance?.skillPopup?.SetActive(true));
+    public void OnClick_Skill() => AdsGate.Inter(() => GuiManager.Open(GuiManager.Instance?.skillPopup));
 
-    public void OnClick_Shop() => AdsGate.Inter(() => GuiManager.Instance?.shopPopup?.SetActive(true));
+    public void OnClick_Shop() => AdsGate.Inter(() => GuiManager.Open(GuiManager.Instance?.shopPopup));
 
-    public void OnClick_Daily() => AdsGate.Inter(() => GuiManager.Instance?.dailyPopup?.SetActive(true));
+    public void OnClick_Daily() => AdsGate.Inter(() => GuiManager.Open(GuiManager.Instance?.dailyPopup));
 }
