@@ -7,14 +7,15 @@ namespace Brawlkit.Preview.Tours;
 
 /// <summary>
 /// <c>gadgets</c>: the real game on level 3 (marksmen with rockets and knives in its modules), play started at once;
-/// every five seconds of play the hero is handed the next gadget and fires it through the skill manager, so the
-/// minigun, the static field and the grenade can be watched in a real fight, beside the rockets, knives, markers and
-/// the attack ring. Run it with <c>--autoplay</c> to have the bot fight meanwhile.
+/// every five seconds of play the hero is handed the next gadget, as picking up its item would, so the gadget button
+/// shows it. With <c>--autoplay</c> the bot fires it from the button; a gadget still held five seconds later is fired
+/// through the skill manager. The minigun, the static field and the grenade can be watched in a real fight, beside the
+/// rockets, knives, markers and the attack ring.
 /// </summary>
 public static class GadgetsTour
 {
     public const int Level = 2;
-    public const float Every = 5f;
+    public const float Every = 6f, HoldFor = 5f;
 
     public static void Build(Scene scene)
     {
@@ -44,11 +45,15 @@ public static class GadgetsTour
             }
             if (driver.isEnded || driver.skillManager is not { } skills) return;
             if (_next < 0f) _next = Time.time + 2f;
+            if (skills.currentGadget != Gadget.None && Time.time >= _next - Every + HoldFor)
+            {
+                Debug.Log($"Gadgets tour: {skills.currentGadget} fired by the tour");
+                skills.UseGadget();
+            }
             if (Time.time < _next) return;
             _next = Time.time + Every;
             skills.PickUpGadget(_gadget);
-            skills.UseGadget();
-            Debug.Log($"Gadgets tour: {_gadget} fired");
+            Debug.Log($"Gadgets tour: {_gadget} handed over");
             _gadget = _gadget == Gadget.Grenade ? Gadget.Minigun : _gadget + 1;
         }
     }

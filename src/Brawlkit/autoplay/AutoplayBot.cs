@@ -362,8 +362,9 @@ public sealed class AutoplayBot : IInputSource
             {
                 _stuckSince = -1f;
                 _stick.Release();
-                TrySkill(p, ring, now);
+                // A gadget in hand goes first: the buttons grey out while a skill plays.
                 TryGadget(p, ring, now);
+                TrySkill(p, ring, now);
                 return;
             }
             goal = target.transform.position;
@@ -573,7 +574,7 @@ public sealed class AutoplayBot : IInputSource
     /// </summary>
     private void TrySkill(Vector3 p, float ring, float now)
     {
-        if (now < _nextSkillLook || _stick.touching) return;
+        if (now < _nextSkillLook || _stick.touching || _tapping) return;
         _nextSkillLook = now + SkillLookInterval;
         int close = 0;
         var enemies = view.enemies;
