@@ -567,8 +567,8 @@ public sealed class AutoplayBot : IInputSource
 
     /// <summary>
     /// With the stick let go and at least two enemies inside the ring (or the boss, worth every skill), now and then a
-    /// look at the skill and gadget buttons: one that shows no countdown (and the gadget button only while it shows a
-    /// gadget) is tapped, press now and release next frame, taking the skills in turn. Where the level shows no
+    /// look at the skill buttons: one that shows no countdown is tapped, press now and release next frame, taking the
+    /// skills in turn. Where the level shows no
     /// in-level controls (the first level has only the stick) the skill's digit key is pressed instead, as a player at
     /// a keyboard would.
     /// </summary>
@@ -594,7 +594,7 @@ public sealed class AutoplayBot : IInputSource
         skillTaps++;
     }
 
-    /// <summary>The next ready skill or gadget button in turn, as its face shows it.</summary>
+    /// <summary>The next ready skill button in turn, as its face shows it.</summary>
     private bool PickSkillButton(out VisibleButton found)
     {
         var buttons = view.buttons;

@@ -227,7 +227,7 @@ public sealed class PlayerView
         }
     }
 
-    /// <summary>A skill or gadget button is on screen, usable or greyed out.</summary>
+    /// <summary>A skill button is on screen, usable or greyed out.</summary>
     public bool skillButtonsShown
     {
         get
@@ -238,17 +238,9 @@ public sealed class PlayerView
         }
     }
 
-    /// <summary>
-    /// A skill button shows no countdown, a gadget button shows a gadget: what a player looks at before tapping one.
-    /// Any other button is taken as ready.
-    /// </summary>
-    public static bool ShowsReady(Button button)
-    {
-        var holder = button.transform.parent?.gameObject;
-        if (holder?.GetComponent<SkillSelectionUI>() is { } skill) return !skill.countingDown;
-        if (holder?.GetComponent<GadgetSelectionUI>() is { icon: { } icon }) return icon.gameObject.activeSelf;
-        return true;
-    }
+    /// <summary>A skill button shows no countdown: what a player looks at before tapping one. Any other button is taken as ready.</summary>
+    public static bool ShowsReady(Button button) =>
+        button.transform.parent?.gameObject.GetComponent<SkillSelectionUI>() is not { countingDown: true };
 
     /// <summary>The first visible button of a role, if any.</summary>
     public bool Find(ButtonRole role, out VisibleButton found)

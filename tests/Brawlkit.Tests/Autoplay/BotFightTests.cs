@@ -2,6 +2,9 @@ using System.Numerics;
 using Brawlkit.Autoplay;
 using Brawlkit.Content;
 using Brawlkit.Engine;
+using Brawlkit.Engine.UI;
+
+using Brawlkit.UI;
 
 namespace Brawlkit.Tests.Autoplay;
 
@@ -98,6 +101,36 @@ public sealed class BotFightTests
         skill.interactable = true;
         a.Seconds(1f);
         Assert.Equal(1, clicks[0]);
+    }
+
+    [Fact]
+    public void Taps_only_skill_buttons_showing_no_countdown_and_takes_the_ready_ones_in_turn()
+    {
+        using var a = new BotArena();
+        var clicks = new int[2];
+        var canvas = UIBuild.Canvas("Ingame canvas", sortingOrder: 10);
+        SkillSelectionUI Skill(int id, System.Numerics.Vector2 at)
+        {
+            var holder = UIBuild.Rect("Skill " + id, canvas.transform, UIBuild.Center, at, new System.Numerics.Vector2(220, 220));
+            var ui = holder.gameObject.AddComponent<SkillSelectionUI>();
+            var b = UIBuild.Button<Button>("Skill " + id + " Button", holder, "", Color.white, UIBuild.Center, default, new System.Numerics.Vector2(220, 220));
+            b.onClick.AddListener(() => clicks[id - 1]++);
+            ui.btn = b;
+            return ui;
+        }
+        var locked = Skill(1, new(200, -700));
+        Skill(2, new(380, -500));
+        locked.OnSkill(5f, false);
+        a.Enemy(new Vector3(1f, 0f, 1f));
+        a.Enemy(new Vector3(-1f, 0f, 1.2f));
+        a.Seconds(3f);
+        Assert.Equal(0, clicks[0]); // its countdown shows
+        Assert.True(clicks[1] >= 2, $"{clicks[1]} taps on the ready skill");
+
+        locked.OnSkill(0f, true);
+        int before = clicks[1];
+        a.Seconds(3f);
+        Assert.True(clicks[0] > 0 && Math.Abs(clicks[0] - (clicks[1] - before)) <= 1, $"taps {clicks[0]} and {clicks[1] - before}");
     }
 
     [Fact]
