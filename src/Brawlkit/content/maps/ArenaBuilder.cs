@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlkit.Controller;
 using Brawlkit.Engine;
 
 namespace Brawlkit.Content.Maps;
@@ -23,7 +24,7 @@ public sealed class ArenaBuilder
     private readonly Mesh _ramp = Mesh.GetPrimitive(PrimitiveType.Ramp);
     private readonly Mesh _cylinder = Mesh.GetPrimitive(PrimitiveType.Cylinder);
     private readonly Mesh _sphere = Mesh.GetPrimitive(PrimitiveType.Sphere);
-    private int _colliderCount;
+    private int _colliderCount, _pillarCount;
 
     public ModuleScheme scheme { get; }
     public GameObject root { get; }
@@ -132,13 +133,30 @@ public sealed class ArenaBuilder
         Collide(centre + down, new Vector3(size.X, thick, length), tilt);
     }
 
-    /// <summary>A round pillar with a base and a cap, <paramref name="height"/> tall.</summary>
+    /// <summary>
+    /// A round pillar with a base and a cap, <paramref name="height"/> tall. It is drawn as a piece of its own rather
+    /// than merged into the arena, so it can thin out while it stands between the camera and the hero.
+    /// </summary>
     public void Pillar(float x, float z, float height, float radius = 0.8f, float baseY = 0f)
     {
-        Draw(_cube, new Vector3(x, baseY + 0.25f, z), new Vector3(radius * 2.8f, 0.5f, radius * 2.8f), scheme.rim);
-        Draw(_cylinder, new Vector3(x, baseY + height * 0.5f, z), new Vector3(radius * 2f, height * 0.5f, radius * 2f), scheme.pillar);
-        Draw(_cube, new Vector3(x, baseY + height + 0.2f, z), new Vector3(radius * 2.8f, 0.4f, radius * 2.8f), scheme.rim);
-        Draw(_sphere, new Vector3(x, baseY + height + 0.85f, z), new Vector3(radius * 1.3f), scheme.accent);
+        var parts = new List<MeshCombiner.Part>(4);
+        Vector3 at = new(x, baseY, z);
+        void Piece(Mesh mesh, Vector3 centre, Vector3 size, Color colour) =>
+            parts.Add(new MeshCombiner.Part(mesh, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre - at), colour));
+        Piece(_cube, new Vector3(x, baseY + 0.25f, z), new Vector3(radius * 2.8f, 0.5f, radius * 2.8f), scheme.rim);
+        Piece(_cylinder, new Vector3(x, baseY + height * 0.5f, z), new Vector3(radius * 2f, height * 0.5f, radius * 2f), scheme.pillar);
+        Piece(_cube, new Vector3(x, baseY + height + 0.2f, z), new Vector3(radius * 2.8f, 0.4f, radius * 2.8f), scheme.rim);
+        Piece(_sphere, new Vector3(x, baseY + height + 0.85f, z), new Vector3(radius * 1.3f), scheme.accent);
+        var go = new GameObject("Pillar " + _pillarCount++);
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = MeshCombiner.Combine(parts, root.name + " " + go.name);
+        r.material = new Material(Color.white, root.name + " " + go.name);
+        var occluder = go.AddComponent<SceneryOccluder>();
+        occluder.target = r;
+        occluder.boxMin = new Vector3(-radius * 1.4f, 0.5f, -radius * 1.4f); // the base is too low to hide anyone
+        occluder.boxMax = new Vector3(radius * 1.4f, height + 0.85f + radius * 0.65f, radius * 1.4f);
         Collide(new Vector3(x, baseY + height * 0.5f, z), new Vector3(radius * 2f, height, radius * 2f));
     }
 

@@ -25,6 +25,7 @@ public static class CameraRigBuilder
         camera.farClipPlane = 600f;
         var brain = camGo.AddComponent<CameraBrain>();
         camGo.AddComponent<AudioListener>();
+        camGo.AddComponent<OccluderFade>();
 
         var rigGo = new GameObject("Camera rig");
         if (parent is not null) rigGo.transform.SetParent(parent, false);
