@@ -45,22 +45,17 @@ public static class FistBlows
             { RightUpperLeg, -85, 0, 6 }, { RightLowerLeg, 100, 0, 0 }, { RightFoot, 10, 0, 0 }, { Spine, -4, 0, 0 },
             { Chest, -2, -6, 0 }, { LeftUpperArm, -50, 30, -26 }, { RightUpperArm, -10, -20, 30 },
         }, Plant.Left);
-        var kick = kickChamber.Over(new Bones
-        {
-            { RightUpperLeg, -92, 0, 6 }, { RightLowerLeg, 8, 0, 0 }, { RightFoot, -20, 0, 0 }, { Spine, -8, 0, 0 }, { Chest, -8, -6, 0 },
-            { Head, 4, -2, 0 },
-        }, Plant.Left);
-        clips.Blow("Kick_Front", 0.7, kickChamber, kick, tWind: 0.3, tStrike: 0.44, tHold: 0.56, events: [(0.75, "FootR")]);
-        // The boss's front kick squares the hips to the target as the leg drives out (the guard stands side-on, hips turned
-        // right), so the foot goes in along the centre line: from the side-on guard the boss's broad frame carried the foot
-        // past beside the target. The spine and chest turn back by as much, so the shoulders keep facing the same way.
-        var bossChamber = kickChamber.Over(new Bones { { Hips, 0, 6, 0 }, { Spine, -4, 4, 0 }, { Chest, -2, 0, 0 } }, Plant.Left);
-        var bossKick = bossChamber.Over(new Bones
+        // The front kick squares the hips to the target as the leg drives out (the guard stands side-on, hips turned
+        // right), so the foot goes in along the centre line: from the side-on guard the foot passed beside an opponent
+        // pressed as close as the bodies let it and only landed on one standing inside the kicker. The spine and chest
+        // turn back by as much, so the shoulders keep facing the same way.
+        var squared = kickChamber.Over(new Bones { { Hips, 0, 6, 0 }, { Spine, -4, 4, 0 }, { Chest, -2, 0, 0 } }, Plant.Left);
+        var kick = squared.Over(new Bones
         {
             { Hips, 0, -8, 0 }, { RightUpperLeg, -92, 0, 6 }, { RightLowerLeg, 8, 0, 0 }, { RightFoot, -20, 0, 0 },
             { Spine, -8, 12, 0 }, { Chest, -8, 6, 0 }, { Head, 4, -2, 0 },
         }, Plant.Left);
-        clips.Blow("Boss_Kick_Front", 0.7, bossChamber, bossKick, tWind: 0.3, tStrike: 0.44, tHold: 0.56, events: [(0.75, "FootR")]);
+        clips.Blow("Kick_Front", 0.7, squared, kick, tWind: 0.3, tStrike: 0.44, tHold: 0.56, events: [(0.75, "FootR")]);
 
         // The roundhouse chambers the knee out to the right, then the hips turn left so the shin whips round into the
         // target at chest height (hips y < 0 turns left; turning right would swing the raised leg out behind the kicker).

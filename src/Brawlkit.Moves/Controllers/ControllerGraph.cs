@@ -68,12 +68,18 @@ public sealed class ControllerGraph
     public void Finish(JsonObject state, List<(string[] when, string to)> follows)
     {
         // "Return" (a broken weapon) drops the blow at once, so the trigger never lingers to cut a later stun short.
-        var tr = new JsonArray { Transition(Idle, 0.12, when: "Return") };
+        var tr = new JsonArray { Transition(Idle, 0.12, when: "Return"), FallTransition() };
         foreach (var (when, to) in follows) tr.Add(Transition(to, 0.08, when: ["Attack", .. when]));
         if (hero) tr.Add(Transition("Dash_Attack", 0.08, when: "DashAttack"));
         tr.Add(Transition(Idle, 0.18, exitTime: _exitTimes[state]));
         state["transitions"] = tr;
     }
+
+    /// <summary>
+    /// Leaving the ground takes over from whatever the fighter was doing on it: a blow, a dodge or a dash that carries
+    /// the fighter off an edge would otherwise play on in mid-air (the legs still running or kicking while it drops).
+    /// </summary>
+    public static JsonObject FallTransition() => Transition("Fall", 0.2, when: ["!IsGrounded", "VerticalSpeed < -0.4"]);
 
     public JsonObject Document(JsonObject parameters) => new()
     {

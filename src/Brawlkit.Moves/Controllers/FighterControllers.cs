@@ -16,7 +16,7 @@ public static class FighterControllers
         var g = new ControllerGraph("Hero", hero: true);
         var first = Blows(g, 4);
         g.State("Dash_Attack", "Dash_Run", Character(new JsonObject { ["$type"] = "DashAttackState", ["sqrAttack"] = 1.6 }, Damage),
-            Transitions(Transition("Dash_Strike", 0.05, when: "Attack"), Transition(Idle, 0.2, exitTime: 3.0)), speed: 1.2);
+            Transitions(FallTransition(), Transition("Dash_Strike", 0.05, when: "Attack"), Transition(Idle, 0.2, exitTime: 3.0)), speed: 1.2);
         var strike = g.Blow("Dash_Strike", "Dash_Strike", Attack(0.2, 0.48, ["RightHand", "RightForeArm", "RightLeg"], "Mid", "Back", maxHit: 2),
             (0.4, 0.85), 4, lunge: Move((0.05, 0.35, 0.8, 1)));
         // A fighter holding a weapon follows its dash strike with that weapon's blows.

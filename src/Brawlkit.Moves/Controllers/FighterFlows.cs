@@ -39,7 +39,7 @@ public static class FighterFlows
         {
             new("Attack_0", "Punch_Jab", Attack(0.28, 0.5, ["LeftHand", "LeftForeArm"], "High", "Front"), (0.42, 0.8), null),
             new("Attack_1", "Punch_Cross", Attack(0.3, 0.52, ["RightHand", "RightForeArm"], "High", "Left"), (0.45, 0.82), Lunge()),
-            new("Attack_2", g.boss ? "Boss_Kick_Front" : "Kick_Front", Attack(0.38, 0.58, ["RightFoot", "RightLeg"], "Mid", "Front"), (0.5, 0.85), null),
+            new("Attack_2", "Kick_Front", Attack(0.38, 0.58, ["RightFoot", "RightLeg"], "Mid", "Front"), (0.5, 0.85), null),
         };
         BlowDef[] combos = new BlowDef[]
         {
@@ -98,7 +98,7 @@ public static class FighterFlows
         foreach (var (when, to) in first) tr.Add(Transition(to, 0.06, when: ["Attack", .. when]));
         if (g.hero) tr.Add(Transition("Dash_Attack", 0.06, when: "DashAttack"));
         if (g.boss) tr.Add(Transition("Call_Supporter", 0.1, when: "Sp"));
-        tr.Add(Transition("Fall", 0.2, when: ["!IsGrounded", "VerticalSpeed < -0.4"]));
+        tr.Add(ControllerGraph.FallTransition());
         var idle = new JsonObject
         {
             ["name"] = Idle, ["tag"] = "Move", ["blend"] = Blend1D("HorizontalSpeed", ("Idle", 0), ("Run", 1)),
@@ -107,7 +107,7 @@ public static class FighterFlows
         g.states.Insert(0, idle);
         // Dodge: the fighter can still be struck by blows it cannot dodge; the hero's buttons come back with it.
         g.State("Dodge", "Dodge", Character(Of("DodgeState"), new JsonObject { ["$type"] = "CheckDamageState", ["ignorePlayer"] = true }),
-            Transitions(Transition(Idle, 0.12, exitTime: 0.86)));
+            Transitions(ControllerGraph.FallTransition(), Transition(Idle, 0.12, exitTime: 0.86)));
         // Reactions give ground: a short step away from the blow while the body snaps back.
         double k = g.StepScale;
         foreach (var r in HitReactions)

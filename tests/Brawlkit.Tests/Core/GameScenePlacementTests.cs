@@ -30,4 +30,24 @@ public sealed class GameScenePlacementTests
             Assert.InRange(flat, 0.99f, 4.01f);
         }
     }
+
+    [Fact]
+    public void Enemies_pressing_in_on_the_hero_stay_outside_his_body()
+    {
+        using var h = new GameSceneHarness(1, fighters: true);
+        h.gui.mainScreen!.OnClick_Play();
+
+        // The hero stands his ground and the first enemies walk right up to him to strike: nobody, in any frame, stands
+        // nearer than the two bodies' width (two slim capsules let an enemy stand half inside him, 0.64 m).
+        var hero = CharacterManager.Instance!.player!;
+        float nearest = float.MaxValue;
+        for (int frame = 0; frame < 8 * 60; frame++)
+        {
+            h.Tick();
+            var p = hero.transform.position;
+            foreach (var e in CharacterManager.Instance.enemies)
+                if (e.IsAlive) nearest = MathF.Min(nearest, new Vector2(e.transform.position.X - p.X, e.transform.position.Z - p.Z).Length());
+        }
+        Assert.InRange(nearest, 0.74f, 1.2f);
+    }
 }

@@ -13,6 +13,14 @@ namespace Brawlkit.Content;
 /// </summary>
 public static class FighterBuilder
 {
+    /// <summary>The hero's mover: slim enough for every passage of the modules.</summary>
+    public const float HeroRadius = 0.32f;
+    /// <summary>
+    /// An enemy's mover, in world units whatever the enemy's size: pressed against the hero, the two centres stay
+    /// about 0.76 m apart, where chests and shoulders no longer pass into each other and every blow still lands.
+    /// </summary>
+    public const float EnemyRadius = 0.44f;
+
     /// <summary>The one rig every fighter shares (heroic: the head is about a fifth of the height), scaled per look.</summary>
     public static HumanoidProportions Proportions => new()
     {
@@ -62,11 +70,14 @@ public static class FighterBuilder
         }, 70f * look.bulk);
 
         var mover = root.AddComponent<CharacterController>();
-        mover.radius = 0.32f;
+        mover.radius = (look.kind == FighterKind.Hero ? HeroRadius : EnemyRadius) / look.scale; // the root's scale widens the capsule again
         mover.height = 1.8f;
         mover.center = new Vector3(0f, 0.9f, 0f);
         // Fighters of one side pass through each other (the placement slots spread the enemies); the hero and the
-        // enemies bump into each other's bodies, so nobody stands inside the fighter it hits.
+        // enemies bump into each other's bodies, so nobody stands inside the fighter it hits. Only an enemy meets the
+        // hero, so the enemy's capsule carries the extra width that keeps the two bodies apart (at 0.64 m, two slim
+        // capsules, an enemy stood half inside the hero), while the hero keeps the slim capsule its railings, bridges
+        // and doorways were laid out for.
         int layer = GameLayers.Fighter(look.kind == FighterKind.Hero);
         mover.collisionMask = ~(1 << layer);
 

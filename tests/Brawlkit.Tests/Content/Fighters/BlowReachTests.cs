@@ -13,8 +13,18 @@ namespace Brawlkit.Tests.Content.Fighters;
 /// </summary>
 public sealed class BlowReachTests
 {
-    /// <summary>Centre-to-centre distance at which fighters trade blows (enemies walk into the hero).</summary>
-    private const float Distance = 0.8f;
+    /// <summary>
+    /// Centre-to-centre distance at which two fighters stand pressed together: their movers' capsules touching, each
+    /// keeping its skin. Nobody comes closer than this, so every blow must land from here.
+    /// </summary>
+    private static float Distance(Character a, Character b) => Reach(a) + Reach(b);
+
+    private static float Reach(Character c)
+    {
+        var mover = c.GetComponent<CharacterController>()!;
+        var s = c.transform.lossyScale;
+        return mover.radius * MathF.Max(s.X, s.Z) + mover.skinWidth;
+    }
 
     [Theory]
     [InlineData(FighterCatalog.EnemyThug, FighterControllers.Enemy, null)]
@@ -43,10 +53,10 @@ public sealed class BlowReachTests
         foreach (var blow in blows)
         {
             var a = EngineObject.Instantiate(FighterCatalog.Template(attacker)!, Vector3.Zero, Quaternion.Identity).GetComponent<Character>()!;
-            var v = EngineObject.Instantiate(FighterCatalog.Template(victim)!, new Vector3(0f, 0f, Distance), Quat.Euler(0f, 180f, 0f)).GetComponent<Character>()!;
+            var v = EngineObject.Instantiate(FighterCatalog.Template(victim)!, new Vector3(0f, 0f, 2f), Quat.Euler(0f, 180f, 0f)).GetComponent<Character>()!;
             for (int i = 0; i < 20; i++) engine.Tick(1f / 60f);
             a.transform.position = Vector3.Zero;
-            v.transform.position = new Vector3(0f, 0f, Distance);
+            v.transform.position = new Vector3(0f, 0f, Distance(a, v));
             a.CharacterAnimator!.Animator!.Play(blow, 0, 0f);
             bool landed = false;
             for (int i = 0; i < 90 && !landed; i++)
@@ -55,7 +65,7 @@ public sealed class BlowReachTests
                 var record = AttackManager.Instance!.currentAttacks.FirstOrDefault(r => r.attacker == a && r.isRegistered && !r.isFinished);
                 landed = record is not null && v.DamageDetector!.CheckCollide(record, out _) != AttackPartEnum.None;
             }
-            if (!landed) missed.Add(blow);
+            if (!landed) missed.Add($"{blow} at {Vector3.Distance(a.transform.position, v.transform.position):0.000} (placed {Distance(a, v):0.000})");
             EngineObject.DestroyImmediate(a.gameObject);
             EngineObject.DestroyImmediate(v.gameObject);
         }

@@ -173,4 +173,22 @@ public sealed class FighterFlowTests : IDisposable
         Assert.True(Reaches(_heroAnim, 4f, "Jump_Land"), "no landing");
         Assert.True(Reaches(_heroAnim, 1.5f, "BT_Idle_Running"));
     }
+
+    [Theory]
+    [InlineData("BT_Idle_Running")]
+    [InlineData("Attack_1")]
+    [InlineData("Combo_3")]
+    [InlineData("Dodge")]
+    [InlineData("Dash_Attack")]
+    public void Leaving_the_ground_in_any_move_plays_the_fall_and_lands(string move)
+    {
+        _heroAnim.Play(move, 0, 0f);
+        _engine.Tick(Dt);
+        if (_hero.CharacterStateData is { } data) data.dodgeState.direction = Vector3.UnitX; // a dodge steered along the edge
+        // Carried off an edge: nothing under him, several metres down to the floor.
+        _hero.GetComponent<CharacterController>()!.Warp(new Vector3(3f, 8f, -1.1f));
+        Assert.True(Reaches(_heroAnim, 0.6f, "Fall"), $"{move} played on in mid-air");
+        Assert.True(Reaches(_heroAnim, 3f, "Jump_Land"), "no landing");
+        Assert.True(Reaches(_heroAnim, 1.5f, "BT_Idle_Running"));
+    }
 }
