@@ -20,6 +20,7 @@ public static class PreviewScenes
         ("effects", EffectsGallery.Page1, "hit, slash and dust effects on fighters"),
         ("effects-2", EffectsGallery.Page2, "booms, fire, lightning, stun and jump dust"),
         ("effects-3", EffectsGallery.Page3, "coins, upgrade, win and the item auras"),
+        ("pickups", PickupsGallery.Build, "every item, a dropped sword glowing, the hero with a sword, the cannon breaking crates"),
         ("arena", ArenaScene.Build, "the first hero against three enemies, played by a gesture loop"),
         ("arena-lineup", ArenaLineupScene.Build, "every fighter side by side, each held mid-move"),
         ("arena-moves", ArenaMovesScene.Build, "every move looped at half speed"),

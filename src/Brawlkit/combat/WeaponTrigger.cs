@@ -31,12 +31,17 @@ public sealed class WeaponTrigger : Behaviour, IWeaponTrigger
     /// <summary>The layer whose touch counts as landing.</summary>
     public int layer;
     public Color hl_color;
+    /// <summary>A ring of light on the floor under a weapon that can be taken (pulsing with the highlight); optional.</summary>
+    public MeshRenderer? groundGlow;
     private Tween hl_core;
     private bool _mIn;
     private DamageDetector? _holder;
 
     /// <summary>Squared reach within which the hero takes a lying weapon (2 metres).</summary>
     public const float TakeDistanceSq = 4f;
+
+    /// <summary>How far below the weapon's origin the floor ring lies (a lying weapon rests on its edge).</summary>
+    public const float GlowDrop = 0.05f;
 
     /// <summary>Held in a hand.</summary>
     public bool mIn => _mIn;
@@ -56,6 +61,11 @@ public sealed class WeaponTrigger : Behaviour, IWeaponTrigger
         layer = LayerMask.NameToLayer("Default");
         meshRenderers.Clear();
         GetComponentsInChildren(meshRenderers, true);
+        if (groundGlow is not null)
+        {
+            meshRenderers.Remove(groundGlow);
+            groundGlow.enabled = false;
+        }
         foreach (var r in meshRenderers) r.material.EnableKeyword(ParamValues.EmissionName);
         SetHighlight(default);
     }
@@ -93,6 +103,7 @@ public sealed class WeaponTrigger : Behaviour, IWeaponTrigger
     {
         if (_mIn || canUse || collision.gameObject.layer != layer) return;
         canUse = true;
+        if (groundGlow is { IsAlive: true } glow) glow.enabled = true;
         // A white pulse every half second marks it as something to take.
         SetHighlight(new Color(1f, 1f, 1f, 1f));
         hl_core = Tweens.To(this, static w => w.hl_color, static (w, c) => w.SetHighlight(c), default(Color), 0.25f)
@@ -102,6 +113,13 @@ public sealed class WeaponTrigger : Behaviour, IWeaponTrigger
     protected override void LateUpdate()
     {
         if (_mIn || !canUse) return;
+        if (groundGlow is { IsAlive: true } glow)
+        {
+            // Flat on the floor under the weapon, however the weapon came to lie.
+            var g = glow.transform;
+            g.position = transform.position + new Vector3(0f, 0.03f - GlowDrop, 0f);
+            g.rotation = Quaternion.Identity;
+        }
         if (CharacterManager.Instance?.player is not Character { IsAlive: true } hero || hero.IsDied) return;
         if (hero.DamageDetector is not { } dd || dd.BodyPartsRef.RightWeapon is not null) return;
         if (Vector3.DistanceSquared(transform.position, hero.transform.position) >= TakeDistanceSq) return;
@@ -126,6 +144,7 @@ public sealed class WeaponTrigger : Behaviour, IWeaponTrigger
         gameObject.layer = parent.gameObject.layer;
         hl_core.Kill();
         SetHighlight(default);
+        if (groundGlow is { IsAlive: true } glow) glow.enabled = false;
     }
 
     /// <summary>Worn out in the hero's hand: bare hands again, back to idle, and the weapon is gone for good.</summary>
@@ -153,6 +172,7 @@ public sealed class WeaponTrigger : Behaviour, IWeaponTrigger
     private void SetHighlight(Color c)
     {
         hl_color = c;
+        if (groundGlow is { IsAlive: true } glow) glow.material.color = new Color(1f, 0.95f, 0.7f, 1f) * (0.35f + 0.5f * c.r);
         for (int i = 0; i < meshRenderers.Count; i++)
             if (meshRenderers[i] is { IsAlive: true } r) r.material.SetColor(ParamValues.EmissionColorName, c);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
 
@@ -18,6 +19,13 @@ public static class WeaponContent
         body.angularDrag = 0.5f;
         var trigger = weapon.AddComponent<WeaponTrigger>();
         trigger.weaponId = weaponId;
+        // A weapon lying on the floor is thin and small from the follow camera: a warm ring under it shows it.
+        var glow = MeshRenderer.Create("Ground glow", PrimitiveType.Ring, new Color(1f, 0.95f, 0.7f, 1f), weapon.transform);
+        glow.transform.localScale = new Vector3(1.6f, 1f, 1.6f);
+        glow.material.blendMode = BlendMode.Additive;
+        glow.material.lit = false;
+        glow.enabled = false;
+        trigger.groundGlow = glow;
         return trigger;
     }
 }

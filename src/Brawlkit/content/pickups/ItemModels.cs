@@ -50,14 +50,16 @@ public static class ItemModels
         trigger.center = new Vector3(0f, 0.7f, 0f);
 
         var glow = ColourOf(type);
-        var disc = MeshRenderer.Create("Glow", PrimitiveType.Disc, glow with { a = 0.55f }, root.transform);
+        var disc = MeshRenderer.Create("Glow", PrimitiveType.Disc, glow * 0.55f, root.transform);
         disc.transform.localPosition = new Vector3(0f, 0.04f, 0f);
-        disc.transform.localScale = new Vector3(1.3f, 1f, 1.3f);
+        disc.transform.localScale = new Vector3(0.95f, 1f, 0.95f);
         disc.material.blendMode = BlendMode.Additive;
         disc.material.lit = false;
 
         var model = new GameObject("Model");
         model.transform.SetParent(root.transform, false);
+        // Read from the follow camera's height, a pick-up needs to be larger than life.
+        model.transform.localScale = new Vector3(1.35f);
         model.AddComponent<ItemHover>();
         var m = model.transform;
         switch (type)
