@@ -25,6 +25,7 @@ public static class WeaponContent
         glow.material.blendMode = BlendMode.Additive;
         glow.material.lit = false;
         glow.enabled = false;
+        glow.gameObject.layer = weapon.layer;
         trigger.groundGlow = glow;
         return trigger;
     }
