@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlkit.Content.Maps;
+using Brawlkit.Content.Pickups;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Manager;
@@ -112,6 +113,75 @@ public sealed class ShippedModuleTests : IDisposable
             for (int i = 0; i < ordinary.Count; i++) d.Add(kind.map_type, i, false);
             for (int i = 0; i < boss.Count; i++) d.Add(kind.map_type, i, true);
         }
+        return d;
+    }
+
+    /// <summary>
+    /// A crate breaks at any touch, so each stands whole on real floor (no prop inside it, no water or shaft under a
+    /// corner), a couple of metres from every spawn point and the hero's start, and off the straight walk from the
+    /// start to the way on.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OrdinaryTemplates))]
+    public void Every_crate_stands_on_floor_clear_of_the_spawn_points_and_the_walk_to_the_way_on(int kind, int index)
+    {
+        var module = ShowShipped(kind, index, boss: false, open: true);
+        var start = module.playerPosition!.transform.position;
+        var wayOn = Stacked(kind) ? TriggerBounds(module, "Exit trigger").center : module.connection!.transform.position;
+        var points = module.GetComponentsInChildren<EnemySpawn>(includeInactive: true).Select(s => s.transform.position).Append(start).ToList();
+        int mask = LayerMask.GetMask("Default");
+        foreach (var crate in module.GetComponentsInChildren<CrashCrate>(includeInactive: true))
+        {
+            var at = crate.transform.position;
+            string where = $"{module.name}: the crate at {crate.transform.localPosition}";
+            Assert.True(crate.itemIndex == CrashCrate.Intact, $"{where} broke while the module settled");
+            foreach (var (dx, dz) in new[] { (0f, 0f), (-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f) })
+            {
+                var corner = crate.transform.TransformPoint(new Vector3(dx, 0f, dz) * (CrateContent.Size * 0.45f));
+                bool floor = Physics.Raycast(corner + new Vector3(0f, 0.4f, 0f), -Vector3.UnitY, out var hit, 1f, mask, QueryTriggerInteraction.Ignore);
+                Assert.True(floor && MathF.Abs(hit.point.Y - at.Y) < 0.05f, $"{where} has no floor at its own height under {corner}");
+            }
+            Assert.False(Physics.CheckSphere(at + new Vector3(0f, CrateContent.Size * 0.5f + 0.05f, 0f), CrateContent.Size * 0.42f, mask, QueryTriggerInteraction.Ignore),
+                $"{where} stands inside something solid");
+            foreach (var p in points)
+                Assert.True(Flat(at - p).Length() >= 2f, $"{where} is {Flat(at - p).Length():0.0} m from the spawn point at {p}");
+            Assert.True(FromSegment(Flat(at), Flat(start), Flat(wayOn)) >= 2.5f, $"{where} is on the walk from the start to the way on");
+        }
+
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+        static float FromSegment(Vector2 p, Vector2 a, Vector2 b)
+        {
+            var ab = b - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            return Vector2.Distance(p, a + ab * t);
+        }
+    }
+
+    /// <summary>Most ordinary modules of a kind hold two to four crates (none more), and one of them a gadget crate.</summary>
+    [Theory]
+    [InlineData(MapKinds.Generic)]
+    [InlineData(MapKinds.Bridge)]
+    public void Most_ordinary_modules_of_a_kind_have_two_to_four_crates_and_one_a_gadget_crate(int kind)
+    {
+        var counts = new List<int>();
+        bool gadget = false;
+        foreach (var t in Lists(kind).ordinary)
+        {
+            var go = EngineObject.Instantiate(t);
+            var crates = go.GetComponentsInChildren<CrashCrate>(includeInactive: true);
+            counts.Add(crates.Length);
+            gadget |= crates.Any(c => c.items[CrateContent.GadgetSlot].GetComponent<CrateItem>()!.type is ItemType.Minigun or ItemType.StaticField or ItemType.Grenade);
+            EngineObject.DestroyImmediate(go);
+        }
+        Assert.True(counts.All(n => n <= 4) && counts.Count(n => n >= 2) * 4 >= counts.Count * 3, $"crates per module {string.Join(", ", counts)}");
+        Assert.True(gadget, "no gadget crate");
+    }
+
+    public static TheoryData<int, int> OrdinaryTemplates()
+    {
+        var d = new TheoryData<int, int>();
+        foreach (var row in Templates())
+            if (!(bool)row[2]) d.Add((int)row[0], (int)row[1]);
         return d;
     }
 

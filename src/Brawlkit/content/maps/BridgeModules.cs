@@ -7,7 +7,8 @@ namespace Brawlkit.Content.Maps;
 
 /// <summary>
 /// The bridge map's spans: railed concrete decks high over the river, held by pylons and cables or arches that stand
-/// outside the railings, with steel girders under the deck and the piers going down to the water.
+/// outside the railings, with steel girders under the deck and the piers going down to the water. Breakable crates
+/// stand against the side railings, clear of the lane down the middle that the hero runs to the connection.
 /// </summary>
 public static class BridgeModules
 {
@@ -91,6 +92,7 @@ public static class BridgeModules
         ModuleKit.Connection(m, l);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -12f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(-5.7f, -8f, yaw: 15f), new CrateSpot(5.7f, 4f, gadget: ItemType.Grenade), new CrateSpot(-5.7f, 12f, yaw: -20f));
         ModuleKit.Enemy(m, Melee, new Vector3(-2.5f, 0f, -2f));
         ModuleKit.Enemy(m, Melee, new Vector3(2.5f, 0f, 0f));
         ModuleKit.Enemy(m, Weapon, new Vector3(0f, 0f, 6f));
@@ -121,7 +123,8 @@ public static class BridgeModules
         ModuleKit.Connection(m, l);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -11f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
-        ModuleKit.Enemy(m, Melee, new Vector3(-3f, 0f, -1f));
+        CrateSpots.Place(m, new CrateSpot(6.2f, -8f, yaw: 10f), new CrateSpot(-6.2f, -4f, yaw: -15f), new CrateSpot(6.2f, 7f, gadget: ItemType.Minigun), new CrateSpot(-6.2f, 12.5f, yaw: 25f));
+ModuleKit.Enemy(m, Melee, new Vector3(-3f, 0f, -1f));
         ModuleKit.Enemy(m, Melee, new Vector3(3f, 0f, 1f));
         ModuleKit.Enemy(m, Weapon, new Vector3(-1.5f, 0f, 5f));
         ModuleKit.Enemy(m, Ranged, new Vector3(2f, 0f, 10f));
@@ -150,6 +153,7 @@ public static class BridgeModules
         ModuleKit.Connection(m, l);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -12f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(-6.7f, -6f, yaw: 15f), new CrateSpot(6.7f, -8f, gadget: ItemType.StaticField), new CrateSpot(-6.5f, 8.5f, yaw: -10f), new CrateSpot(6.6f, 12f, yaw: 20f));
         ModuleKit.Enemy(m, Melee, new Vector3(0f, 0f, -3f));
         ModuleKit.Enemy(m, Weapon, new Vector3(-2f, 0f, 6f));
         ModuleKit.Enemy(m, Melee, new Vector3(2.5f, 0f, 7f));
@@ -174,6 +178,7 @@ public static class BridgeModules
         ModuleKit.Connection(m, l);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -12f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(-6.7f, -9f, yaw: 20f), new CrateSpot(6.7f, -4f, yaw: -15f), new CrateSpot(-6.7f, 3f, gadget: ItemType.Grenade), new CrateSpot(6.7f, 13f, yaw: 10f));
         ModuleKit.Enemy(m, Melee, new Vector3(-4f, 0f, -1f));
         ModuleKit.Enemy(m, Melee, new Vector3(4f, 0f, 1f));
         ModuleKit.Enemy(m, Weapon, new Vector3(-4.5f, 0f, 7f));
