@@ -17,7 +17,7 @@ public readonly record struct CrateSpot(float x, float z, float y = 0f, float ya
 /// </summary>
 public static class CrateSpots
 {
-    public static void Place(MapModule module, params CrateSpot[] spots)
+    public static void Place(MapModuleBase module, params CrateSpot[] spots)
     {
         if (spots.Length == 0) return;
         var holder = new Engine.GameObject("Crates");

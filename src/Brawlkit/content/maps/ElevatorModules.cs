@@ -8,7 +8,8 @@ namespace Brawlkit.Content.Maps;
 /// <summary>
 /// The elevator map's halls: floors of a tower, each with the entry car in its shaft at the near end, the exit car
 /// behind sliding doors at the far end under a row of floor lamps, a light and an arrow that come on when the way
-/// out opens, and the hall's own furniture to fight round.
+/// out opens, and the hall's own furniture to fight round. Breakable crates stand along the side walls, clear of the
+/// entry shaft and of the aisle from one car to the other.
 /// </summary>
 public static class ElevatorModules
 {
@@ -169,7 +170,8 @@ public static class ElevatorModules
         }
         b.Block(-5f, -10f, new Vector3(4f, 1f, 1.2f), b.scheme.prop);
         b.Finish();
-        ModuleKit.Enemy(m, Melee, new Vector3(-3f, 0f, 0f));
+        CrateSpots.Place(m, new CrateSpot(10.5f, -10f, yaw: 15f), new CrateSpot(-10.5f, -3f, yaw: -10f), new CrateSpot(10.5f, 3f, gadget: ItemType.Grenade), new CrateSpot(-10.5f, 7f, yaw: 20f));
+ModuleKit.Enemy(m, Melee, new Vector3(-3f, 0f, 0f));
         ModuleKit.Enemy(m, Melee, new Vector3(3f, 0f, 1f));
         ModuleKit.Enemy(m, Weapon, new Vector3(0f, 0f, 6f));
     }
@@ -187,6 +189,7 @@ public static class ElevatorModules
                 b.Draw(Mesh.GetPrimitive(PrimitiveType.Cube), new Vector3(x, 1.15f, z + 0.3f), new Vector3(1.2f, 0.7f, 0.1f), Color.FromBytes(40, 48, 60));
             }
         b.Finish();
+        CrateSpots.Place(m, new CrateSpot(-10.5f, -9f, yaw: 10f), new CrateSpot(10.5f, -1f, gadget: ItemType.Minigun), new CrateSpot(-10.5f, 5f, yaw: -15f));
         ModuleKit.Enemy(m, Melee, new Vector3(-2f, 0f, -2f));
         ModuleKit.Enemy(m, Melee, new Vector3(2f, 0f, 1f));
         ModuleKit.Enemy(m, Weapon, new Vector3(0f, 0f, 5f));
@@ -206,6 +209,7 @@ public static class ElevatorModules
         }
         b.Block(0f, 0f, new Vector3(1f, 0.5f, 5f), s.prop);
         b.Finish();
+        CrateSpots.Place(m, new CrateSpot(11.3f, -10f, yaw: 15f), new CrateSpot(-11.3f, -1.5f, gadget: ItemType.StaticField), new CrateSpot(11.3f, 8f, yaw: -10f), new CrateSpot(-11.3f, 10f, yaw: 25f));
         ModuleKit.Enemy(m, Melee, new Vector3(-4f, 0f, -1f));
         ModuleKit.Enemy(m, Melee, new Vector3(4f, 0f, 1f));
         ModuleKit.Enemy(m, Ranged, new Vector3(-4f, 0f, 8f));
@@ -227,6 +231,7 @@ public static class ElevatorModules
                 b.Draw(cube, new Vector3(x * 0.85f, 0.01f, z), new Vector3(3f, 0.03f, 0.14f), s.rim);
         b.Block(-9f, -2f, new Vector3(2f, 1.5f, 4f), Color.FromBytes(220, 80, 60), 0f, rounded: true);
         b.Finish();
+        CrateSpots.Place(m, new CrateSpot(10.5f, -11f, yaw: 10f), new CrateSpot(-10.5f, -9f, yaw: -20f), new CrateSpot(10.5f, 4f, yaw: -15f), new CrateSpot(-10.5f, 5f, gadget: ItemType.Grenade));
         ModuleKit.Enemy(m, Weapon, new Vector3(-2f, 0f, -2f));
         ModuleKit.Enemy(m, Melee, new Vector3(2f, 0f, 0f));
         ModuleKit.Enemy(m, Melee, new Vector3(0f, 0f, 5f));

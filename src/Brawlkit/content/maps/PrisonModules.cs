@@ -7,7 +7,8 @@ namespace Brawlkit.Content.Maps;
 
 /// <summary>
 /// The prison map's blocks: concrete yards and cell rows on a rock above the storm, walled in by barred cells and
-/// chain fences, with guard towers at the corners and yellow paint marking the lines.
+/// chain fences, with guard towers at the corners and yellow paint marking the lines. Breakable crates stand along the
+/// cell fronts and fences, clear of the yard's middle that the hero crosses to the gate.
 /// </summary>
 public static class PrisonModules
 {
@@ -120,7 +121,8 @@ public static class PrisonModules
         ModuleKit.Connection(m, l);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -9f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
-        ModuleKit.Enemy(m, Melee, new Vector3(-3f, 0f, 2f));
+        CrateSpots.Place(m, new CrateSpot(-8.4f, -7f, yaw: 15f), new CrateSpot(8.4f, -3f, gadget: ItemType.Minigun), new CrateSpot(-8.4f, 2f, yaw: 10f), new CrateSpot(8.4f, 8f, yaw: -20f));
+ModuleKit.Enemy(m, Melee, new Vector3(-3f, 0f, 2f));
         ModuleKit.Enemy(m, Melee, new Vector3(3f, 0f, 3f));
         ModuleKit.Enemy(m, Weapon, new Vector3(0f, 0f, 7f));
     }
@@ -150,6 +152,7 @@ public static class PrisonModules
         ModuleKit.Connection(m, l);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -9f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(-11.2f, -8f, yaw: 20f), new CrateSpot(11.2f, -9f, yaw: -10f), new CrateSpot(-11.3f, 4f, gadget: ItemType.StaticField), new CrateSpot(11.3f, 6.5f, yaw: 15f));
         ModuleKit.Enemy(m, Melee, new Vector3(-3f, 0f, 1f));
         ModuleKit.Enemy(m, Melee, new Vector3(3f, 0f, 2f));
         ModuleKit.Enemy(m, Weapon, new Vector3(-2f, 0f, 7f));
@@ -177,6 +180,7 @@ public static class PrisonModules
         ModuleKit.Connection(m, l);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -10f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(-9.8f, 3f, yaw: 15f), new CrateSpot(9.8f, -8f, gadget: ItemType.Grenade), new CrateSpot(-7.6f, -10.5f, yaw: -10f), new CrateSpot(7.6f, 10.5f, yaw: 20f));
         ModuleKit.Enemy(m, Melee, new Vector3(0f, 0f, -3f));
         ModuleKit.Enemy(m, Melee, new Vector3(0f, 0f, 1f));
         ModuleKit.Enemy(m, Weapon, new Vector3(-6f, 0f, 9f));
@@ -205,6 +209,7 @@ public static class PrisonModules
         ModuleKit.Connection(m, l);
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, -9f));
         ModuleKit.Cameras(m, CamStart, CamEnd);
+        CrateSpots.Place(m, new CrateSpot(10.4f, -10f, yaw: 15f), new CrateSpot(-10.4f, -4f, gadget: ItemType.Minigun), new CrateSpot(10.4f, 5f, yaw: -20f), new CrateSpot(-9.5f, 9.5f, yaw: 10f));
         ModuleKit.Enemy(m, Weapon, new Vector3(-3f, 0f, 1f));
         ModuleKit.Enemy(m, Melee, new Vector3(3f, 0f, 1f));
         ModuleKit.Enemy(m, Melee, new Vector3(2.5f, 0f, 7f));
