@@ -94,10 +94,16 @@ public sealed class AutoplayFreshPlayerTests : AutoplayRunFixture
         Assert.All(levels, l => Assert.True((int)l["kills"]! > 0 && (int)l["coinsCollected"]! > 0));
         Assert.Equal(2, (int)r["currentLevel"]!);
         using var user = StoredUser(data);
-        // The bot buys upgrades on the menu before level one: each step from level k cost 600 + 100 k coins.
+        // The bot claims and buys on the menu before level one; the report lists each, so the wallet adds up from it
+        // alone. Its upgrades are the record's: each step from level k cost 600 + 100 k coins.
         int spent = new[] { "attackLv", "healthLv", "goldLv" }
             .Sum(k => Enumerable.Range(0, user.RootElement.GetProperty(k).GetInt32()).Sum(lv => 600 + 100 * lv));
-        Assert.Equal(500 + levels.Sum(l => (int)l["coinsCredited"]!) - spent, (int)r["wallet"]!);
+        var purchases = r["purchases"]!.AsArray().Select(p => p!.AsObject()).ToList();
+        var claims = r["claims"]!.AsArray().Select(c => c!.AsObject()).ToList();
+        Assert.Equal(spent, purchases.Where(p => ((string)p["what"]!).StartsWith("Upgrade")).Sum(p => (int)p["price"]!));
+        Assert.NotEmpty(claims);
+        Assert.Equal(500 + levels.Sum(l => (int)l["coinsCredited"]!) - purchases.Sum(p => (int)p["price"]!) + claims.Sum(c => (int)c["coins"]!),
+            (int)r["wallet"]!);
 
         Assert.Equal(UserDataKeys, user.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal((int)r["wallet"]!, user.RootElement.GetProperty("coin").GetInt32());

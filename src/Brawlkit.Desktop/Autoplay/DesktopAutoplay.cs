@@ -27,7 +27,29 @@ public static class DesktopAutoplay
         Report.AddSection("wallet", _ => recorder.wallet);
         Report.AddSection("currentLevel", _ => recorder.currentLevel);
         Report.AddSection("levels", _ => Levels(recorder));
+        Report.AddSection("purchases", _ => Purchases(recorder));
+        Report.AddSection("claims", _ => Claims(recorder));
         return run;
+    }
+
+    /// <summary>
+    /// What the screens between levels sold: what, the coins paid and the saved level (from 0) whose menu it was
+    /// bought on. With the claims and the levels' credited coins the wallet adds up:
+    /// 500 + Σ coinsCredited − Σ price + Σ coins.
+    /// </summary>
+    public static JsonArray Purchases(RunRecorder recorder)
+    {
+        var list = new JsonArray();
+        foreach (var p in recorder.purchases) list.Add(new JsonObject { ["what"] = p.what, ["price"] = p.price, ["level"] = p.level });
+        return list;
+    }
+
+    /// <summary>What the daily reward and the shop's free coins paid.</summary>
+    public static JsonArray Claims(RunRecorder recorder)
+    {
+        var list = new JsonArray();
+        foreach (var c in recorder.claims) list.Add(new JsonObject { ["what"] = c.what, ["coins"] = c.coins });
+        return list;
     }
 
     /// <summary>The recorded levels as the report lists them.</summary>

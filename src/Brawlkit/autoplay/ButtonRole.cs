@@ -32,6 +32,30 @@ public enum ButtonRole
     Yes,
     /// <summary>The support offer's video for a heal.</summary>
     Support,
+    /// <summary>The main menu's way to the heroes screen.</summary>
+    MenuHeroes,
+    /// <summary>The main menu's way to the skills popup.</summary>
+    MenuSkills,
+    /// <summary>The main menu's way to the shop.</summary>
+    MenuShop,
+    /// <summary>The main menu's way to the daily reward.</summary>
+    MenuDaily,
+    /// <summary>The daily reward's plain claim.</summary>
+    Claim,
+    /// <summary>The daily reward's claim of three times the coins for a video.</summary>
+    ClaimVideo,
+    /// <summary>The shop's free coins for a video.</summary>
+    FreeCoins,
+    /// <summary>A hero's cell on the heroes screen.</summary>
+    HeroCell,
+    /// <summary>Buys the previewed hero for coins.</summary>
+    BuyHero,
+    /// <summary>Watches a video toward the previewed hero (or unlocks it once enough were watched).</summary>
+    HeroVideo,
+    /// <summary>One of the skills popup's three tabs.</summary>
+    SkillTab,
+    /// <summary>The skills popup's level-up button.</summary>
+    SkillLevelUp,
 }
 
 /// <summary>
@@ -53,6 +77,23 @@ public static class ButtonWords
         if (Has(words, "closead")) return ButtonRole.AdClose;
         // Everything else on an advertisement (its call to action, leaving a rewarded one early) is not the game's.
         if (InPanel(button, "housead")) return ButtonRole.Other;
+        // The screens between levels name their buttons for what they do; a shortcut to another screen is no claim.
+        if (Has(words, "opendaily") || Has(words, "getcoins")) return ButtonRole.Other;
+        if (Has(words, "claimvideo")) return ButtonRole.ClaimVideo;
+        if (Has(words, "claim") && InPanel(button, "dailypopup")) return ButtonRole.Claim;
+        if (Has(words, "freecoins")) return ButtonRole.FreeCoins;
+        if (Has(words, "herocell")) return ButtonRole.HeroCell;
+        if (Has(words, "buyhero")) return ButtonRole.BuyHero;
+        if (Has(words, "herovideo")) return ButtonRole.HeroVideo;
+        if (Has(words, "skilltab")) return ButtonRole.SkillTab;
+        if (Has(words, "skilllevelup")) return ButtonRole.SkillLevelUp;
+        if (InPanel(button, "mainscreen"))
+        {
+            if (Has(words, "heroes")) return ButtonRole.MenuHeroes;
+            if (Has(words, "skills")) return ButtonRole.MenuSkills;
+            if (Has(words, "shop")) return ButtonRole.MenuShop;
+            if (Has(words, "daily")) return ButtonRole.MenuDaily;
+        }
         if (Has(words, "nothanks") || Has(words, "skip")) return ButtonRole.NoThanks;
         if (Has(words, "revive")) return ButtonRole.Revive;
         if (Has(words, "continue") || Has(words, "giveup")) return ButtonRole.Continue;

@@ -33,6 +33,46 @@ public sealed class RunRecorder : Behaviour
     /// <summary>The run stops once the saved level has passed this one (after its win); null for no limit.</summary>
     public int? untilLevel;
 
+    /// <summary>One purchase between levels: what, the coins paid (0 when paid with videos) and the saved level then.</summary>
+    public readonly record struct Purchase(string what, int price, int level);
+
+    /// <summary>One claim between levels (a daily reward, free coins): what, and the coins it gave.</summary>
+    public readonly record struct Claim(string what, int coins);
+
+    private readonly List<Purchase> _purchases = new();
+    private readonly List<Claim> _claims = new();
+    private CoinLedger? _ledger;
+    private Action<LedgerEntry>? _onLedger;
+
+    /// <summary>Every purchase the screens between levels made, in order.</summary>
+    public IReadOnlyList<Purchase> purchases => _purchases;
+
+    /// <summary>Every claim the screens between levels paid, in order.</summary>
+    public IReadOnlyList<Claim> claims => _claims;
+
+    protected override void OnEnable()
+    {
+        _ledger = CoinLedger.Current;
+        if (_ledger is null) return;
+        _onLedger ??= Note;
+        _ledger.noted += _onLedger;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_ledger is not null && _onLedger is not null) _ledger.noted -= _onLedger;
+        _ledger = null;
+    }
+
+    private void Note(LedgerEntry e)
+    {
+        // Coins claimed or spent on the screens between levels are not the level's: the figure its end screens
+        // credited is measured from a wallet moved by them too.
+        _walletAtEnd += e.claim ? e.coins : -e.coins;
+        if (e.claim) _claims.Add(new Claim(e.what, e.coins));
+        else _purchases.Add(new Purchase(e.what, e.coins, currentLevel));
+    }
+
     /// <summary>Every level so far, the one in play last.</summary>
     public IReadOnlyList<LevelRecord> levels => _levels;
 

@@ -10,8 +10,8 @@ namespace Brawlkit.Autoplay;
 /// The bot on the screens between levels. It waits a moment, as a person reads a panel, then taps the button a player
 /// would: play on the main menu; on the win panel the video bonus and no thanks by turns (no thanks when the video
 /// brought nothing); on the revive panel revive once per level, then continue; continue on the lose panel; and the
-/// close button of a popup that stands in the way; on the main menu, before play, one affordable upgrade per visit
-/// (<see cref="UpgradeShopper"/>). The idle mode only plays and continues. A tap is a press and a
+/// close button of a popup that stands in the way; on the main menu, before play, the daily reward, the free coins
+/// and one purchase per visit (<see cref="MenuPlanner"/>). The idle mode only plays and continues. A tap is a press and a
 /// release one frame later at a point inside the button.
 /// </summary>
 public sealed class ScreenPlayer
@@ -43,10 +43,6 @@ public sealed class ScreenPlayer
     private GameplayManager? _revivedIn;
     private GameplayManager? _winIn;
     private bool _videoTried;
-    private GameplayManager? _shoppedIn;
-    private bool _shoppedOnce;
-    private UpgradeShopper.Kind _buyKind;
-    private int _buyPrice;
 
     public ScreenPlayer(AutoplayMode mode, Finger finger, RandomSource random)
     {
@@ -63,6 +59,9 @@ public sealed class ScreenPlayer
 
     /// <summary>Upgrades bought on the main menu (fight mode only).</summary>
     public readonly UpgradeShopper shopper = new();
+
+    /// <summary>The claims and purchases before play (fight mode only).</summary>
+    public readonly MenuPlanner menu = new();
 
     /// <summary>Back in play: any half-made choice is dropped.</summary>
     public void Forget()
@@ -115,12 +114,8 @@ public sealed class ScreenPlayer
         taps[(int)pick.role]++;
         if (pick.role == ButtonRole.Revive) _revivedIn = level;
         if (pick.role == ButtonRole.VideoBonus) _videoTried = true;
-        if (pick.role == ButtonRole.Upgrade)
-        {
-            _shoppedIn = level;
-            _shoppedOnce = true;
-            shopper.Bought(_buyKind, _buyPrice);
-        }
+        if (pick.role == ButtonRole.Upgrade) shopper.Bought(menu.upgradeKind, menu.upgradePrice);
+        menu.Tapped(pick);
         _choice = null;
     }
 
@@ -147,17 +142,10 @@ public sealed class ScreenPlayer
             // The video may bring nothing (no advertisement to show): no thanks once the wait is over.
             if (view.Find(ButtonRole.NoThanks, out pick) && !(recent && _lastRole == ButtonRole.VideoBonus)) return Fresh(pick, recent);
         }
-        if (view.Find(ButtonRole.Play, out pick))
-        {
-            // One purchase per visit of the menu, before play, as a player spends the last level's coins.
-            bool shopped = _shoppedOnce && ReferenceEquals(_shoppedIn, level);
-            if (_mode == AutoplayMode.Fight && !shopped && shopper.TryChoose(view, out var buy, out _buyKind, out _buyPrice))
-            {
-                pick = buy;
-                return true;
-            }
-            return Fresh(pick, recent);
-        }
+        // Before play: claims and one purchase by the planner's rule (fight mode only).
+        if (_mode == AutoplayMode.Fight && menu.Choose(view, level, now, shopper, out pick, out _)) return Fresh(pick, recent);
+        if (menu.waiting) return false;
+        if (view.Find(ButtonRole.Play, out pick)) return Fresh(pick, recent);
         if (view.Find(ButtonRole.Close, out pick)) return Fresh(pick, recent);
         return false;
     }

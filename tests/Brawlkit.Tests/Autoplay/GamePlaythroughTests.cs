@@ -25,9 +25,10 @@ public sealed class GamePlaythroughTests
         Assert.Equal(new[] { (0, Outcomes.Win), (1, Outcomes.Win) }, levels.Select(l => (l.level, l.outcome)));
         Assert.All(levels, l => Assert.True(l.kills > 0 && l.modulesCleared > 0 && l.coinsCollected > 0, $"level {l.level}"));
         Assert.Equal(2, g.user.currentLevel);
-        // Coins the bot spent on the menu's upgrades before level one leave the wallet too, one level per purchase.
+        // Coins the bot claimed and spent on the menu before level one move the wallet too, each listed once.
         var shopper = g.run.bot!.screens.shopper;
-        Assert.Equal(500 + levels.Sum(l => l.coinsCredited) - shopper.coinsSpent, g.user.coin);
+        var rec = g.run.recorder;
+        Assert.Equal(500 + levels.Sum(l => l.coinsCredited) - rec.purchases.Sum(p => p.price) + rec.claims.Sum(c => c.coins), g.user.coin);
         Assert.Equal(shopper.bought.Sum(), g.user.attackLv + g.user.healthLv + g.user.goldLv);
         // The first win takes the video bonus (a whole multiple of the level's coins), the second no thanks.
         Assert.Equal(0, levels[0].coinsCredited % levels[0].coinsCollected);
@@ -40,7 +41,7 @@ public sealed class GamePlaythroughTests
     }
 
     [Theory]
-    [InlineData("fight", 700, 1, 0, 0)]
+    [InlineData("fight", 2750, 1, 0, 0)] // after the daily reward's 1500 by video and the shop's 550 free coins
     [InlineData("idle", 1300, 0, 0, 0)]
     public void On_the_menu_the_fighting_bot_buys_one_affordable_upgrade_before_play_and_idle_buys_none(
         string mode, int walletAtPlay, int attackLv, int healthLv, int goldLv)
@@ -50,7 +51,7 @@ public sealed class GamePlaythroughTests
         Assert.True(g.PlayUntilStarted(30f), "play was pressed");
         Assert.Equal((walletAtPlay, attackLv, healthLv, goldLv), (g.user.coin, g.user.attackLv, g.user.healthLv, g.user.goldLv));
         Assert.Equal(attackLv, g.run.bot!.screens.taps[(int)ButtonRole.Upgrade]);
-        Assert.Equal(1300 - walletAtPlay, g.run.bot.screens.shopper.coinsSpent);
+        Assert.Equal(600 * attackLv, g.run.bot.screens.shopper.coinsSpent);
     }
 
     [Fact]

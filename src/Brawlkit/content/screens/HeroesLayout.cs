@@ -49,7 +49,9 @@ internal static class HeroesLayout
             frame.transform.SetAsFirstSibling();
             cell.IconSelected = frame.gameObject;
             cell.Icon = Icon(cellBack.transform, "circle", UIBuild.Center, V(0, 0), 140);
+            cell.Icon.gameObject.name = "Portrait";
             cell.IconLock = Icon(cellBack.transform, "circle", UIBuild.Center, V(0, 0), 140);
+            cell.IconLock.gameObject.name = "Locked";
             var b = cellBack.gameObject.AddComponent<ScreenButton>();
             b.targetGraphic = cellBack;
             b.onClick.AddListener(cell.OnClick_Select);

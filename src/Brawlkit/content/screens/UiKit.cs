@@ -86,6 +86,7 @@ internal static class UiKit
     {
         // A white rim keeps the red dot readable on a red button.
         var dot = Icon(parent, "circle", UIBuild.TopRight, V(-6, -6), 56, Color.white);
+        dot.gameObject.name = "Dot";
         var core = Icon(dot.transform, "circle", UIBuild.Center, V(0, 0), 44, Red);
         Label(core.transform, "!", 34, Color.white, UIBuild.Center, V(0, 2), V(40, 40), outline: 0f);
         return dot.gameObject;
