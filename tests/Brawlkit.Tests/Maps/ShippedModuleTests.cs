@@ -161,6 +161,7 @@ public sealed class ShippedModuleTests : IDisposable
     [Theory]
     [InlineData(MapKinds.Generic)]
     [InlineData(MapKinds.Bridge)]
+    [InlineData(MapKinds.Road)]
     [InlineData(MapKinds.Prison)]
     [InlineData(MapKinds.Elevator)]
     public void Most_ordinary_modules_of_a_kind_have_two_to_four_crates_and_one_a_gadget_crate(int kind)

@@ -15,9 +15,12 @@ public static class RoadModules
     /// <summary>A car standing on the road: where, which way and its paint.</summary>
     private readonly record struct Car(float x, float z, float yaw, string paint, bool van = false);
 
-    /// <summary>One stretch: its colours, half-width, what stands on it and who fights there.</summary>
+    /// <summary>
+    /// One stretch: its colours, half-width, what stands on it, who fights there, and its breakable crates, on the
+    /// asphalt by the kerbs (the walkways are too narrow for one) and clear of the lanes the hero runs to the exit.
+    /// </summary>
     private sealed record Stretch(string name, ModuleScheme scheme, float halfWidth, Car[] cars, (float x, float z)[] cones,
-        bool median, (ModuleFighterKind kind, float x, float z)[] fighters);
+        bool median, (ModuleFighterKind kind, float x, float z)[] fighters, CrateSpot[] crates);
 
     /// <summary>Near end of the road, behind the hero's start.</summary>
     private const float Near = -20f;
@@ -32,35 +35,43 @@ public static class RoadModules
         new("Road_Overpass", ModuleScheme.Asphalt, 9f,
             new Car[] { new(-5.5f, -6f, 8f, "#D9473B"), new(5f, 7f, -12f, "#3B7BD9") },
             new[] { (-2f, 11f), (0f, 11.5f), (2f, 11f) }, false,
-            new[] { (Melee, -2f, -3f), (Melee, 2.5f, 0f), (Weapon, 0f, 6f) }),
+            new[] { (Melee, -2f, -3f), (Melee, 2.5f, 0f), (Weapon, 0f, 6f) },
+            new CrateSpot[] { new(-8.2f, -12f, yaw: 15f), new(8.2f, -4f, gadget: ItemType.Grenade), new(-8.2f, 6f, yaw: -10f), new(8.2f, 12.5f, yaw: 20f) }),
         new("Road_Jam", ModuleScheme.Asphalt, 10f,
             new Car[] { new(-6f, -8f, 0f, "#E3B23C"), new(6f, -2f, 180f, "#4CA66B", true), new(-5f, 8f, 15f, "#8C5BC9") },
             new[] { (3f, 12f), (-3f, 12f) }, false,
-            new[] { (Melee, 0f, -4f), (Melee, -1.5f, 3f), (Weapon, 2f, 5f), (Ranged, 0f, 11f) }),
+            new[] { (Melee, 0f, -4f), (Melee, -1.5f, 3f), (Weapon, 2f, 5f), (Ranged, 0f, 11f) },
+            new CrateSpot[] { new(-9.2f, -13f, yaw: 10f), new(9.2f, -9f, yaw: -15f), new(9.2f, 6f, gadget: ItemType.Minigun), new(-9.2f, 12.5f, yaw: 20f) }),
         new("Road_Median", ModuleScheme.NightRoad, 10f,
             new Car[] { new(-6.5f, 2f, 0f, "#E06AA8"), new(6.5f, -7f, 180f, "#4FC3E0") },
             new[] { (-7f, 10f), (7f, 10f) }, true,
-            new[] { (Melee, -4f, -4f), (Melee, 4f, -2f), (Weapon, -4f, 7f), (Ranged, 4f, 9f) }),
+            new[] { (Melee, -4f, -4f), (Melee, 4f, -2f), (Weapon, -4f, 7f), (Ranged, 4f, 9f) },
+            new CrateSpot[] { new(-9.2f, -10f, yaw: 15f), new(9.2f, 0f, gadget: ItemType.StaticField), new(-9.2f, 7.5f, yaw: -20f) }),
         new("Road_Works", ModuleScheme.DustRoad, 9f,
             new Car[] { new(5.5f, 4f, 90f, "#F2A23A", true) },
             new[] { (-5f, -6f), (-4f, -4f), (-5f, -2f), (-4f, 0f), (-5f, 2f), (2f, 10f), (-2f, 10f) }, false,
-            new[] { (Melee, 0f, -3f), (Weapon, -1f, 3f), (Melee, 2f, 7f), (Ranged, -4f, 9f) }),
+            new[] { (Melee, 0f, -3f), (Weapon, -1f, 3f), (Melee, 2f, 7f), (Ranged, -4f, 9f) },
+            new CrateSpot[] { new(-8.2f, -9f, yaw: 10f), new(8.2f, -6f, yaw: -15f), new(-8.2f, 5f, gadget: ItemType.Grenade), new(8.2f, 11f, yaw: 25f) }),
         new("Road_Tunnel", ModuleScheme.NightRoad, 8f,
             new Car[] { new(-4.5f, 6f, 0f, "#C9C9D6") },
             new[] { (0f, -8f) }, false,
-            new[] { (Melee, -2f, -2f), (Melee, 2f, -1f), (Weapon, 0f, 5f), (Ranged, 3f, 10f) }),
+            new[] { (Melee, -2f, -2f), (Melee, 2f, -1f), (Weapon, 0f, 5f), (Ranged, 3f, 10f) },
+            new CrateSpot[] { new(-7.2f, -10f, yaw: 15f), new(7.2f, -4f, gadget: ItemType.Minigun), new(-7.2f, 11f, yaw: -10f) }),
         new("Road_Wreck", ModuleScheme.DustRoad, 10f,
             new Car[] { new(-2.5f, 0f, 35f, "#B23A3A"), new(3.5f, 1.5f, -40f, "#3A5BB2"), new(-6.5f, -10f, 0f, "#7A7A7A", true) },
             new[] { (-1f, -5f), (1f, -5f), (6f, 9f) }, false,
-            new[] { (Melee, -5f, 5f), (Melee, 5f, 6f), (Weapon, 0f, 8f), (Ranged, -5f, 11f) }),
+            new[] { (Melee, -5f, 5f), (Melee, 5f, 6f), (Weapon, 0f, 8f), (Ranged, -5f, 11f) },
+            new CrateSpot[] { new(9.2f, -11f, yaw: 10f), new(-9.2f, -3f, yaw: -15f), new(9.2f, 4f, gadget: ItemType.StaticField), new(-9.2f, 13f, yaw: 20f) }),
         new("Road_Boulevard", ModuleScheme.Asphalt, 11f,
             new Car[] { new(-8f, -4f, 0f, "#3CB7A0"), new(8f, 3f, 180f, "#E5604B"), new(-8f, 9f, 0f, "#F0D04A") },
             new[] { (-3f, 12f), (0f, 12.4f), (3f, 12f) }, true,
-            new[] { (Melee, -4f, -3f), (Melee, 4f, -3f), (Weapon, -4f, 5f), (Weapon, 4f, 6f), (Ranged, 0f, 11f) }),
+            new[] { (Melee, -4f, -3f), (Melee, 4f, -3f), (Weapon, -4f, 5f), (Weapon, 4f, 6f), (Ranged, 0f, 11f) },
+            new CrateSpot[] { new(10.2f, -10f, yaw: 15f), new(-10.2f, -12f, yaw: -10f), new(-10.2f, 2f, gadget: ItemType.Grenade), new(10.2f, 9f, yaw: -10f) }),
         new("Road_Checkpoint", ModuleScheme.NightRoad, 9f,
             new Car[] { new(5.5f, -5f, 0f, "#2E3A4E", true), new(-5.5f, 5f, 180f, "#E8E8F0") },
             new[] { (-6f, 0f), (-6f, 1.5f), (6f, 8f) }, false,
-            new[] { (Weapon, -2f, -2f), (Melee, 2f, 1f), (Melee, 0f, 6f), (Ranged, 3f, 11f) }),
+            new[] { (Weapon, -2f, -2f), (Melee, 2f, 1f), (Melee, 0f, 6f), (Ranged, 3f, 11f) },
+            new CrateSpot[] { new(-8.2f, -8f, yaw: 10f), new(8.2f, 2f, gadget: ItemType.Minigun), new(-8.2f, 11f, yaw: -15f) }),
     };
 
     /// <summary>The eight stretches in the order the level number cycles through them.</summary>
@@ -154,6 +165,7 @@ public static class RoadModules
 
         ModuleKit.PlayerAt(m, new Vector3(0f, 0f, Near + 5f));
         ModuleKit.Cameras(m, new Vector3(0f, 13f, Near - 14f), new Vector3(0f, 18f, Far + 6f));
+        CrateSpots.Place(m, s.crates);
         foreach (var (kind, x, z) in s.fighters) ModuleKit.Enemy(m, kind, new Vector3(x, 0f, z));
     }
 
