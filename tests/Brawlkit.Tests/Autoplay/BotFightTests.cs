@@ -87,6 +87,19 @@ public sealed class BotFightTests
         Assert.True(a.hero.onlyForward || a.hero.transform.position.Z > 6f);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]   // the straight line runs into the terrace's side
+    [InlineData(2f, 12f)]  // behind the terrace, the ramp on its far side
+    public void With_the_module_clear_it_finds_the_ramp_up_to_a_jump_trigger_on_a_terrace(float x, float z)
+    {
+        using var a = new BotArena();
+        TerraceFixture.Build();
+        a.hero.Mover!.Warp(new Vector3(x, 0f, z));
+        var trigger = a.JumpTrigger(new Vector3(8f, TerraceFixture.Top, 6f));
+        for (int i = 0; i < 30 * 60 && trigger.activeSelf; i++) a.Frames(1);
+        Assert.False(trigger.activeSelf, $"the hero never got up to the trigger; it ended at {a.hero.transform.position}");
+    }
+
     [Fact]
     public void Taps_a_usable_skill_button_when_two_enemies_are_in_the_ring()
     {

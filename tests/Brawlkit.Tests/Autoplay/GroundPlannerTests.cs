@@ -7,12 +7,11 @@ using Brawlkit.Utility;
 namespace Brawlkit.Tests.Autoplay;
 
 /// <summary>
-/// The bot's way finding to a fighter up on a terrace: a floor, a 1.6 m terrace from z = 0 to 8 and x = 4 to 10, and a
-/// 4 m wide ramp up its front (x 6 to 10, z −5 to 0), as the generic map's terrace modules have them.
+/// The bot's way finding to a fighter up on a terrace (<see cref="TerraceFixture"/>).
 /// </summary>
 public sealed class GroundPlannerTests : IDisposable
 {
-    private const float Top = 1.6f;
+    private const float Top = TerraceFixture.Top;
     private static readonly Vector3 Target = new(8f, Top, 6f);
     private readonly GameEngine _engine;
 
@@ -21,24 +20,11 @@ public sealed class GroundPlannerTests : IDisposable
         Debug.consoleEnabled = false;
         _engine = new GameEngine(new EngineOptions { seed = 1 });
         ArenaParts.Floor();
-        Box("Terrace", new Vector3(7f, Top * 0.5f, 4f), new Vector3(6f, Top, 8f), Quaternion.Identity);
-        float length = MathF.Sqrt(25f + Top * Top), tilt = MathF.Atan2(Top, 5f);
-        // The ramp's slab, its top face running from the floor at z = −5 up to the terrace's edge at z = 0.
-        var down = Vector3.Transform(-Vector3.UnitY, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tilt)) * 0.15f;
-        Box("Ramp", new Vector3(8f, Top * 0.5f, -2.5f) + down, new Vector3(4f, 0.3f, length), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tilt));
+        TerraceFixture.Build();
         _engine.Tick(1f / 60f);
     }
 
     public void Dispose() => _engine.Dispose();
-
-    private static GameObject Box(string name, Vector3 centre, Vector3 size, Quaternion rotation, int layer = 0)
-    {
-        var go = new GameObject(name) { layer = layer };
-        go.transform.position = centre;
-        go.transform.rotation = rotation;
-        go.AddComponent<BoxCollider>().size = size;
-        return go;
-    }
 
     [Theory]
     [InlineData(0f, -2f)]    // out in front
@@ -73,7 +59,7 @@ public sealed class GroundPlannerTests : IDisposable
     public void The_fallen_are_not_ground()
     {
         // A ragdoll lying across the ramp's foot is walked over, not mistaken for a wall.
-        Box("Fallen", new Vector3(8f, 0.2f, -5.5f), new Vector3(4f, 0.4f, 1f), Quaternion.Identity, GameLayers.Death);
+        TerraceFixture.Box("Fallen", new Vector3(8f, 0.2f, -5.5f), new Vector3(4f, 0.4f, 1f), Quaternion.Identity, GameLayers.Death);
         _engine.Tick(1f / 60f);
         var planner = new GroundPlanner();
         Assert.True(planner.Plan(new Vector3(8f, 0f, -10f), Target));
