@@ -159,19 +159,29 @@ public class Character : Behaviour, IFighter
         SetMovementInput(Vector3.UnitZ);
     }
 
+    /// <summary>The bridge and prison maps' modules are narrow: their jumps are set straight over the module's origin.</summary>
+    private static bool NarrowJumps(int mapType) => mapType is 1 or 3;
+
+    /// <summary>
+    /// Where a module jump that would land too far off is set down, over a module standing at
+    /// <paramref name="module"/>: its origin on the narrow maps, 10 units short of it on the others. Modules keep
+    /// this spot clear, since a hero set down inside a wall is pushed out through the floor.
+    /// </summary>
+    public static Vector3 JumpLandingPoint(Vector3 module, int mapType) => module + new Vector3(0f, 0f, NarrowJumps(mapType) ? 0f : -10f);
+
     /// <summary>Teleports a falling hero over the next module when the jump would land too far from it.</summary>
     private void SynchLanding()
     {
         var p = transform.position;
         if (p.Y - posSynch.Y >= 7f) return;
         int mapType = GameplayManager.Instance?.map_type ?? 0;
-        bool narrow = mapType is 1 or 3;
-        float limit = narrow ? 15f : 210f, zOffset = narrow ? 0f : -10f;
+        float limit = NarrowJumps(mapType) ? 15f : 210f;
         float d2 = Vector3.DistanceSquared(new Vector3(p.X, posSynch.Y, p.Z), posSynch);
         if (d2 <= limit) return;
         var mover = _characterController;
         if (mover is not null) mover.enabled = false;
-        transform.position = new Vector3(posSynch.X, p.Y, posSynch.Z + zOffset);
+        var landing = JumpLandingPoint(posSynch, mapType);
+        transform.position = new Vector3(landing.X, p.Y, landing.Z);
         if (mover is not null) mover.enabled = true;
         mustSynch = false;
     }

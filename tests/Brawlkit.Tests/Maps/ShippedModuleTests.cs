@@ -104,6 +104,41 @@ public sealed class ShippedModuleTests : IDisposable
         Assert.True(ModuleWalk.Reaches(start, TriggerBounds(module, "Exit trigger")), $"{module.name}: the open exit cannot be reached");
     }
 
+    /// <summary>
+    /// A module jump that would land far off is set down over the module's landing point and falls on from there,
+    /// flying forward until it lands: the column a hero's capsule takes there is free of walls and props, with floor
+    /// under it. A wall there (the bridge's median once did) pushed the hero out downward, under the deck, where it
+    /// hung in the air and the level could never go on.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(JumpedToTemplates))]
+    public void The_spot_a_jump_is_set_down_on_is_clear_of_walls(int kind, int index, bool boss)
+    {
+        var module = ShowShipped(kind, index, boss, open: false);
+        var landing = Character.JumpLandingPoint(module.transform.position, kind);
+        int solid = LayerMask.GetMask("Default");
+        for (float ahead = 0f; ahead <= 3f; ahead += 0.5f)
+        {
+            var at = landing + new Vector3(0f, 0f, ahead);
+            Assert.True(Floor(at), $"{module.name}: no floor {ahead} m past the landing point {at}");
+            // The hero's capsule (0.32 m round, 1.8 m tall) standing on the floor, as spheres up its length.
+            for (float up = 0.4f; up <= 1.5f; up += 0.35f)
+            {
+                var hit = Physics.OverlapSphere(at + new Vector3(0f, up, 0f), 0.32f, solid, QueryTriggerInteraction.Ignore);
+                Assert.True(hit.Length == 0, $"{module.name}: {string.Join(", ", hit.Select(c => c.gameObject.name))} stands in the landing column at {at}, {up} m up");
+            }
+        }
+    }
+
+    /// <summary>The modules a hero jumps into: every module of the kinds that cross by the jump pad.</summary>
+    public static TheoryData<int, int, bool> JumpedToTemplates()
+    {
+        var d = new TheoryData<int, int, bool>();
+        foreach (var row in Templates())
+            if (!Stacked((int)row[0])) d.Add((int)row[0], (int)row[1], (bool)row[2]);
+        return d;
+    }
+
     public static TheoryData<int, int, bool> Templates()
     {
         var d = new TheoryData<int, int, bool>();

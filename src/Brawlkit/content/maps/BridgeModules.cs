@@ -165,9 +165,14 @@ ModuleKit.Enemy(m, Melee, new Vector3(-3f, 0f, -1f));
         const float w = 8f, l = 16f, top = 11f;
         var (m, b) = Deck(root, ModuleScheme.Deck, w, l);
         var s = b.scheme;
-        // A low median wall down the middle splits the deck into two lanes; the fight flows round its ends.
-        b.Block(0f, 1f, new Vector3(1.2f, 0.9f, 12f), s.pillar);
-        b.Block(0f, 1f, new Vector3(1.4f, 0.12f, 12.2f), s.accent, 0.9f);
+        // A low median wall down the middle splits the deck into two lanes; the fight flows round its ends and
+        // through the crossing in the middle. The crossing keeps the deck's centre clear: a jump that would land far
+        // off is set down there, and a hero set down inside the wall was pushed out under the deck.
+        foreach (var (z, length) in new[] { (-4.75f, 6.5f), (7.75f, 6.5f) })
+        {
+            b.Block(0f, z, new Vector3(1.2f, 0.9f, length), s.pillar);
+            b.Block(0f, z, new Vector3(1.4f, 0.12f, length + 0.2f), s.accent, 0.9f);
+        }
         foreach (float side in new[] { -1f, 1f })
         {
             float px = side * (w + 1.2f);
