@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -23,6 +24,13 @@ public abstract class Collider : Behaviour
     internal Rigidbody? _attached;
     internal RigidBody? _ownBody;
     internal List<RigidBodyShape> _shapes = new(1);
+
+    // The shapes from the last time this collider left the world, and what they were built for: a collider switched
+    // off and on again (a pooled rocket, a module's floor, a ragdoll's limb) takes them back instead of building new
+    // ones, which for a mesh means a whole new triangle mesh.
+    private List<RigidBodyShape> _spareShapes = new(1);
+    private ShapeFit _spareFit;
+    private ShapeFit _shapesFit;
     internal bool _inWorld;
     internal int _listIndex = -1;
     internal Vector3 _syncedPosition;
@@ -147,10 +155,59 @@ public abstract class Collider : Behaviour
     /// <summary>Adds this collider's shapes, placed by <paramref name="toBody"/> (shape pose relative to its body) to <paramref name="into"/>.</summary>
     internal abstract void CreateShapes(in PhysicsPose toBody, Vector3 scale, List<RigidBodyShape> into);
 
+    /// <summary>
+    /// Fills <see cref="_shapes"/> (empty on entry) for the body it joins: the spare shapes when they were built for the
+    /// same body, pose and scale, else new ones.
+    /// </summary>
+    internal void BuildShapes(Rigidbody? body, in PhysicsPose toBody, Vector3 scale)
+    {
+        var fit = new ShapeFit(body, toBody.position, toBody.rotation, scale);
+        if (_spareShapes.Count > 0 && _spareFit == fit)
+        {
+            (_shapes, _spareShapes) = (_spareShapes, _shapes);
+            RenewIds(_shapes);
+        }
+        else
+        {
+            _spareShapes.Clear();
+            CreateShapes(toBody, scale, _shapes);
+        }
+        _shapesFit = fit;
+    }
+
+    /// <summary>
+    /// Gives kept shapes the ids new ones would have drawn, in the same order (a placed primitive draws its inner
+    /// shape's first): the physics world orders pairs and bodies by id, so a fight goes the same whether a collider's
+    /// shapes were kept or made again.
+    /// </summary>
+    private static void RenewIds(List<RigidBodyShape> shapes)
+    {
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            // The id is fixed at construction in the library's eyes; nothing there caches it apart from the pairs
+            // of shapes in the world, and a kept shape is out of the world while it is renewed.
+            if (s is TransformedShape placed) Unsafe.AsRef(in placed.OriginalShape.ShapeId) = Jitter2.World.RequestId();
+            Unsafe.AsRef(in s.ShapeId) = Jitter2.World.RequestId();
+        }
+    }
+
+    /// <summary>The shapes, just taken off their body, are kept for the next <see cref="BuildShapes"/>.</summary>
+    internal void SpareShapes()
+    {
+        // A body parking takes its colliders' shapes off before the colliders themselves leave: the second time
+        // round there is nothing to keep, and the first keeping stands.
+        if (_shapes.Count == 0) return;
+        _spareShapes.Clear();
+        (_shapes, _spareShapes) = (_spareShapes, _shapes);
+        _spareFit = _shapesFit;
+    }
+
     /// <summary>Rebuilds the shapes after a size change.</summary>
     protected void Rebuild()
     {
-        if (_inWorld) _world?.ReattachCollider(this);
+        _spareShapes.Clear();
+        if (_inWorld) _world?.ReattachCollider(this, rebuild: true);
     }
 
     protected sealed override void OnEnable() => PhysicsWorld.Current.AddCollider(this);
@@ -165,6 +222,7 @@ public abstract class Collider : Behaviour
         _attached = null;
         _ownBody = null;
         _shapes = new List<RigidBodyShape>(1);
+        _spareShapes = new List<RigidBodyShape>(1);
         _inWorld = false;
         _listIndex = -1;
     }
@@ -177,6 +235,9 @@ public abstract class Collider : Behaviour
         return new ColliderShape(this, inner, t, JMatrix.CreateFromQuaternion(r));
     }
 }
+
+/// <summary>What a collider's shapes were built for: the body carrying them (null for its own), their pose on it, the scale.</summary>
+internal readonly record struct ShapeFit(Rigidbody? body, Vector3 position, Quaternion rotation, Vector3 scale);
 
 /// <summary>A position and rotation.</summary>
 internal readonly struct PhysicsPose(Vector3 position, Quaternion rotation)

@@ -215,10 +215,11 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         c._ownBody = null;
     }
 
-    internal void ReattachCollider(Collider c)
+    /// <summary>Takes the collider off its body and puts it on again (its body may have changed); new shapes with <paramref name="rebuild"/>.</summary>
+    internal void ReattachCollider(Collider c, bool rebuild = false)
     {
         if (!c._inWorld) return;
-        Detach(c);
+        Detach(c, keepShapes: !rebuild);
         Attach(c);
     }
 
@@ -233,7 +234,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             rb._colliders.Add(c);
             var inv = Quaternion.Inverse(rb.transform.rotation);
             var toBody = new PhysicsPose(Vector3.Transform(t.position - rb.transform.position, inv), Quaternion.Normalize(inv * t.rotation));
-            c.CreateShapes(toBody, t.lossyScale, c._shapes);
+            c.BuildShapes(rb, toBody, t.lossyScale);
             for (int i = 0; i < c._shapes.Count; i++) rb._body.AddShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
             UpdateCentreOfMass(rb);
             RefreshMass(rb);
@@ -258,17 +259,18 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         c._syncedPosition = t.position;
         c._syncedRotation = t.rotation;
         c._syncedScale = t.lossyScale;
-        c.CreateShapes(PhysicsPose.Identity, c._syncedScale, c._shapes);
+        c.BuildShapes(null, PhysicsPose.Identity, c._syncedScale);
         for (int i = 0; i < c._shapes.Count; i++) body.AddShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
-    private void Detach(Collider c)
+    private void Detach(Collider c, bool keepShapes = true)
     {
         _solids.Invalidate();
         var body = c.Body;
         if (body is not null && !_disposed)
             for (int i = 0; i < c._shapes.Count; i++) body.RemoveShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
-        c._shapes.Clear();
+        if (keepShapes && !_disposed) c.SpareShapes();
+        else c._shapes.Clear();
         if (c._attached is { } rb)
         {
             rb._colliders.Remove(c);

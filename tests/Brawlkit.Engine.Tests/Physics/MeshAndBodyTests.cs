@@ -42,6 +42,41 @@ public sealed class MeshAndBodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void Colliders_switched_off_and_on_again_keep_their_shapes_and_allocate_nothing_until_their_size_changes()
+    {
+        var floor = Quad(10, false);
+        var ball = Ball("rocket", new Vector3(0, 3, 0), 0.5f, body: true, kinematic: true);
+        var block = Box("crate", new Vector3(4, 0.5f, 0), Vector3.One);
+        var objects = new[] { floor.gameObject, ball.gameObject, block.gameObject };
+        void Cycle()
+        {
+            foreach (var go in objects) go.SetActive(false);
+            Steps(1);
+            foreach (var go in objects) go.SetActive(true);
+            Steps(1);
+        }
+        // The first time round builds what is kept (the engine's own first-use growth included).
+        Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The kept shapes still stand where they should, and a new size (made while off) is taken up on return.
+        Assert.True(P.Raycast(new Vector3(1.3f, 5, -2.1f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(floor, hit.collider);
+        block.gameObject.SetActive(false);
+        block.size = new Vector3(1, 3, 1);
+        block.gameObject.SetActive(true);
+        Steps(1);
+        Assert.True(P.Raycast(new Vector3(4, 5, 0), -Vector3.UnitY, out hit, 10f));
+        Assert.Same(block, hit.collider);
+        Assert.Equal(3f, hit.distance, 3);
+        ball.radius = 1f;
+        Assert.True(P.Raycast(new Vector3(0, 6, 0), -Vector3.UnitY, out hit, 10f));
+        Assert.Equal(2f, hit.distance, 3);
+    }
+
+    [Fact]
     public void A_child_trigger_of_a_body_reports_to_its_own_object_and_to_the_body_object()
     {
         var root = new GameObject("rocket");
