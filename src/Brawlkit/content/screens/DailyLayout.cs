@@ -39,17 +39,17 @@ internal static class DailyLayout
             p.days.Add(card);
         }
 
-        // The claim bar, anchored under the panel: it slides in from below the screen.
-        var bar = UIBuild.Rect("Claim Bar", p.transform, UIBuild.Bottom, V(0, p.barShownY), V(960, 430));
-        var back = Panel(bar, "Back", Navy, UIBuild.Center, V(0, 0), V(960, 430));
+        // The claim bar, anchored under the panel and clear of the banner strip: it slides in from below the screen.
+        var bar = UIBuild.Rect("Claim Bar", p.transform, UIBuild.Bottom, V(0, p.barShownY), V(960, 400));
+        var back = Panel(bar, "Back", Navy, UIBuild.Center, V(0, 0), V(960, 400));
         back.raycastTarget = false;
         p.claimDayText = Label(bar, "Day 1", 52, Yellow, UIBuild.Top, V(0, -26), V(600, 70));
-        var claim = Button(bar, "Claim", "", Green, UIBuild.Bottom, V(-225, 70), V(420, 230), p.OnClick_Claim);
+        var claim = Button(bar, "Claim", "", Green, UIBuild.Bottom, V(-225, 50), V(420, 230), p.OnClick_Claim);
         Label(claim.transform, "CLAIM", 60, Color.white, UIBuild.Top, V(0, -24), V(380, 80));
         Icon(claim.transform, "coin", UIBuild.Bottom, V(-90, 28), 80);
         p.rewardClaimText = Label(claim.transform, "", 56, Yellow, UIBuild.Bottom, V(60, 28), V(220, 80), outline: 4f, align: TextAnchor.MiddleLeft);
         p.claimBtn = claim;
-        var x3 = Button(bar, "Claim Video", "", Orange, UIBuild.Bottom, V(225, 70), V(420, 230), p.OnClick_x3);
+        var x3 = Button(bar, "Claim Video", "", Orange, UIBuild.Bottom, V(225, 50), V(420, 230), p.OnClick_x3);
         Icon(x3.transform, "video", UIBuild.Top, V(-110, -20), 84);
         Label(x3.transform, "x3", 64, Color.white, UIBuild.Top, V(40, -24), V(200, 80));
         Icon(x3.transform, "coin", UIBuild.Bottom, V(-100, 28), 80);

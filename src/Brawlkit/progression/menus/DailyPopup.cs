@@ -40,7 +40,7 @@ public class DailyPopup : BasePopup
     public bool isClaim;
 
     /// <summary>The bar's anchored height below the screen and in its place.</summary>
-    public float barHiddenY = -700f, barShownY = 150f;
+    public float barHiddenY = -700f, barShownY = 190f;
 
     private Coroutine? _barIn;
 

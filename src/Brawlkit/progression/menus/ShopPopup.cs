@@ -29,12 +29,14 @@ public class ShopPopup : BasePopup
     private TimeManager? _timers;
     private Action<bool, int, int, int>? _giftTimerCallback;
     private Coroutine? _rows;
+    private int _shown = -1;
 
     private static DataManager? Data => DataManager.Instance;
 
     public override void OnShow()
     {
         base.OnShow();
+        _shown = -1;
         StopCoroutine(_rows);
         _rows = StartCoroutine(ie_rows());
         CheckCurrentCoin();
@@ -67,6 +69,7 @@ public class ShopPopup : BasePopup
     {
         if (!running)
         {
+            _shown = -1;
             adsButton?.SetCanChanged(true, true);
             dot?.SetActive(true);
             if (countdownText is not null) countdownText.text = "00:00:00";
@@ -75,7 +78,10 @@ public class ShopPopup : BasePopup
         adsButton?.SetCanChanged(false, false);
         if (giftBtn is not null) giftBtn.interactable = false;
         dot?.SetActive(false);
-        if (countdownText is not null) countdownText.text = CountdownText(minutes, seconds);
+        // The text is written once a second, when it changes, not every frame.
+        int shown = minutes * 60 + seconds;
+        if (countdownText is not null && shown != _shown) countdownText.text = CountdownText(minutes, seconds);
+        _shown = shown;
     }
 
     private static readonly string[] s_twoDigits = BuildTwoDigits();

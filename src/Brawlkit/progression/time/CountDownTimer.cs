@@ -36,9 +36,24 @@ public partial class TimeManager
         /// <summary>No countdown is running: the reward can be taken.</summary>
         public bool IsAvailable() => string.IsNullOrEmpty(PlayerPrefs.GetString(KEY, ""));
 
+        // The start read last and the text it was read from: the countdown is stepped every frame, and the stored
+        // text only changes when the countdown starts or ends.
+        private string? _readText;
+        private DateTimeOffset _readStart;
+
+        private DateTimeOffset? Start(DateTimeOffset now)
+        {
+            var text = PlayerPrefs.GetString(KEY, "");
+            if (text.Length == 0) return null;
+            if (ReferenceEquals(text, _readText) && _readStart <= now) return _readStart;
+            var start = StoredMoment.Read(KEY, now);
+            if (start is { } s) { _readText = text; _readStart = s; }
+            return start;
+        }
+
         public void Update(DateTimeOffset now)
         {
-            if (StoredMoment.Read(KEY, now) is not { } start)
+            if (Start(now) is not { } start)
             {
                 Callback?.Invoke(false, 0, 0, 0);
                 return;
