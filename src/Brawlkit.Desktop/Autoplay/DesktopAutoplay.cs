@@ -73,6 +73,7 @@ public static class DesktopAutoplay
                 ["projectilesFired"] = l.projectilesFired,
                 ["skillsUsed"] = new JsonObject { ["1"] = l.skillsUsed[0], ["2"] = l.skillsUsed[1], ["3"] = l.skillsUsed[2] },
                 ["gadgetsUsed"] = l.gadgetsUsed,
+                ["markersFollowed"] = l.markersFollowed,
                 ["seconds"] = l.seconds,
                 ["killedBy"] = l.killedBy,
                 ["walletAtStart"] = l.walletAtStart,

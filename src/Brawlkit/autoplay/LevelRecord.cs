@@ -23,6 +23,8 @@ public sealed class LevelRecord
     public readonly int[] skillsUsed = new int[3];
     /// <summary>Gadgets the hero set off (minigun, static field, grenade).</summary>
     public int gadgetsUsed;
+    /// <summary>Times the bot, with no enemy on the picture, set off the way an edge marker pointed.</summary>
+    public int markersFollowed;
     /// <summary>Simulated seconds from the start of play to the level's end.</summary>
     public double seconds;
     /// <summary>After a loss: what dealt the hero's last damage (an enemy's template name, "projectile" or "fall").</summary>

@@ -27,6 +27,10 @@ public sealed class RunRecorder : Behaviour
     private DamageDetector? _heroDamage;
     private readonly PickupCounts _pickups = new();
 
+    /// <summary>The bot playing the run, if any: what it did by the screen's signs is counted from it.</summary>
+    public AutoplayBot? bot;
+    private int _markersAtOpen;
+
     /// <summary>Level ends (wins and losses) after which the run stops; null for no limit.</summary>
     public int? levelLimit;
 
@@ -118,6 +122,7 @@ public sealed class RunRecorder : Behaviour
         if (driver.mapManager is MapBase { } map) _open.modulesReached = Math.Max(_open.modulesReached, Math.Min(map.currentModulesIndex + 1, map.modules.Count));
         _open.projectilesFired = DamageDetector.projectileLauncher?.projectilesFired ?? 0;
         _open.gadgetsUsed = driver.gadget_Controller?.gadgetsUsed ?? 0;
+        _open.markersFollowed = (bot?.markersFollowed ?? 0) - _markersAtOpen;
         if (driver.skillManager is { } skills)
             for (int i = 0; i < _open.skillsUsed.Length; i++) _open.skillsUsed[i] = skills.skillsUsed[i + 1];
         // Coins still flying to the hero after the last kill count until the end screen shows; from then on the
@@ -155,6 +160,7 @@ public sealed class RunRecorder : Behaviour
             nextUpgradePrice = data is null ? 0 : Math.Min(data.GetUpgradeAttackPrice(), Math.Min(data.GetUpgradeHealthPrice(), data.GetUpgradeCoinPrice())),
         };
         _levels.Add(_open);
+        _markersAtOpen = bot?.markersFollowed ?? 0;
         _playing = false;
         _walletAtEnd = wallet;
         _seenEnemies.Clear();
