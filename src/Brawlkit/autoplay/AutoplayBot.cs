@@ -25,11 +25,6 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>How far ahead along an edge marker's way the bot steers (metres): far enough to keep a steady line.</summary>
     public const float MarkedStride = 4f;
 
-    /// <summary>Times the bot, with no enemy on the picture, set off the way an edge marker pointed.</summary>
-    public int markersFollowed { get; private set; }
-
-    private bool _followingMarker;
-
     /// <summary>An enemy this close that opens a blow may be dodged (metres).</summary>
     public const float ThreatDistance = 2.4f;
 
@@ -355,7 +350,6 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
         // Up on a terrace: higher than the hero with no walkable slope straight to it (one on a ramp is not).
-        bool following = false;
         bool raised = target is not null && target.transform.position.Y - p.Y > RaisedAbove
             && !_planner.StraightWalkable(p, target.transform.position);
         Vector3 goal;
@@ -369,7 +363,6 @@ public sealed class AutoplayBot : IInputSource
             bool inside = !raised && distance <= ring * (_stick.touching ? ReleaseInside : GrabBeyond);
             if (inside)
             {
-                _followingMarker = false;
                 _stuckSince = -1f;
                 _stick.Release();
                 // A gadget in hand goes first: the buttons grey out while a skill plays.
@@ -379,12 +372,7 @@ public sealed class AutoplayBot : IInputSource
             }
             goal = target.transform.position;
             // Nobody on the picture: walk the way the edge marker points, as a player who lost the fight would.
-            if (view.MarkedWay(out var marked))
-            {
-                goal = p + marked * MarkedStride;
-                if (!_followingMarker) markersFollowed++;
-                following = true;
-            }
+            if (view.MarkedWay(out var marked)) goal = p + marked * MarkedStride;
         }
         else if (view.NearestJumpTrigger(p, out var trigger)) goal = WayTo(p, trigger, now);
         else
@@ -394,7 +382,6 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
-        _followingMarker = following;
         SteerTo(stick, p, goal, now, touch);
     }
 

@@ -27,7 +27,6 @@ public static class Autoplayer
         var go = new GameObject("Run recorder");
         var recorder = go.AddComponent<RunRecorder>();
         recorder.levelLimit = levels;
-        recorder.bot = bot;
         EngineObject.DontDestroyOnLoad(go);
         return new AutoplayRun(bot, recorder, seed);
     }

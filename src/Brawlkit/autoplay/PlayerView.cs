@@ -207,41 +207,10 @@ public sealed class PlayerView
     }
 
     /// <summary>
-    /// When every enemy in play is out of the picture, the way along the floor that the first edge marker points: the
-    /// marker's angle on the screen turned into the camera's right and forward over the floor, as a player reads it.
+    /// When every enemy in play is out of the picture, the way along the floor that the first edge marker points.
     /// False while any enemy is in view (it gets no marker) or no marker shows.
     /// </summary>
-    public bool MarkedWay(out Vector3 direction)
-    {
-        direction = Vector3.Zero;
-        if (GuiManager.Instance?.targetIndicator is not { IsAlive: true, isActiveAndEnabled: true } indicator) return false;
-        if (Camera.main is not { } cam || _enemies.Count == 0) return false;
-        RectTransform? first = null;
-        int shown = 0;
-        var markers = indicator.markers;
-        for (int i = 0; i < markers.Count; i++)
-        {
-            if (!markers[i].gameObject.activeInHierarchy) continue;
-            first ??= markers[i];
-            shown++;
-        }
-        if (first is null || shown < _enemies.Count) return false;
-        float angle = first.localEulerAngles.Z * Mathf.Deg2Rad;
-        var t = cam.transform;
-        var right = Flat(t.right);
-        var forward = Flat(t.forward);
-        if (forward == Vector3.Zero) forward = Flat(t.up); // looking straight down: the screen's top is the camera's up
-        var way = right * MathF.Cos(angle) + forward * MathF.Sin(angle);
-        if (way.LengthSquared() < 1e-6f) return false;
-        direction = Vector3.Normalize(way);
-        return true;
-    }
-
-    private static Vector3 Flat(Vector3 v)
-    {
-        v.Y = 0f;
-        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.Zero;
-    }
+    public bool MarkedWay(out Vector3 direction) => EdgeMarkerWay.Read(_enemies.Count, out direction);
 
     /// <summary>
     /// Fills <see cref="buttons"/> with the buttons a finger would reach: active, usable, on a screen-space canvas, and

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brawlkit.Controller;
 using Brawlkit.Engine;
 using Brawlkit.Manager;
@@ -27,9 +28,7 @@ public sealed class RunRecorder : Behaviour
     private DamageDetector? _heroDamage;
     private readonly PickupCounts _pickups = new();
 
-    /// <summary>The bot playing the run, if any: what it did by the screen's signs is counted from it.</summary>
-    public AutoplayBot? bot;
-    private int _markersAtOpen;
+    private bool _followingMarker;
 
     /// <summary>Level ends (wins and losses) after which the run stops; null for no limit.</summary>
     public int? levelLimit;
@@ -122,7 +121,7 @@ public sealed class RunRecorder : Behaviour
         if (driver.mapManager is MapBase { } map) _open.modulesReached = Math.Max(_open.modulesReached, Math.Min(map.currentModulesIndex + 1, map.modules.Count));
         _open.projectilesFired = DamageDetector.projectileLauncher?.projectilesFired ?? 0;
         _open.gadgetsUsed = driver.gadget_Controller?.gadgetsUsed ?? 0;
-        _open.markersFollowed = (bot?.markersFollowed ?? 0) - _markersAtOpen;
+        CountMarkerFollows(driver);
         if (driver.skillManager is { } skills)
             for (int i = 0; i < _open.skillsUsed.Length; i++) _open.skillsUsed[i] = skills.skillsUsed[i + 1];
         // Coins still flying to the hero after the last kill count until the end screen shows; from then on the
@@ -149,6 +148,37 @@ public sealed class RunRecorder : Behaviour
         }
     }
 
+    /// <summary>Running at least this fast (m/s) counts as setting off somewhere.</summary>
+    public const float FollowSpeed = 1f;
+
+    /// <summary>
+    /// With every enemy out of the picture, the hero running within about 35 degrees of the way the edge marker points
+    /// has followed it: counted once each time he sets off, however long he keeps to it.
+    /// </summary>
+    private void CountMarkerFollows(GameplayManager driver)
+    {
+        bool following = false;
+        if (CharacterManager.Instance is { } registry && registry.player is Character { IsAlive: true } hero
+            && EdgeMarkerWay.Read(LivingEnemies(registry), out var way))
+        {
+            var v = hero.HorizontalVelocity;
+            v.Y = 0f;
+            float speed = v.Length();
+            following = speed >= FollowSpeed && Vector3.Dot(v / speed, way) > 0.82f;
+        }
+        if (following && !_followingMarker) _open!.markersFollowed++;
+        _followingMarker = following;
+    }
+
+    private static int LivingEnemies(CharacterManager registry)
+    {
+        int n = 0;
+        var list = registry.enemies;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Character { IsAlive: true, IsDied: false } e && e.gameObject.activeInHierarchy) n++;
+        return n;
+    }
+
     private void Open(GameplayManager driver)
     {
         var data = DataManager.Instance;
@@ -160,7 +190,7 @@ public sealed class RunRecorder : Behaviour
             nextUpgradePrice = data is null ? 0 : Math.Min(data.GetUpgradeAttackPrice(), Math.Min(data.GetUpgradeHealthPrice(), data.GetUpgradeCoinPrice())),
         };
         _levels.Add(_open);
-        _markersAtOpen = bot?.markersFollowed ?? 0;
+        _followingMarker = false;
         _playing = false;
         _walletAtEnd = wallet;
         _seenEnemies.Clear();
