@@ -40,8 +40,11 @@ public sealed class LevelEndTests
         Assert.Same(hero, h.gui.lastPlayer);
         var revive = h.gui.endgameScreen!.reviveScreen!;
         Assert.True(revive.gameObject.activeSelf);
+        // The level behind the offer is blurred, whatever the camera frames round the fallen hero.
+        Assert.True(RenderWorld.Current.settings.screenBlur > 0.9f, $"blur {RenderWorld.Current.settings.screenBlur}");
         revive.OnClick_Revive();
         h.Tick();
+        Assert.Equal(0f, RenderWorld.Current.settings.screenBlur);
         Assert.False(hero.IsDied || h.driver.isEnded);
         Assert.Same(hero, CharacterManager.Instance.player);
         Assert.True(h.gui.ingameScreen!.gameObject.activeSelf && h.gui.joystick!.activeSelf);

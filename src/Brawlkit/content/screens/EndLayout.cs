@@ -12,6 +12,12 @@ internal static class EndLayout
     {
         var root = UiKit.Screen("Endgame Screen", parent);
         var e = root.gameObject.AddComponent<EndgameScreen>();
+        // The level behind the end panels is blurred as well as dimmed: the hero lies under the panel, and what the
+        // follow camera happens to frame round it (the void past a module's near edge, a wall) read as an odd dark
+        // picture; blurred, every end panel sits on the same soft wash of the level's colours.
+        var blur = UIBuild.Stretch("Blur", root).gameObject.AddComponent<BlurImage>();
+        blur.color = Color.black;
+        blur.veilOpacity = 0f;
         Backdrop(root, 0.55f);
         e.winScreen = Win(root, primaries);
         e.reviveScreen = Revive(root, e, primaries);
