@@ -1,3 +1,4 @@
+using Brawlkit.Content.Maps;
 using Brawlkit.Desktop;
 using Brawlkit.Engine;
 using Brawlkit.Preview.Arena;
@@ -29,6 +30,10 @@ public static class PreviewScenes
         ("game-flow", GameFlowTour.Build, "a new player's first two levels with the level ends forced"),
         ("gadgets", GadgetsTour.Build, "a real fight on level 3 with the hero firing each gadget in turn"),
         ("progress-tour", ProgressTour.Build, "the loop between levels: daily reward, shop, heroes and skills, two seconds apart"),
+        ("bridge", MapKindTour.For(MapKinds.Bridge), "the real game on the first bridge level, play started at once"),
+        ("road", MapKindTour.For(MapKinds.Road), "the real game on the first road level, play started at once"),
+        ("prison", MapKindTour.For(MapKinds.Prison), "the real game on the first prison level, play started at once"),
+        ("elevator", MapKindTour.For(MapKinds.Elevator), "the real game on the first elevator level, play started at once"),
     };
 
     /// <summary>Puts the scenes in the host's list, next to the game.</summary>
