@@ -96,7 +96,22 @@ public sealed class ShippedModuleTests : IDisposable
         var start = module.playerPosition!.transform.position;
         var exitTrigger = TriggerBounds(module, "Exit trigger");
         if (kind == MapKinds.Elevator)
-            Assert.True(ModuleWalk.Reaches(start, TriggerBounds(module, "Load trigger")), $"{module.name}: the load area cannot be reached");
+        {
+            var load = TriggerBounds(module, "Load trigger");
+            Assert.True(ModuleWalk.Reaches(start, load), $"{module.name}: the load area cannot be reached");
+            // Nobody gets into the hall without stepping on the load area: a hero that turned aside to a crate by
+            // the near wall once walked round it, and the hall's fighters never came.
+            // So every spot one can stand on in the row across the hall through the load area lies inside it.
+            Physics.SyncTransforms();
+            for (float x = -30f; x <= 30f; x += 0.25f)
+            {
+                var at = new Vector3(x, 0f, load.center.Z);
+                bool floor = Physics.Raycast(at + new Vector3(0f, 1.5f, 0f), -Vector3.UnitY, 3f, ~0, QueryTriggerInteraction.Ignore);
+                bool wall = Physics.CheckSphere(at + new Vector3(0f, 0.65f, 0f), 0.1f, ~0, QueryTriggerInteraction.Ignore);
+                if (floor && !wall)
+                    Assert.True(x >= load.min.X && x <= load.max.X, $"{module.name}: the hall is entered round the load area at x {x}");
+            }
+        }
         Assert.False(ModuleWalk.Reaches(start, exitTrigger), $"{module.name}: the exit is reached before the way opens");
         if (boss) return;
         module.ShowConnection();

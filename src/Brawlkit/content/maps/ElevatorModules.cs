@@ -67,7 +67,9 @@ public static class ElevatorModules
         var entry = CarBody(root, "Entry car", s, new Vector3(0f, 0f, -l - CarDepth * 0.5f), back: -1f);
         m.evelatorBegin = entry;
         m.playerPosition = ModuleKit.Point(entry.transform, "Player position", new Vector3(0f, 0f, -0.6f));
-        ModuleKit.TriggerArea(root.transform, "Load trigger", new Vector3(0f, 1f, -l + 2.2f), new Vector3(Car * 2f, 2f, 1.6f), m.OnLoadMap_Event);
+        // The load area runs from side wall to side wall: a hero stepping out of the car and turning aside at once (to
+        // a crate by the near wall) must still cross it, or the hall's fighters would never come.
+        ModuleKit.TriggerArea(root.transform, "Load trigger", new Vector3(0f, 1f, -l + 2.2f), new Vector3((w - 0.8f) * 2f, 2f, 1.6f), m.OnLoadMap_Event);
 
         // The exit car behind the far wall, with its shaft, and the doors sliding apart across its opening.
         var exit = CarBody(root, "Exit car", s, new Vector3(0f, 0f, l + CarDepth * 0.5f), back: 1f);
