@@ -40,10 +40,11 @@ public class MapEvelatorModule : MapModuleBase
 
     private Light? pointLight;
     private Tween _ride, _doorLeft, _doorRight;
-    // The point the hero is held at while a car carries it, whether it already stands in the start pose, and the mover
-    // switched off for the ride.
+    // The point the hero is held at while a car carries it, the hero put in the start pose, and the mover switched off
+    // for the ride. Pose and mover are kept per hero: the hero screen may swap the hero in the car mid-ride, and the
+    // one swapped out must come back out of the pose with its mover on.
     private Transform? _carry;
-    private bool _posed;
+    private Character? _posed;
     private CharacterController? _heldMover;
 
     private static readonly WaitForSeconds s_doorsShut = new(DoorTime);
@@ -91,7 +92,7 @@ public class MapEvelatorModule : MapModuleBase
     {
         mapBase?.HideBlur(1.5f);
         if (evelatorBegin is null) return;
-        _posed = Hero is not null;
+        _posed = Hero;
         StartCarry(playerPosition?.transform);
         var car = evelatorBegin.transform;
         var p = car.localPosition;
@@ -105,7 +106,14 @@ public class MapEvelatorModule : MapModuleBase
     private void Arrived()
     {
         EndCarry();
-        Hero?.CharacterAnimator?.SetStartState(false);
+        ReleasePose();
+    }
+
+    /// <summary>The hero last put in the start pose leaves it, even when another hero has taken its place since.</summary>
+    private void ReleasePose()
+    {
+        if (_posed is { IsAlive: true } posed) posed.CharacterAnimator?.SetStartState(false);
+        _posed = null;
     }
 
     public override void ShowConnection() => OpenDoor();
@@ -164,7 +172,7 @@ public class MapEvelatorModule : MapModuleBase
         {
             hero.CharacterAnimator?.SetStartState(true);
             PlaceHero(hero, endPoint.transform.position, Quat.Euler(0f, 180f, 0f));
-            _posed = true;
+            _posed = hero;
             StartCarry(endPoint.transform);
         }
         mapBase?.ShowBlur(1.5f);
@@ -190,16 +198,19 @@ public class MapEvelatorModule : MapModuleBase
     /// <summary>
     /// A riding car carries the hero: its floor moves under a mover that would not follow it, so the hero's mover is
     /// switched off for the ride and the hero is held at the car's point after the car has moved. A hero spawned after
-    /// the ride began takes the start pose and is taken on here.
+    /// the ride began, or put in place of the one riding, takes the start pose and is taken on here; the one it
+    /// replaced is let go.
     /// </summary>
     protected override void LateUpdate()
     {
         if (_carry is null || Hero is not { } hero) return;
-        if (!_posed)
+        if (!ReferenceEquals(_posed, hero))
         {
+            ReleasePose();
             hero.CharacterAnimator?.SetStartState(true);
-            _posed = true;
+            _posed = hero;
         }
+        if (_heldMover is not null && !ReferenceEquals(_heldMover, hero.Mover)) ReleaseMover();
         if (_heldMover is null && hero.Mover is { enabled: true } mover)
         {
             mover.enabled = false;
@@ -215,6 +226,11 @@ public class MapEvelatorModule : MapModuleBase
     private void EndCarry()
     {
         _carry = null;
+        ReleaseMover();
+    }
+
+    private void ReleaseMover()
+    {
         if (_heldMover is { IsAlive: true } mover) mover.enabled = true;
         _heldMover = null;
     }

@@ -110,6 +110,33 @@ public sealed class StackedMapTests
     }
 
     /// <summary>
+    /// The hero screen's preview swaps another hero into the entry car while it rides, and the hero screen's way back
+    /// brings the first one back once the car has arrived: that hero, posed and held when the ride began, has left the
+    /// pose with its mover on and walks into the hall.
+    /// </summary>
+    [Fact]
+    public void A_hero_swapped_out_and_back_during_the_entry_ride_walks_into_the_hall()
+    {
+        using var h = new GameSceneHarness(15, fighters: true);
+        var map = Assert.IsType<MapElevator>(h.driver.mapManager);
+        var first = (MapEvelatorModule)map.modules[0];
+        var rider = Hero;
+        h.Wait(0.5f);
+        map.SpawnPlayer(1);
+        h.Wait(2f);   // the rest of the ride
+        Assert.NotSame(rider, Hero);
+        map.SpawnPlayer(0);
+        Assert.Same(rider, Hero);
+        h.gui.mainScreen!.OnClick_Play();
+        h.Wait(0.5f);
+        AssertHeroAt(first.playerPosition!);
+        Assert.True(Hero.Mover!.enabled);
+
+        WalkUntil(h, () => CharacterManager.Instance!.enemies.Count > 0, 3f);
+        Assert.Equal(first.characters.Length, CharacterManager.Instance!.enemies.Count);
+    }
+
+    /// <summary>
     /// The chain of a three-module level without fighters, each module cleared at once: the elevator shows four pips
     /// and marks pip k + 1 as hall k is cleared, the last with the win; the road marks the same and goes on once per
     /// exit, however often the hero runs into it.
