@@ -25,6 +25,12 @@ public abstract class Collider : Behaviour
     internal RigidBody? _ownBody;
     internal List<RigidBodyShape> _shapes = new(1);
 
+    /// <summary>
+    /// Whether <see cref="_shapes"/> are on the Jitter body (and so in its broad-phase tree). A trigger's are not:
+    /// Jitter never pairs them, and our trigger pass and queries place them by the body's pose.
+    /// </summary>
+    internal bool _onBody;
+
     // The shapes from the last time this collider left the world, and what they were built for: a collider switched
     // off and on again (a pooled rocket, a module's floor, a ragdoll's limb) takes them back instead of building new
     // ones, which for a mesh means a whole new triangle mesh.
@@ -48,8 +54,8 @@ public abstract class Collider : Behaviour
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            // The broad phase left this collider's pairs out while it was a trigger (or kept them while solid).
-            if (_inWorld) _world?.RefreshTreePairs(this);
+            // A trigger's shapes leave Jitter's body, a solid's come back to it and are paired again.
+            if (_inWorld) _world?.TriggerChanged(this);
         }
     }
 
@@ -110,13 +116,14 @@ public abstract class Collider : Behaviour
     public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
     {
         hitInfo = default;
-        if (!_inWorld) return false;
+        var body = Body;
+        if (!_inWorld || body is null) return false;
         bool any = false;
         float best = maxDistance;
         JVector o = ray.origin, d = ray.direction;
         for (int i = 0; i < _shapes.Count; i++)
         {
-            if (_shapes[i].RayCast(o, d, out var n, out var lambda) && lambda <= best)
+            if (PosedShape.RayCast(_shapes[i], body, o, d, out var n, out var lambda) && lambda <= best)
             {
                 best = lambda;
                 any = true;
@@ -223,6 +230,7 @@ public abstract class Collider : Behaviour
         _ownBody = null;
         _shapes = new List<RigidBodyShape>(1);
         _spareShapes = new List<RigidBodyShape>(1);
+        _onBody = false;
         _inWorld = false;
         _listIndex = -1;
     }

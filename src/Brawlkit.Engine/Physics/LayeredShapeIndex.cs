@@ -9,7 +9,9 @@ namespace Brawlkit.Engine;
 /// the hero then costs each of the hero's sensors the pile, and each of the pile's sensors only the hero's shapes,
 /// instead of every sensor walking every shape in the pile (a tree of all shapes cannot tell the layers apart).
 /// Shapes much longer than a fighter (floors, walls) sit in a short per-layer list tested one by one, so they do not
-/// widen every search. Boxes are the shapes' boxes as Jitter last placed them.
+/// widen every search. Boxes are the shapes' boxes as Jitter last placed them, and a trigger's (which Jitter does not
+/// hold) the same box at its body's pose: the order candidates come in, which decides the order pairs are raised in,
+/// follows from the boxes alone.
 /// </summary>
 internal sealed class LayeredShapeIndex
 {
@@ -20,6 +22,7 @@ internal sealed class LayeredShapeIndex
     {
         public RigidBodyShape shape;
         public Collider owner;
+        public Jitter2.Dynamics.RigidBody body;
         public JBoundingBox box;
     }
 
@@ -53,6 +56,9 @@ internal sealed class LayeredShapeIndex
 
     public ref Entry this[int index] => ref _entries[index];
 
+    /// <summary>Entries since the last build, in the order of the colliders and of each one's shapes.</summary>
+    public int Count => _count;
+
     /// <summary>Refills the index from the colliders in the world (their layers as last read).</summary>
     public void Build(List<Collider> colliders)
     {
@@ -63,12 +69,18 @@ internal sealed class LayeredShapeIndex
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.Body is null) continue;
+            var body = c.Body;
+            if (body is null) continue;
             var shapes = c._shapes;
             for (int s = 0; s < shapes.Count; s++)
             {
                 if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
-                _entries[_count++] = new Entry { shape = shapes[s], owner = c, box = shapes[s].WorldBoundingBox };
+                ref var e = ref _entries[_count++];
+                e.shape = shapes[s];
+                e.owner = c;
+                e.body = body;
+                if (c._onBody) e.box = shapes[s].WorldBoundingBox;
+                else PosedShape.Box(shapes[s], body, out e.box);
             }
         }
         // Each layer sorts along the horizontal axis its shapes spread furthest over.

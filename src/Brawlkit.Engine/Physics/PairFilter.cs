@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 namespace Brawlkit.Engine;
 
 /// <summary>
-/// Decides which shape pairs collide (layers, triggers, ignored pairs) and notes solid contacts for
+/// Decides which shape pairs collide (layers, ignored pairs) and notes solid contacts for
 /// <c>OnCollisionEnter</c>. Jitter calls both filters on its worker threads, every step for every close pair, so they
 /// only read fields that the main thread leaves alone while a step runs.
 /// </summary>
@@ -17,9 +17,9 @@ internal sealed class PairFilter(PhysicsWorld owner, INarrowPhaseFilter? inner) 
 
     /// <summary>
     /// The broad phase's own test, run when a shape moves to a new place in Jitter's tree: pairs that can never touch
-    /// (one body, a trigger, layers or colliders kept apart) never enter its pair table, so a crowd piled on one spot
-    /// does not fill it with pairs of fighters that walk through each other. The world puts a collider's shapes back
-    /// through the tree when one of these answers may have turned (trigger flag, layer, ignore settings).
+    /// (one body, layers or colliders kept apart) never enter its pair table, so a crowd piled on one spot does not
+    /// fill it with pairs of fighters that walk through each other. The world puts a collider's shapes back through
+    /// the tree when one of these answers may have turned (layer, ignore settings). Triggers never reach the tree.
     /// </summary>
     public bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -33,7 +33,6 @@ internal sealed class PairFilter(PhysicsWorld owner, INarrowPhaseFilter? inner) 
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
         var ca = a.Owner;
         var cb = b.Owner;
-        if (ca._isTrigger || cb._isTrigger) return false;
         return owner.PairAllowed(ca, cb, ca._layer, cb._layer);
     }
 

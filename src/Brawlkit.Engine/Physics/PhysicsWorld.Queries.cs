@@ -19,6 +19,7 @@ internal sealed partial class PhysicsWorld
     private readonly List<SolidShapeIndex.Entry> _solidHits = new(64);
     private readonly List<Collider> _overlapScratch = new();
     private readonly List<RaycastHit> _rayScratch = new();
+    private readonly List<(RigidBodyShape shape, Collider owner, Jitter2.Dynamics.RigidBody body)> _triggerHits = new(16);
 
     private static readonly Comparison<Collider> s_byId = static (a, b) => a._id.CompareTo(b._id);
     private static readonly Comparison<RaycastHit> s_byDistance = static (a, b) => a.distance.CompareTo(b.distance);
@@ -61,9 +62,57 @@ internal sealed partial class PhysicsWorld
         BeginQuery(mask, q, skipTree: skipTree);
         _rayPre ??= ProxyAccepted;
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!world.DynamicTree.RayCast(origin, dir, max, _rayPre, null, out var proxy, out var normal, out var lambda)) return false;
-        hit = new RaycastHit { point = origin + dir * lambda, normal = normal, distance = lambda, collider = ((IColliderShape)proxy!).Owner };
+        Collider? found = null;
+        if (world.DynamicTree.RayCast(origin, dir, max, _rayPre, null, out var proxy, out var normal, out var lambda))
+        {
+            found = ((IColliderShape)proxy!).Owner;
+            max = lambda;
+        }
+        if (_qTriggers)
+        {
+            JVector o = origin, d = dir;
+            TriggerCandidates(Reach(o, d, max, 0f));
+            foreach (var (shape, c, body) in _triggerHits)
+            {
+                if (!PosedShape.RayCast(shape, body, o, d, out var n, out var l) || !(l < max)) continue;
+                found = c;
+                max = l;
+                normal = n;
+            }
+            _triggerHits.Clear();
+            lambda = max;
+        }
+        if (found is null) return false;
+        hit = new RaycastHit { point = origin + dir * lambda, normal = normal, distance = lambda, collider = found };
         return true;
+    }
+
+    /// <summary>
+    /// Lists the trigger shapes this query may report whose boxes at their bodies' poses overlap <paramref name="reach"/>:
+    /// Jitter's tree holds no trigger, so a query with triggers tests them itself.
+    /// </summary>
+    private void TriggerCandidates(in JBoundingBox reach)
+    {
+        _triggerHits.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var body = c.Body;
+            if (c._onBody || body is null || !QueryAccepts(c)) continue;
+            for (int s = 0; s < c._shapes.Count; s++)
+            {
+                PosedShape.Box(c._shapes[s], body, out var box);
+                if (!JBoundingBox.Disjoint(box, reach)) _triggerHits.Add((c._shapes[s], c, body));
+            }
+        }
+    }
+
+    /// <summary>The box a sphere of <paramref name="radius"/> sweeps from <paramref name="origin"/> along <paramref name="length"/> of a unit direction.</summary>
+    private static JBoundingBox Reach(JVector origin, JVector direction, float length, float radius)
+    {
+        var end = origin + direction * MathF.Min(length, float.MaxValue);
+        var r = new JVector(radius);
+        return new JBoundingBox(JVector.Min(origin, end) - r, JVector.Max(origin, end) + r);
     }
 
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction q, List<RaycastHit> results)
@@ -79,17 +128,30 @@ internal sealed partial class PhysicsWorld
         {
             if (_queryHits[i] is not RigidBodyShape shape || shape is not IColliderShape owned || !QueryAccepts(owned.Owner)) continue;
             if (!shape.RayCast(o, d, out var n, out var lambda) || lambda > maxDistance) continue;
-            var c = owned.Owner;
-            int existing = -1;
-            for (int k = 0; k < results.Count; k++)
-                if (results[k].collider == c) { existing = k; break; }
-            var h = new RaycastHit { point = origin + dir * lambda, normal = n, distance = lambda, collider = c };
-            if (existing < 0) results.Add(h);
-            else if (results[existing].distance > lambda) results[existing] = h;
+            KeepNearest(results, owned.Owner, origin, dir, n, lambda);
         }
         _queryHits.Clear();
+        if (_qTriggers)
+        {
+            TriggerCandidates(Reach(o, d, maxDistance, 0f));
+            foreach (var (shape, c, body) in _triggerHits)
+                if (PosedShape.RayCast(shape, body, o, d, out var n, out var lambda) && lambda <= maxDistance)
+                    KeepNearest(results, c, origin, dir, n, lambda);
+            _triggerHits.Clear();
+        }
         results.Sort(s_byDistance);
         return results.Count;
+    }
+
+    /// <summary>Adds the hit to the results, or keeps only the nearer of it and the collider's hit already there.</summary>
+    private static void KeepNearest(List<RaycastHit> results, Collider c, Vector3 origin, Vector3 dir, Vector3 normal, float lambda)
+    {
+        int existing = -1;
+        for (int k = 0; k < results.Count; k++)
+            if (results[k].collider == c) { existing = k; break; }
+        var h = new RaycastHit { point = origin + dir * lambda, normal = normal, distance = lambda, collider = c };
+        if (existing < 0) results.Add(h);
+        else if (results[existing].distance > lambda) results[existing] = h;
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, QueryTriggerInteraction q)
@@ -101,9 +163,31 @@ internal sealed partial class PhysicsWorld
         _sweepPre ??= ProxyAccepted;
         JVector p = origin, d = dir;
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!world.DynamicTree.SweepCastSphere(MathF.Max(1e-4f, radius), p, d, max, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda))
-            return false;
-        hit = new RaycastHit { point = pointB, normal = -(Vector3)normal, distance = lambda, collider = ((IColliderShape)proxy!).Owner };
+        float r = MathF.Max(1e-4f, radius);
+        Collider? found = null;
+        if (world.DynamicTree.SweepCastSphere(r, p, d, max, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda))
+        {
+            found = ((IColliderShape)proxy!).Owner;
+            max = lambda;
+        }
+        if (_qTriggers)
+        {
+            var sphere = SupportPrimitives.CreateSphere(r);
+            var id = JQuaternion.Identity;
+            TriggerCandidates(Reach(p, d, max, r));
+            foreach (var (shape, c, body) in _triggerHits)
+            {
+                if (!PosedShape.Sweep(sphere, id, p, d, shape, body, out _, out var pb, out var n, out var l) || l > max) continue;
+                found = c;
+                max = l;
+                pointB = pb;
+                normal = n;
+            }
+            _triggerHits.Clear();
+            lambda = max;
+        }
+        if (found is null) return false;
+        hit = new RaycastHit { point = pointB, normal = -(Vector3)normal, distance = lambda, collider = found };
         return true;
     }
 
@@ -196,12 +280,16 @@ internal sealed partial class PhysicsWorld
             if (_queryHits[i] is not RigidBodyShape shape || shape is not IColliderShape owned) continue;
             var col = owned.Owner;
             if (!QueryAccepts(col) || results.Contains(col)) continue;
-            var body = shape.RigidBody;
-            var bo = body.Orientation;
-            var bp = body.Position;
-            if (NarrowPhase.Overlap(in sphere, in shape, id, bo, c, bp)) results.Add(col);
+            if (PosedShape.Overlap(sphere, id, c, shape, shape.RigidBody)) results.Add(col);
         }
         _queryHits.Clear();
+        if (_qTriggers)
+        {
+            TriggerCandidates(box);
+            foreach (var (shape, col, body) in _triggerHits)
+                if (!results.Contains(col) && PosedShape.Overlap(sphere, id, c, shape, body)) results.Add(col);
+            _triggerHits.Clear();
+        }
         results.Sort(s_byId);
         return results.Count;
     }

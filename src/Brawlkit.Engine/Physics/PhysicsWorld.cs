@@ -165,11 +165,40 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Puts the collider's shapes back through Jitter's tree, so its pairs are looked for again.</summary>
     internal void RefreshTreePairs(Collider c)
     {
-        // The trigger flag may have turned: the movers' list of solid shapes is rebuilt.
+        // A layer may have changed: the movers' lists of solid shapes are rebuilt.
         _solids.Invalidate();
-        if (_disposed || c.Body is null) return;
+        if (_disposed || c.Body is null || !c._onBody) return;
         var tree = world.DynamicTree;
         for (int i = 0; i < c._shapes.Count; i++) tree.Update(c._shapes[i]);
+    }
+
+    /// <summary>The collider turned trigger or solid: its shapes leave its Jitter body or join it (and are paired at once).</summary>
+    internal void TriggerChanged(Collider c)
+    {
+        _solids.Invalidate();
+        var body = c.Body;
+        if (_disposed || body is null || c._onBody != c._isTrigger) return;
+        if (c._onBody) TakeOffBody(c, body);
+        else PutOnBody(c, body);
+    }
+
+    /// <summary>
+    /// Hands a solid collider's shapes to its Jitter body. A trigger's stay with the collider: Jitter never pairs a
+    /// trigger, and every shape in its tree is placed again each time its body moves, which for a crowd's limb
+    /// sensors cost more than the rest of the step.
+    /// </summary>
+    private static void PutOnBody(Collider c, JRigidBody body)
+    {
+        c._onBody = !c._isTrigger;
+        if (!c._onBody) return;
+        for (int i = 0; i < c._shapes.Count; i++) body.AddShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
+    }
+
+    private static void TakeOffBody(Collider c, JRigidBody body)
+    {
+        if (c._onBody)
+            for (int i = 0; i < c._shapes.Count; i++) body.RemoveShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
+        c._onBody = false;
     }
 
     private void RefreshAllTreePairs()
@@ -235,7 +264,8 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             var inv = Quaternion.Inverse(rb.transform.rotation);
             var toBody = new PhysicsPose(Vector3.Transform(t.position - rb.transform.position, inv), Quaternion.Normalize(inv * t.rotation));
             c.BuildShapes(rb, toBody, t.lossyScale);
-            for (int i = 0; i < c._shapes.Count; i++) rb._body.AddShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
+            PutOnBody(c, rb._body);
+            rb._massShapes.AddRange(c._shapes);
             UpdateCentreOfMass(rb);
             RefreshMass(rb);
             return;
@@ -260,15 +290,17 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         c._syncedRotation = t.rotation;
         c._syncedScale = t.lossyScale;
         c.BuildShapes(null, PhysicsPose.Identity, c._syncedScale);
-        for (int i = 0; i < c._shapes.Count; i++) body.AddShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
+        PutOnBody(c, body);
     }
 
     private void Detach(Collider c, bool keepShapes = true)
     {
         _solids.Invalidate();
         var body = c.Body;
-        if (body is not null && !_disposed)
-            for (int i = 0; i < c._shapes.Count; i++) body.RemoveShape(c._shapes[i], MassInertiaUpdateMode.Preserve);
+        if (body is not null && !_disposed) TakeOffBody(c, body);
+        c._onBody = false;
+        if (c._attached is { } owner)
+            for (int i = 0; i < c._shapes.Count; i++) owner._massShapes.Remove(c._shapes[i]);
         if (keepShapes && !_disposed) c.SpareShapes();
         else c._shapes.Clear();
         if (c._attached is { } rb)
@@ -407,12 +439,35 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         body.Position = rb.BodyPosition(origin, body.Orientation);
     }
 
+    /// <summary>
+    /// Gives a dynamic body its mass and an inertia from all its colliders' shapes, triggers too (a ragdoll limb's
+    /// sensors have always weighed in), summed in the order the shapes joined the body as Jitter sums the shapes it
+    /// holds: Jitter holds only the solid ones, and the sum's rounding follows its order.
+    /// </summary>
     internal void RefreshMass(Rigidbody rb)
     {
         var body = rb._body;
         if (body is null || !rb._active || body.MotionType != MotionType.Dynamic || _disposed) return;
-        if (body.Shapes.Count > 0) body.SetMassInertia(rb.mass);
-        else body.SetMassInertia(JSymmetricMatrix.Identity, rb.mass, false);
+        var shapes = rb._massShapes;
+        if (shapes.Count == 0)
+        {
+            body.SetMassInertia(JSymmetricMatrix.Identity, rb.mass, false);
+            return;
+        }
+        var inertia = JSymmetricMatrix.Zero;
+        float volume = 0f;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            shapes[i].CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
+            inertia += shapeInertia;
+            volume += shapeVolume;
+        }
+        if (!JSymmetricMatrix.Inverse(inertia, out var inverse))
+            throw new InvalidOperationException($"The shapes of {rb.name} have no invertible inertia.");
+        // Unit density first, then scaled to the mass: the same steps, so the same rounding, as Jitter's own.
+        float inverseVolume = 1f / volume;
+        inverse = JSymmetricMatrix.Multiply(inverse, 1f / (inverseVolume * rb.mass));
+        body.SetMassInertia(inverse, 1f / rb.mass, setAsInverse: true);
     }
 
     internal void RefreshMotion(Rigidbody rb)

@@ -16,6 +16,9 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? _world;
     internal bool _active;
     internal List<Collider> _colliders = new(2);
+
+    /// <summary>Every shape of its colliders, triggers too, in the order they joined: what its mass and inertia are summed over.</summary>
+    internal List<Jitter2.Collision.Shapes.RigidBodyShape> _massShapes = new(4);
     internal int _listIndex = -1;
     internal int _depth;
     internal Vector3 _syncedPosition;
@@ -263,6 +266,7 @@ public sealed class Rigidbody : Component
         _world = null;
         _active = false;
         _colliders = new List<Collider>(2);
+        _massShapes = new List<Jitter2.Collision.Shapes.RigidBodyShape>(4);
         _joints = new List<Joint>(0);
         _listIndex = -1;
         _hasMoveTarget = false;

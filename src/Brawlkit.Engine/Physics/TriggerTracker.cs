@@ -9,14 +9,15 @@ namespace Brawlkit.Engine;
 /// <summary>
 /// Finds what every trigger overlaps, after each step, by testing shapes directly (Jitter never pairs kinematic or
 /// static bodies with each other, and drops sleeping pairs; a geometric test sees them all, so a resting partner still
-/// counts as inside). Candidates come from a per-layer index, so a trigger only meets shapes its layer collides with. A pair needs a rigid body or a character mover on at least one side. Compares with the last step to raise enter and exit once per pair.
+/// counts as inside). Candidates come from a per-layer index, so a trigger only meets shapes its layer collides with;
+/// the index also holds the triggers themselves, which Jitter's tree does not. A pair needs a rigid body or a
+/// character mover on at least one side. Compares with the last step to raise enter and exit once per pair.
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld owner)
 {
     // Room for a crowd's limbs inside each other's sensors before the tables grow.
     private Dictionary<long, (Collider a, Collider b)> _current = new(ContactTracker.ReservedPairs);
     private Dictionary<long, (Collider a, Collider b)> _previous = new(ContactTracker.ReservedPairs);
-    private readonly List<IDynamicTreeProxy> _hits = new(64);
     private readonly List<int> _candidates = new(256);
     private readonly LayeredShapeIndex _index = new();
 
@@ -33,55 +34,51 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
-        var tree = owner.world.DynamicTree;
         var colliders = owner._colliders;
         _index.Build(colliders);
-        for (int i = 0; i < colliders.Count; i++)
+        // The index holds every shape in collider order, each trigger's with its box at its body's pose: the query
+        // boxes come from there, and the pairs are met in the order of the colliders, of their shapes, then of the index.
+        for (int e = 0; e < _index.Count; e++)
         {
-            var c = colliders[i];
+            ref var self = ref _index[e];
+            var c = self.owner;
             if (!c._isTrigger) continue;
-            var body = c.Body;
-            if (body is null) continue;
+            var body = self.body;
             int layer = c._layer;
             uint mask = owner.CollidingLayers(layer);
             var bo = body.Orientation;
             var bp = body.Position;
             bool bodyStatic = body.MotionType == MotionType.Static;
-            for (int s = 0; s < c._shapes.Count; s++)
+            var shape = self.shape;
+            _candidates.Clear();
+            _index.Query(self.box, mask, _candidates);
+            for (int h = 0; h < _candidates.Count; h++)
             {
-                var shape = c._shapes[s];
-                shape.CalculateBoundingBox(bo, bp, out var box);
-                _candidates.Clear();
-                _index.Query(box, mask, _candidates);
-                for (int h = 0; h < _candidates.Count; h++)
-                {
-                    ref var entry = ref _index[_candidates[h]];
-                    var o = entry.owner;
-                    if (o == c || !o._inWorld) continue;
-                    var os = entry.shape;
-                    var obody = os.RigidBody;
-                    if (obody == body) continue;
-                    // Two pieces of static geometry never report to each other (one side needs a body or a mover).
-                    if (bodyStatic && obody.MotionType == MotionType.Static) continue;
-                    if (o._isTrigger && o._id < c._id) continue; // the other trigger's pass finds this pair
-                    if (!owner.PairAllowed(c, o, layer, o._layer)) continue;
-                    long key = PhysicsWorld.PairKey(c, o);
-                    if (_current.ContainsKey(key)) continue;
-                    var oo = obody.Orientation;
-                    var op = obody.Position;
-                    if (NarrowPhase.Overlap(in shape, in os, bo, oo, bp, op)) _current[key] = (c, o);
-                }
+                ref var entry = ref _index[_candidates[h]];
+                var o = entry.owner;
+                if (o == c || !o._inWorld) continue;
+                var os = entry.shape;
+                var obody = entry.body;
+                if (obody == body) continue;
+                // Two pieces of static geometry never report to each other (one side needs a body or a mover).
+                if (bodyStatic && obody.MotionType == MotionType.Static) continue;
+                if (o._isTrigger && o._id < c._id) continue; // the other trigger's pass finds this pair
+                if (!owner.PairAllowed(c, o, layer, o._layer)) continue;
+                long key = PhysicsWorld.PairKey(c, o);
+                if (_current.ContainsKey(key)) continue;
+                var oo = obody.Orientation;
+                var op = obody.Position;
+                if (NarrowPhase.Overlap(in shape, in os, bo, oo, bp, op)) _current[key] = (c, o);
             }
         }
-        _index.Release();
 
-        SweepFastMovers(colliders, tree);
+        SweepFastMovers(colliders);
+        _index.Release();
 
         foreach (var kv in _current)
             if (!_previous.ContainsKey(kv.Key)) events.Trigger(kv.Value.a, kv.Value.b, true);
         foreach (var kv in _previous)
             if (!_current.ContainsKey(kv.Key)) events.Trigger(kv.Value.a, kv.Value.b, false);
-        _hits.Clear();
     }
 
     /// <summary>Moves longer than this between two passes are teleports, not travel.</summary>
@@ -97,7 +94,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
     /// leaves at the next pass. Pairs already touching at the last pass, or touching at the start of the sweep, were
     /// seen by the overlap test and are left to it.
     /// </summary>
-    private void SweepFastMovers(List<Collider> colliders, DynamicTree tree)
+    private void SweepFastMovers(List<Collider> colliders)
     {
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -111,6 +108,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
             if (moved < MinSweep || moved > TeleportDistance) continue;
             var bo = body.Orientation;
             int layer = c._layer;
+            uint mask = owner.CollidingLayers(layer);
             for (int s = 0; s < c._shapes.Count; s++)
             {
                 var shape = c._shapes[s];
@@ -119,14 +117,15 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
                 if (moved < 0.5f * MathF.Min(size.X, MathF.Min(size.Y, size.Z))) continue;
                 shape.CalculateBoundingBox(bo, from, out var start);
                 var swept = JBoundingBox.CreateMerged(start, end);
-                _hits.Clear();
-                tree.Query(_hits, swept);
-                for (int h = 0; h < _hits.Count; h++)
+                _candidates.Clear();
+                _index.Query(swept, mask, _candidates);
+                for (int h = 0; h < _candidates.Count; h++)
                 {
-                    if (_hits[h] is not RigidBodyShape os || os is not IColliderShape owned) continue;
-                    var o = owned.Owner;
+                    ref var entry = ref _index[_candidates[h]];
+                    var o = entry.owner;
                     if (o == c || !o._inWorld || (!c._isTrigger && !o._isTrigger)) continue;
-                    var obody = os.RigidBody;
+                    var os = entry.shape;
+                    var obody = entry.body;
                     if (obody == body) continue;
                     if (!owner.PairAllowed(c, o, layer, o._layer)) continue;
                     long key = PhysicsWorld.PairKey(c, o);

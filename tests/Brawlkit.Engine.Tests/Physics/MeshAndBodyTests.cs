@@ -101,6 +101,47 @@ public sealed class MeshAndBodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_body_weighs_its_triggers_as_Jitter_weighs_the_same_shapes_all_solid_and_a_flip_there_and_back_changes_nothing()
+    {
+        // Jitter holds only solid shapes; the body must still weigh its sensor, summed in the order the shapes joined
+        // (three shapes, so the order shows in the rounding), as Jitter itself sums the twin whose shapes are all solid.
+        Rigidbody Build(string name, float x, bool sensor)
+        {
+            var go = new GameObject(name);
+            go.transform.position = new Vector3(x, 0, 0);
+            var rb = go.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            rb.mass = 3f;
+            go.AddComponent<BoxCollider>().size = new Vector3(0.43f, 1.07f, 0.29f);
+            var arm = new GameObject("arm");
+            arm.transform.SetParent(go.transform, false);
+            arm.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 2, 3)), 0.7f);
+            var capsule = arm.AddComponent<CapsuleCollider>();
+            capsule.radius = 0.137f;
+            capsule.height = 1.37f;
+            capsule.isTrigger = sensor;
+            var head = new GameObject("head");
+            head.transform.SetParent(go.transform, false);
+            head.AddComponent<SphereCollider>().radius = 0.31f;
+            return rb;
+        }
+        var weighed = Build("with sensor", 0f, sensor: true);
+        var twin = Build("all solid", 5f, sensor: false);
+        var jitters = twin._body!;
+        jitters.SetMassInertia(3f);
+        Assert.Equal(2, weighed._body!.Shapes.Count);
+        Assert.Equal(jitters.InverseInertia, weighed._body.InverseInertia);
+        Assert.Equal(jitters.Mass, weighed._body.Mass);
+
+        var arm = weighed.GetComponentInChildren<CapsuleCollider>()!;
+        arm.isTrigger = false;
+        Assert.Equal(3, weighed._body.Shapes.Count);
+        arm.isTrigger = true;
+        weighed.mass = 3f;
+        Assert.Equal(jitters.InverseInertia, weighed._body.InverseInertia);
+    }
+
+    [Fact]
     public void Frozen_rotation_keeps_a_body_upright_when_struck_off_centre()
     {
         P.gravity = Vector3.Zero;

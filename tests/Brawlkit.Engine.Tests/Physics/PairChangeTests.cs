@@ -35,4 +35,25 @@ public sealed class PairChangeTests : PhysicsFixture
         Steps(3);
         Assert.Contains("collide Block", listener.log);
     }
+
+    [Fact]
+    public void A_solid_turned_trigger_lets_a_falling_ball_through_and_turned_solid_again_holds_it()
+    {
+        var floor = Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var ball = Ball("Ball", new Vector3(0, 0.5f, 0), 0.5f, body: true);
+        var listener = ball.gameObject.AddComponent<Listener>();
+        Seconds(0.5f);
+        Assert.Equal(0.5f, ball.transform.position.Y, 1);
+
+        floor.isTrigger = true;
+        Seconds(0.3f);
+        Assert.True(ball.transform.position.Y < 0f, $"ball at {ball.transform.position.Y}");
+        Assert.Contains("enter Floor", listener.log);
+
+        floor.isTrigger = false;
+        ball.attachedRigidbody!.position = new Vector3(0, 1f, 0);
+        ball.attachedRigidbody.velocity = Vector3.Zero;
+        Seconds(1f);
+        Assert.Equal(0.5f, ball.transform.position.Y, 1);
+    }
 }

@@ -86,6 +86,41 @@ public sealed class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_trigger_on_a_moved_body_is_found_where_it_stands_by_every_query_with_triggers_on()
+    {
+        // Jitter's tree does not hold triggers: each query must place the sensor by its body's pose, which here is
+        // neither where it was made nor at the world origin.
+        var sensor = Ball("sensor", new Vector3(0, 0, -20), 0.5f, body: true, kinematic: true, trigger: true);
+        Box("wall", new Vector3(0, 0, 8), new Vector3(4, 4, 1));
+        sensor.transform.position = new Vector3(0, 0, 5);
+        sensor.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
+        Steps(1);
+
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
+        Assert.Same(sensor, hit.collider);
+        Assert.Equal(4.5f, hit.distance, 3);
+        Assert.Equal(-1f, hit.normal.Z, 3);
+        Assert.Equal(new[] { "sensor", "wall" }, P.RaycastAll(Vector3.Zero, Vector3.UnitZ, 20f).Select(h => h.collider.name));
+        Assert.True(P.SphereCast(Vector3.Zero, 0.25f, Vector3.UnitZ, out hit, 20f));
+        Assert.Same(sensor, hit.collider);
+        Assert.Equal(4.25f, hit.distance, 2);
+        Assert.Equal(new Collider[] { sensor }, P.OverlapSphere(new Vector3(0, 0.8f, 5), 0.4f));
+        Assert.True(sensor.Raycast(new Ray(new Vector3(0, 0, 10), -Vector3.UnitZ), out hit, 20f));
+        Assert.Equal(4.5f, hit.distance, 3);
+        Assert.Equal(5.5f, sensor.ClosestPoint(new Vector3(0, 0, 7)).Z, 3);
+        Assert.Equal(new Vector3(1, 1, 1), sensor.bounds.size);
+
+        var ignore = QueryTriggerInteraction.Ignore;
+        Assert.Equal("wall", P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f, P.DefaultRaycastLayers, ignore) ? hit.collider.name : null);
+        Assert.Equal(new[] { "wall" }, P.RaycastAll(Vector3.Zero, Vector3.UnitZ, 20f, P.DefaultRaycastLayers, ignore).Select(h => h.collider.name));
+        Assert.Equal("wall", P.SphereCast(Vector3.Zero, 0.25f, Vector3.UnitZ, out hit, 20f, P.DefaultRaycastLayers, ignore) ? hit.collider.name : null);
+        Assert.Empty(P.OverlapSphere(new Vector3(0, 0.8f, 5), 0.4f, P.AllLayers, ignore));
+        P.queriesHitTriggers = false;
+        Assert.Equal("wall", P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f) ? hit.collider.name : null);
+        Assert.Same(sensor, P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f, P.DefaultRaycastLayers, QueryTriggerInteraction.Collide) ? hit.collider : null);
+    }
+
+    [Fact]
     public void Collider_bounds_and_closest_point()
     {
         var box = Box("box", new Vector3(0, 1, 0), new Vector3(2, 2, 2));

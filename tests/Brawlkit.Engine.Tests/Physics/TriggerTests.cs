@@ -107,6 +107,21 @@ public sealed class TriggerTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_fast_solid_bullet_crossing_a_thin_sensor_between_steps_still_enters_and_leaves()
+    {
+        var sensor = Sensor(new Vector3(0, 0, 5), new Vector3(4, 4, 0.1f));
+        var sensorLog = sensor.gameObject.AddComponent<Listener>();
+        var bullet = Ball("bullet", Vector3.Zero, 0.05f, body: true);
+        var rb = bullet.attachedRigidbody!;
+        rb.useGravity = false;
+        rb.velocity = new Vector3(0, 0, 100f);
+        Seconds(0.2f);
+
+        Assert.True(bullet.transform.position.Z > 15f);
+        Assert.Equal(new[] { "enter bullet", "exit bullet" }, sensorLog.log);
+    }
+
+    [Fact]
     public void A_teleported_collider_does_not_sweep_through_what_lies_between()
     {
         var sensor = Sensor(new Vector3(0, 0, 10), new Vector3(4, 4, 0.1f));
