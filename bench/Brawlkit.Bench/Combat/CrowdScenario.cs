@@ -22,7 +22,9 @@ public sealed class CrowdScenario : IScenario
         int n = options.fighters ?? 30;
         float seconds = options.seconds ?? 20f;
         float warmUp = options.warmUp ?? 5f;
-        using var arena = new FightArena(n, options.seed ?? 9, options.allPairs, !options.noFloorMask);
+        int seed = options.seed ?? 9;
+        WarmJit(() => new FightArena(n, seed, options.allPairs, !options.noFloorMask), (int)((warmUp + seconds) / FightArena.Dt));
+        using var arena = new FightArena(n, seed, options.allPairs, !options.noFloorMask);
         for (int i = 0; i < (int)(warmUp / FightArena.Dt); i++) arena.Frame();
 
         int frames = (int)(seconds / FightArena.Dt);
@@ -73,5 +75,25 @@ public sealed class CrowdScenario : IScenario
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Plays the same fight once in a throwaway arena first, and on until the JIT has compiled nothing for half a
+    /// second: a fresh process runs its first seconds on code not yet optimised (a crowd's whole measured window
+    /// fits in them), so without this the figures would measure the compiler's warm-up, not the game.
+    /// </summary>
+    private static void WarmJit(Func<FightArena> make, int frames)
+    {
+        using var warm = make();
+        var wall = Stopwatch.StartNew();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var quiet = Stopwatch.StartNew();
+        for (int i = 0; wall.Elapsed.TotalSeconds < 30; i++)
+        {
+            warm.Frame();
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; quiet.Restart(); }
+            if (i >= frames && quiet.Elapsed.TotalSeconds >= 0.5) break;
+        }
     }
 }
