@@ -17,6 +17,7 @@ public sealed record BenchOptions
     public int? frames { get; init; }
     public int? levels { get; init; }
     public int? level { get; init; }
+    public int? runs { get; init; }
     public bool multithreaded { get; init; }
     public bool idle { get; init; }
     public bool trace { get; init; }
@@ -34,6 +35,7 @@ public sealed record BenchOptions
     private static readonly Option<int> Frames = new("--frames") { Description = "Frames measured (animation, render)", HelpName = "N" };
     private static readonly Option<int> Levels = new("--levels") { Description = "Levels played (autoplay)", HelpName = "N" };
     private static readonly Option<int> Level = new("--level") { Description = "game-steady: the level played (counted from 0 as in the table; default the first)", HelpName = "N" };
+    private static readonly Option<int> Runs = new("--runs") { Description = "startup: times the game is started (the figures are medians)", HelpName = "N" };
     private static readonly Option<bool> Mt = new("--mt") { Description = "Step physics on worker threads" };
     private static readonly Option<bool> Idle = new("--idle") { Description = "effects: the same frames without the fight" };
     private static readonly Option<bool> Trace = new("--trace") { Description = "combat, crowd: list the allocated types (sampled)" };
@@ -48,7 +50,7 @@ public sealed record BenchOptions
     {
         var root = new RootCommand("Brawlkit benchmarks: a scenario by name, or bdn [BenchmarkDotNet arguments] for the micro benchmarks.");
         root.Arguments.Add(Scenario);
-        foreach (var o in new Option[] { Seconds, WarmUp, Seed, Budget, Fighters, Frames, Levels, Level, Mt, Idle, Trace, AllPairs, NoFloorMask, Tracks, Wav })
+        foreach (var o in new Option[] { Seconds, WarmUp, Seed, Budget, Fighters, Frames, Levels, Level, Runs, Mt, Idle, Trace, AllPairs, NoFloorMask, Tracks, Wav })
             root.Options.Add(o);
         return root;
     }
@@ -70,6 +72,7 @@ public sealed record BenchOptions
             frames = Given(result, Frames),
             levels = Given(result, Levels),
             level = Given(result, Level),
+            runs = Given(result, Runs),
             multithreaded = result.GetValue(Mt),
             idle = result.GetValue(Idle),
             trace = result.GetValue(Trace),
@@ -86,6 +89,7 @@ public sealed record BenchOptions
             { frames: < 1 } => "--frames must be at least 1.",
             { levels: < 1 } => "--levels must be at least 1.",
             { level: < 0 } => "--level must not be negative.",
+            { runs: < 1 } => "--runs must be at least 1.",
             { budget: < 0 } => "--budget must not be negative.",
             _ => null,
         };

@@ -16,6 +16,7 @@ public static class Program
     /// </summary>
     public static int Launch(string[] args, string scene, Action<TextWriter> writeUsage)
     {
+        StartupTrace.Step("runtime");
         var outcome = CommandLine.Parse(args);
         if (outcome.helpRequested)
         {
@@ -57,6 +58,7 @@ public static class Program
         }
         // The balancing tables are read and checked before anything opens: a broken table is stopped here with one
         // line naming the file, the row and the key, and the game never runs on half of it.
+        StartupTrace.Step("command line");
         try
         {
             GameTables.Use(options.tables);
@@ -67,6 +69,7 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return TablesExitCode;
         }
+        StartupTrace.Step("tables");
         if (tape is not null && Replay.ReplaySetup.Check(tape, options.dataDirectory!) is { } refused)
         {
             tape.Dispose();

@@ -30,6 +30,7 @@ public static class DesktopHost
         Debug.UseFile(dataDir);
         // Before any scene, the game's or a preview's, builds a screen out of the game's pictures.
         Content.GameContent.Declare();
+        StartupTrace.Step("log and content");
         try
         {
             using var engine = new GameEngine(new EngineOptions
@@ -45,6 +46,7 @@ public static class DesktopHost
             using var tape = replay is not null ? RunTape.Replay(engine, replay)
                 : options.record is { } record ? RunTape.Record(engine, record, RecordingHeader.Of(engine, options, dataDir))
                 : null;
+            StartupTrace.Step("engine");
             var stats = new FrameStats();
             int frameCap = 0;
             string audio = options.headless ? RunHeadless(engine, options, stats, tape) : RunWindowed(engine, options, stats, tape, out frameCap);
@@ -119,27 +121,24 @@ public static class DesktopHost
         return skip > 1 ? Math.Min(skip, 600) : Math.Max(1, options.replaySpeed);
     }
 
-    /// <summary>How long the player waited for the first picture: the process start to the first frame on screen.</summary>
-    private static void LogFirstFrame()
-    {
-        using var self = System.Diagnostics.Process.GetCurrentProcess();
-        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
-        Debug.Log($"First frame shown {ms:F0} ms after the process started.");
-    }
-
     private static string RunWindowed(GameEngine engine, DesktopOptions options, FrameStats stats, RunTape? tape, out int frameCap)
     {
         using var window = new Window(options);
+        StartupTrace.Step("window");
         using var renderer = new Renderer();
+        StartupTrace.Step("renderer");
         var sound = AudioSystem.Of(engine);
         var device = AudioStreamOutput.TryOpen();
         if (device is not null) sound.output = device;
+        StartupTrace.Step("audio device");
         var painter = CanvasPainters.Current;
+        StartupTrace.Step("painter");
         var shots = options.screenshot is null ? null : new Screenshot(options.screenshot, options.screenshotEvery);
         // A replay's focus and pause come from the tape, not from this window.
         bool followFocus = tape is not { replaying: true };
         window.Sync(engine, followFocus);
         LoadScene(engine, options);
+        StartupTrace.Step("game boot");
         try
         {
             bool first = true;
@@ -158,17 +157,21 @@ public static class DesktopHost
                 }
                 if (ended) break;
                 int w = window.width, h = window.height;
+                StartupTrace.Step("first tick");
 
                 Raylib.BeginDrawing();
                 renderer.Draw(engine, w, h);
+                StartupTrace.Step("draw");
                 painter?.Paint(engine, w, h);
+                StartupTrace.Step("paint");
                 if (shots is not null)
                 {
                     if (last) shots.Last();
                     else shots.AfterDraw(engine.Clock.unscaledTime);
                 }
                 Raylib.EndDrawing();
-                if (stats.frames == 0) LogFirstFrame();
+                StartupTrace.Step("present");
+                if (StartupTrace.FirstFrameLine() is { } firstFrame) Debug.Log(firstFrame);
 
                 device?.Pump(sound.mixer);
                 stats.End();
