@@ -123,6 +123,10 @@ public static class DesktopHost
 
     private static string RunWindowed(GameEngine engine, DesktopOptions options, FrameStats stats, RunTape? tape, out int frameCap)
     {
+        // The interface's fonts and pictures are made on worker threads while the window and its GL context open.
+        var painter = CanvasPainters.Current;
+        painter?.Prepare();
+        StartupTrace.Step("painter");
         using var window = new Window(options);
         StartupTrace.Step("window");
         using var renderer = new Renderer();
@@ -131,8 +135,6 @@ public static class DesktopHost
         var device = AudioStreamOutput.TryOpen();
         if (device is not null) sound.output = device;
         StartupTrace.Step("audio device");
-        var painter = CanvasPainters.Current;
-        StartupTrace.Step("painter");
         var shots = options.screenshot is null ? null : new Screenshot(options.screenshot, options.screenshotEvery);
         // A replay's focus and pause come from the tape, not from this window.
         bool followFocus = tape is not { replaying: true };
@@ -168,6 +170,7 @@ public static class DesktopHost
                 {
                     if (last) shots.Last();
                     else shots.AfterDraw(engine.Clock.unscaledTime);
+                    StartupTrace.Step("screenshot");
                 }
                 Raylib.EndDrawing();
                 StartupTrace.Step("present");

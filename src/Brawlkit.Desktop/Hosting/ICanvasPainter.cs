@@ -10,6 +10,12 @@ namespace Brawlkit.Desktop;
 /// </summary>
 public interface ICanvasPainter
 {
+    /// <summary>
+    /// Called once before the window opens (no GL context yet): a painter may start the processor work its fonts and
+    /// pictures need on other threads, so the first frame does not wait for it.
+    /// </summary>
+    void Prepare() { }
+
     void Paint(GameEngine engine, int screenWidth, int screenHeight);
 }
 

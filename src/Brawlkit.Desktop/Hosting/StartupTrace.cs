@@ -23,7 +23,7 @@ public static class StartupTrace
     public static void Step(string step)
     {
         if (s_done) return;
-        if (s_marks.Count == 0) s_processStart = ProcessStartTimestamp();
+        if (s_processStart == 0) s_processStart = ProcessStartTimestamp();
         s_marks.Add(new Mark(step, Stopwatch.GetTimestamp(), JitInfo.GetCompilationTime(currentThread: false)));
     }
 
@@ -52,6 +52,13 @@ public static class StartupTrace
         }
         line.Append(CultureInfo.InvariantCulture, $"; {JitInfo.GetCompiledMethodCount(currentThread: false)} methods compiled.");
         return line.ToString();
+    }
+
+    /// <summary>Milliseconds from the process start to now.</summary>
+    public static double MillisecondsSinceProcessStart()
+    {
+        if (s_processStart == 0) s_processStart = ProcessStartTimestamp();
+        return Ms(s_processStart, Stopwatch.GetTimestamp());
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

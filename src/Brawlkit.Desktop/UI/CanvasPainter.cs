@@ -18,12 +18,19 @@ namespace Brawlkit.Desktop.UI;
 /// siblings in order). Every graphic is drawn in its own rectangle's space under its full transform, so scale and
 /// rotation apply to everything; alpha is the graphic's times its canvas groups'. Masks clip with the scissor.
 /// It also installs the real font metrics for text layout and hands typed characters to the input fields.
+/// Font atlases and sprite pixels are made on worker threads from <see cref="Prepare"/> on (before the window opens);
+/// a frame uploads what it draws and, after drawing, some of what the workers have finished, so the loading screen
+/// waits only for its own pictures and the rest is ready behind it.
 /// </summary>
 [DesktopCanvasPainter]
 public sealed class CanvasPainter : ICanvasPainter, IDisposable
 {
+    /// <summary>Real time a frame may spend after drawing on uploading pictures made ahead (at least one a frame).</summary>
+    private const double UploadBudgetMs = 3.0;
+
     private UIFonts? _fonts;
     private ShapeTextures? _shapes;
+    private bool _readyLogged;
     private Sprite? _shadow;
     private Texture2D _white;
     private readonly List<(int x, int y, int w, int h)> _clips = new();
@@ -38,10 +45,20 @@ public sealed class CanvasPainter : ICanvasPainter, IDisposable
 
     public UIFonts fonts => _fonts ??= new UIFonts();
 
+    /// <summary>
+    /// Starts the work every picture needs before the window exists: the fonts' measures and atlases, then the pixels
+    /// of every registered sprite (in the order registered: the engine's panels first, then the game's icons).
+    /// </summary>
+    public void Prepare()
+    {
+        fonts.PrepareAll();
+        _shapes ??= new ShapeTextures();
+        foreach (var sprite in SpriteRegistry.all.Values) _shapes.Prepare(sprite.shape);
+    }
+
     public void Paint(GameEngine engine, int screenWidth, int screenHeight)
     {
         _fonts ??= new UIFonts();
-        int atlases = _fonts.built;
         _shapes ??= new ShapeTextures();
         _shadow ??= SpriteRegistry.Get("shadow");
         if (_white.Id == 0) _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -80,14 +97,27 @@ public sealed class CanvasPainter : ICanvasPainter, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_clips.Count > 0) { _clips.Clear(); Raylib.EndScissorMode(); }
         Rlgl.EnableBackfaceCulling();
-        // A frame that needed no new atlas builds one ahead, so later screens rarely wait for theirs.
-        if (_fonts.built == atlases) _fonts.BuildOne();
+        UploadAhead();
     }
 
     /// <summary>
-    /// Rasterises the sprites of every image under a canvas (hidden ones too) the first time the canvas is painted: a
+    /// After drawing, uploads pictures the workers have finished, within <see cref="UploadBudgetMs"/>, so later screens
+    /// rarely wait for theirs; the log notes when the last one is in.
+    /// </summary>
+    private void UploadAhead()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while ((_fonts!.UploadReady() || _shapes!.UploadReady())
+               && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadBudgetMs) { }
+        if (_readyLogged || _fonts.pending > 0 || _shapes!.pending > 0) return;
+        _readyLogged = true;
+        Debug.Log($"Interface textures ready {StartupTrace.MillisecondsSinceProcessStart():F0} ms after the process started ({_fonts.built} font atlases).");
+    }
+
+    /// <summary>
+    /// Starts the sprites of every image under a canvas (hidden ones too) the first time the canvas is painted: a
     /// tutorial icon or a popup shown mid-level would otherwise rasterise its sprite, hundreds of kilobytes, in the frame
-    /// it first shows.
+    /// it first shows. Sprites already made or on their way are left as they are.
     /// </summary>
     private void WarmSprites(IReadOnlyList<Canvas> canvases)
     {
@@ -99,7 +129,7 @@ public sealed class CanvasPainter : ICanvasPainter, IDisposable
             _warmed.Add(canvas);
             canvas.gameObject.GetComponentsInChildren(_images, true);
             for (int k = 0; k < _images.Count; k++)
-                if (_images[k].sprite is { } sprite) _shapes!.Get(sprite);
+                if (_images[k].sprite is { } sprite) _shapes!.Prepare(sprite.shape);
             _images.Clear();
         }
     }
@@ -429,5 +459,6 @@ public sealed class CanvasPainter : ICanvasPainter, IDisposable
         _fonts?.Dispose();
         _shapes = null;
         _fonts = null;
+        _readyLogged = false;
     }
 }

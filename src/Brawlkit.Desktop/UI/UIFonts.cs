@@ -9,9 +9,11 @@ namespace Brawlkit.Desktop.UI;
 /// text is crisp from small labels to huge numbers; the painter picks the atlas nearest above the size on screen.
 /// Layout measures with the largest size's advances (the most precise), and the painter places every glyph at those
 /// same advances, so what was measured is exactly what is drawn.
-/// Twelve mipmapped atlases take a few hundred milliseconds to build, so only the measures are read at start (the
-/// glyphs at the largest size, no atlas); an atlas is built the first time text needs it, and <see cref="BuildOne"/>
-/// builds the rest one per frame, so the loading screen shows at once and later screens find theirs ready.
+/// Twelve mipmapped atlases take a few hundred milliseconds to build, so none is built at start: the measures come from
+/// the glyphs at the largest size alone. <see cref="PrepareAll"/> starts the measures and every atlas (glyphs, packing,
+/// mipmap chain: processor work) on worker threads; the main thread uploads an atlas the first time text needs it
+/// (making it there if no worker has begun it) and <see cref="UploadReady"/> uploads finished ones ahead, so the
+/// loading screen shows at once and later screens find theirs ready.
 /// </summary>
 public sealed class UIFonts : IFontMetrics, IDisposable
 {
@@ -19,14 +21,23 @@ public sealed class UIFonts : IFontMetrics, IDisposable
     public static readonly int[] AtlasSizes = { 24, 48, 96, 160 };
 
     private static readonly string[] FaceFiles = { "Fredoka_700Bold.ttf", "Nunito_700Bold.ttf", "Nunito_800ExtraBold.ttf" };
+    private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly byte[][] _files = new byte[3][];
     private readonly Font[][] _atlases = new Font[3][];
-    private readonly float[][] _advance = new float[3][];
-    private readonly float[] _ascent = new float[3];
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private readonly BackgroundJob<FontAtlasImage>?[][] _jobs = new BackgroundJob<FontAtlasImage>?[3][];
+    private readonly BackgroundJob<Measures> _measuresJob;
+    private Measures? _measures;
+    private volatile bool _disposed;
 
-    /// <summary>Atlases built so far (of <see cref="FaceFiles"/> × <see cref="AtlasSizes"/>).</summary>
+    /// <summary>Advances (by character) and ascent of each face, as fractions of the size.</summary>
+    private sealed class Measures(float[][] advance, float[] ascent)
+    {
+        public readonly float[][] advance = advance;
+        public readonly float[] ascent = ascent;
+    }
+
+    /// <summary>Atlases uploaded so far (of <see cref="FaceFiles"/> × <see cref="AtlasSizes"/>).</summary>
     public int built { get; private set; }
 
     public UIFonts()
@@ -38,8 +49,9 @@ public sealed class UIFonts : IFontMetrics, IDisposable
             if (!File.Exists(path)) throw new FileNotFoundException($"Interface font missing: {path}", path);
             _files[face] = File.ReadAllBytes(path);
             _atlases[face] = new Font[AtlasSizes.Length];
-            ReadMeasures(face);
+            _jobs[face] = new BackgroundJob<FontAtlasImage>?[AtlasSizes.Length];
         }
+        _measuresJob = new BackgroundJob<Measures>(ReadMeasures);
     }
 
     private static int[] BuildCodepoints()
@@ -55,7 +67,15 @@ public sealed class UIFonts : IFontMetrics, IDisposable
     /// Advances and ascent as fractions of the size, from the glyphs at the largest size: the same numbers its atlas
     /// would give (an atlas cell is the glyph's image), without packing, uploading and mipmapping one.
     /// </summary>
-    private unsafe void ReadMeasures(int face)
+    private Measures ReadMeasures()
+    {
+        var advance = new float[FaceFiles.Length][];
+        var ascent = new float[FaceFiles.Length];
+        for (int face = 0; face < FaceFiles.Length; face++) advance[face] = ReadFace(face, out ascent[face]);
+        return new Measures(advance, ascent);
+    }
+
+    private unsafe float[] ReadFace(int face, out float ascent)
     {
         int size = AtlasSizes[^1];
         var file = _files[face];
@@ -75,36 +95,43 @@ public sealed class UIFonts : IFontMetrics, IDisposable
             float a = info.AdvanceX != 0 ? info.AdvanceX : info.Image.Width;
             adv[info.Value] = a / bs;
         }
-        if (h >= 0) _ascent[face] = (glyphs[h].OffsetY + glyphs[h].Image.Height) / bs;
+        ascent = h >= 0 ? (glyphs[h].OffsetY + glyphs[h].Image.Height) / bs : 0f;
         Raylib.UnloadFontData(glyphs, Codepoints.Length);
-        _advance[face] = adv;
+        return adv;
     }
 
-    private unsafe Font Build(int face, int index)
+    private Measures measures => _measures ??= _measuresJob.Take();
+
+    private BackgroundJob<FontAtlasImage> JobFor(int face, int index) =>
+        _jobs[face][index] ??= new BackgroundJob<FontAtlasImage>(() =>
+            _disposed ? default : FontAtlasImage.Make(_files[face], FaceFiles[face], AtlasSizes[index], Codepoints));
+
+    /// <summary>Starts the measures, then every atlas not yet started, smallest sizes first, on the worker threads.</summary>
+    public void PrepareAll()
     {
-        var file = _files[face];
-        Font f;
-        fixed (byte* data = file)
-        fixed (int* codes = Codepoints)
-        {
-            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
-            f = Raylib.LoadFontFromMemory(type, data, file.Length, AtlasSizes[index], codes, Codepoints.Length);
-        }
-        var tex = f.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        f.Texture = tex;
-        _atlases[face][index] = f;
-        built++;
-        return f;
+        if (_measures is null) _measuresJob.Queue();
+        for (int index = 0; index < AtlasSizes.Length; index++)
+            for (int face = 0; face < FaceFiles.Length; face++)
+                if (_jobs[face][index] is null && _atlases[face][index].Texture.Id == 0) JobFor(face, index).Queue();
     }
 
-    /// <summary>Builds one atlas not yet built, smallest sizes first; false when all are.</summary>
-    public bool BuildOne()
+    /// <summary>Uploads an atlas (its image taken from a worker, or made now), after which it is drawn with.</summary>
+    private Font Build(int face, int index)
+    {
+        var job = JobFor(face, index);
+        _jobs[face][index] = null;
+        var font = job.Take().Upload();
+        _atlases[face][index] = font;
+        built++;
+        return font;
+    }
+
+    /// <summary>Uploads one atlas a worker has finished, smallest sizes first; false when none was waiting.</summary>
+    public bool UploadReady()
     {
         for (int index = 0; index < AtlasSizes.Length; index++)
             for (int face = 0; face < FaceFiles.Length; face++)
-                if (_atlases[face][index].Texture.Id == 0)
+                if (_jobs[face][index] is { done: true })
                 {
                     Build(face, index);
                     return true;
@@ -112,14 +139,27 @@ public sealed class UIFonts : IFontMetrics, IDisposable
         return false;
     }
 
+    /// <summary>Atlases started and not uploaded yet.</summary>
+    public int pending
+    {
+        get
+        {
+            int n = 0;
+            foreach (var set in _jobs)
+                foreach (var job in set)
+                    if (job is not null) n++;
+            return n;
+        }
+    }
+
     public float Advance(FontFace face, char c)
     {
-        var adv = _advance[(int)face];
+        var adv = measures.advance[(int)face];
         float a = c < adv.Length ? adv[c] : 0f;
         return a > 0f ? a : adv['?'];
     }
 
-    public float Ascent(FontFace face) => _ascent[(int)face];
+    public float Ascent(FontFace face) => measures.ascent[(int)face];
 
     /// <summary>The atlas to draw a face with at a size of <paramref name="pixels"/> on screen (built now if it was not).</summary>
     public Font AtlasFor(FontFace face, float pixels)
@@ -133,9 +173,18 @@ public sealed class UIFonts : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
+        foreach (var set in _jobs)
+            for (int i = 0; i < set.Length; i++)
+            {
+                if (set[i] is not { } job) continue;
+                set[i] = null;
+                // A worker still on the atlas finishes it first; one not started yet returns at once.
+                try { job.Take().Free(); }
+                catch (Exception) { } // an atlas that failed holds nothing to free
+            }
         foreach (var set in _atlases)
-            if (set is not null)
-                foreach (var f in set)
-                    if (f.Texture.Id != 0) Raylib.UnloadFont(f);
+            foreach (var f in set)
+                if (f.Texture.Id != 0) Raylib.UnloadFont(f);
     }
 }
