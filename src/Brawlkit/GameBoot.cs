@@ -79,7 +79,10 @@ public static class GameBoot
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>();
-        GameScreensLayout.BuildLoading(options.loadingMinimumSeconds);
+        var loading = GameScreensLayout.BuildLoading(options.loadingMinimumSeconds);
+        // The game's sounds take about half a second to synthesise: workers make them behind the loading screen,
+        // instead of the frame that builds the game scene (the same clips either way: they are seeded).
+        if (options.sounds) loading.behindLoading = () => SynthClipLibrary.LoadAsync();
     }
 
     private static void BuildGame(Scene scene, GameOptions options)

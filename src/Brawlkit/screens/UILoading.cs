@@ -20,6 +20,12 @@ public class UILoading : Behaviour
     /// <summary>Real seconds since the start before the game scene may replace this one.</summary>
     public float minimumSeconds = 10f;
 
+    /// <summary>
+    /// Work to start once the loading screen has been on screen for a moment (after its first half second), so that
+    /// it runs behind the screen without holding back its first frames.
+    /// </summary>
+    public Action? behindLoading;
+
     /// <summary>The background load, once started.</summary>
     public AsyncOperation? operation { get; private set; }
 
@@ -43,6 +49,7 @@ public class UILoading : Behaviour
         op.allowSceneActivation = false;
         targetProcess = 0f;
         yield return new WaitForSeconds(0.5f);
+        behindLoading?.Invoke();
         while (true)
         {
             targetProcess = op.progress;
