@@ -18,6 +18,7 @@ public sealed record BenchOptions
     public int? levels { get; init; }
     public int? level { get; init; }
     public int? runs { get; init; }
+    public string? game { get; init; }
     public bool multithreaded { get; init; }
     public bool idle { get; init; }
     public bool trace { get; init; }
@@ -36,6 +37,7 @@ public sealed record BenchOptions
     private static readonly Option<int> Levels = new("--levels") { Description = "Levels played (autoplay)", HelpName = "N" };
     private static readonly Option<int> Level = new("--level") { Description = "game-steady: the level played (counted from 0 as in the table; default the first)", HelpName = "N" };
     private static readonly Option<int> Runs = new("--runs") { Description = "startup: times the game is started (the figures are medians)", HelpName = "N" };
+    private static readonly Option<string?> Game = new("--game") { Description = "startup: the game executable to start (default: this repository's Release build)", HelpName = "PATH" };
     private static readonly Option<bool> Mt = new("--mt") { Description = "Step physics on worker threads" };
     private static readonly Option<bool> Idle = new("--idle") { Description = "effects: the same frames without the fight" };
     private static readonly Option<bool> Trace = new("--trace") { Description = "combat, crowd: list the allocated types (sampled)" };
@@ -50,7 +52,7 @@ public sealed record BenchOptions
     {
         var root = new RootCommand("Brawlkit benchmarks: a scenario by name, or bdn [BenchmarkDotNet arguments] for the micro benchmarks.");
         root.Arguments.Add(Scenario);
-        foreach (var o in new Option[] { Seconds, WarmUp, Seed, Budget, Fighters, Frames, Levels, Level, Runs, Mt, Idle, Trace, AllPairs, NoFloorMask, Tracks, Wav })
+        foreach (var o in new Option[] { Seconds, WarmUp, Seed, Budget, Fighters, Frames, Levels, Level, Runs, Game, Mt, Idle, Trace, AllPairs, NoFloorMask, Tracks, Wav })
             root.Options.Add(o);
         return root;
     }
@@ -73,6 +75,7 @@ public sealed record BenchOptions
             levels = Given(result, Levels),
             level = Given(result, Level),
             runs = Given(result, Runs),
+            game = result.GetValue(Game),
             multithreaded = result.GetValue(Mt),
             idle = result.GetValue(Idle),
             trace = result.GetValue(Trace),

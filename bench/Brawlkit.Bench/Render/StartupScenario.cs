@@ -10,14 +10,16 @@ namespace Brawlkit.Bench.Render;
 /// on screen is taken twice, from outside (until the game's "First frame shown" line arrives) and as the game itself
 /// reports it, with the game's breakdown by start-up step (runtime, command line, tables, window, first tick, draw,
 /// paint...). Medians of the runs. Build the game first (Release), then run under a display, for example:
-/// xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project bench/Brawlkit.Bench -- startup [--runs N]
+/// xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project bench/Brawlkit.Bench -- startup [--runs N] [--game PATH]
+/// (<c>--game</c> starts another build, its apphost or its .dll, to compare two builds on the same machine).
 /// </summary>
 public sealed partial class StartupScenario : IScenario
 {
     public string Name => "startup";
     public string Description => "start the built game N times: ms from process start to the first frame, by start-up step (needs a display)";
 
-    [GeneratedRegex(@"First frame shown (\d+) ms after the process started: (.*?); (\d+) methods compiled")]
+    // Older builds print the figure alone, without the breakdown.
+    [GeneratedRegex(@"First frame shown (\d+) ms after the process started(?:: (.*?); (\d+) methods compiled)?")]
     private static partial Regex FirstFrame();
 
     [GeneratedRegex(@"Interface textures ready (\d+) ms after the process started")]
@@ -35,9 +37,10 @@ public sealed partial class StartupScenario : IScenario
             Console.Error.WriteLine("startup needs a display: run it under xvfb-run -a -s \"-screen 0 540x960x24\".");
             return 2;
         }
-        if (FindGame() is not { } game)
+        string? game = options.game ?? FindGame();
+        if (game is null || !File.Exists(game))
         {
-            Console.Error.WriteLine("The game is not built: dotnet build -c Release src/Brawlkit.Desktop");
+            Console.Error.WriteLine(options.game is not null ? $"No game at {options.game}." : "The game is not built: dotnet build -c Release src/Brawlkit.Desktop");
             return 2;
         }
         int runs = options.runs ?? 7;
@@ -53,10 +56,11 @@ public sealed partial class StartupScenario : IScenario
         }
         Console.WriteLine($"first frame, median of {runs}: {Median(results.Select(r => r.outsideMs)):F0} ms from outside, " +
                           $"{Median(results.Select(r => r.reportedMs)):F0} ms as the game reports it " +
-                          $"(min {results.Min(r => r.outsideMs):F0}, max {results.Max(r => r.outsideMs):F0}); " +
-                          $"{Median(results.Select(r => (double)r.methods)):F0} methods compiled by then");
+                          $"(min {results.Min(r => r.outsideMs):F0}, max {results.Max(r => r.outsideMs):F0})" +
+                          (results[0].methods > 0 ? $"; {Median(results.Select(r => (double)r.methods)):F0} methods compiled by then" : ""));
         if (results.All(r => r.readyMs is not null))
             Console.WriteLine($"interface textures all ready, median: {Median(results.Select(r => r.readyMs!.Value)):F0} ms");
+        if (results[0].steps.Count == 0) return 0;
         Console.WriteLine("by step, median ms (of it JIT):");
         foreach (var step in results[0].steps.Select(s => s.step))
         {
@@ -116,13 +120,13 @@ public sealed partial class StartupScenario : IScenario
                 return null;
             }
             var steps = new List<(string, double, double)>();
-            foreach (var part in m.Groups[2].Value.Split(", "))
+            foreach (var part in m.Groups[2].Success ? m.Groups[2].Value.Split(", ") : [])
             {
                 var s = StepPattern().Match(part);
                 if (s.Success) steps.Add((s.Groups[1].Value, Num(s.Groups[2].Value), s.Groups[3].Success ? Num(s.Groups[3].Value) : 0));
             }
             double? ready = readyLine is not null && TexturesReady().Match(readyLine) is { Success: true } r ? Num(r.Groups[1].Value) : null;
-            return new Outcome(outside.Value, Num(m.Groups[1].Value), (int)Num(m.Groups[3].Value), ready, steps);
+            return new Outcome(outside.Value, Num(m.Groups[1].Value), m.Groups[3].Success ? (int)Num(m.Groups[3].Value) : 0, ready, steps);
         }
         finally
         {
