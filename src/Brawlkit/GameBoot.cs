@@ -104,7 +104,7 @@ public static class GameBoot
         }
         if (TimeManager.Instance is null) CreateTimeManager(options.clock);
         if (AdsController.Instance is null) CreateAds(options.ads);
-        if (MobileNotification.Instance is null) CreateReminders(options.userTimers);
+        if (MobileNotification.Instance is null) CreateReminders(options.userTimers, options.clock);
     }
 
     /// <summary>The timers on the run's clock; made after the data manager, whose daily state they move on.</summary>
@@ -128,25 +128,30 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// The reminders on the machine's scheduler. With the schedule file, reminders that fell due while the game was
-    /// closed are delivered first, before the reminders' start clears the schedule.
+    /// The reminders on the run's clock: the machine's scheduler when asked for and the clock is the machine's, else the
+    /// schedule in the data folder, whose reminders that fell due while the game was closed are delivered first, before
+    /// the reminders' start clears the schedule. A run started at a fixed moment (a seeded run, a tape's replay) meets
+    /// the same reminders every time, and never hands the machine's timers a moment that is not the machine's.
     /// </summary>
-    public static MobileNotification CreateReminders(bool userTimers)
+    public static MobileNotification CreateReminders(bool userTimers, GameClock? clock = null)
     {
+        clock ??= GameClock.Machine;
+        Func<DateTime> now = () => clock.Now.DateTime;
         ILocalNotificationService service;
-        if (userTimers && UserTimerNotifications.IsAvailable()) service = new UserTimerNotifications();
+        if (userTimers && clock == GameClock.Machine && UserTimerNotifications.IsAvailable()) service = new UserTimerNotifications();
         else
         {
             var file = new ScheduleFileNotifications(GameEngine.Current.Application.persistentDataPath);
             ReminderToast? toast = null;
             file.delivered += e => (toast ??= ReminderToast.Create()).Show(e.notification);
-            file.DeliverDue(DateTime.Now);
+            file.DeliverDue(now());
             service = file;
         }
         var go = new GameObject(nameof(MobileNotification));
         go.SetActive(false);
         var reminders = go.AddComponent<MobileNotification>();
         reminders.service = service;
+        reminders.now = now;
         go.SetActive(true);
         return reminders;
     }

@@ -1,4 +1,5 @@
 using Brawlkit.Engine;
+using Brawlkit.Manager;
 using Brawlkit.Services;
 using Brawlkit.Utility;
 
@@ -77,6 +78,27 @@ public sealed class ReminderTests : IDisposable
         var toast = roots.Select(g => g.GetComponent<ReminderToast>()).Single(t => t is not null)!;
         Assert.Equal(1, toast.shown);
         Assert.Single(Waiting(reminders)); // only the new come-back reminder
+    }
+
+    [Fact]
+    public void A_run_on_a_clock_started_at_a_fixed_moment_delivers_and_sets_reminders_by_that_clock_not_the_machines()
+    {
+        var start = new DateTimeOffset(2026, 3, 1, 8, 0, 0, TimeSpan.FromHours(2));
+        var old = new ScheduleFileNotifications(_dir.path);
+        // Long past by the machine's clock, still ahead on the run's.
+        old.Send(new LocalNotification("ahead", "", "icon_1", start.DateTime.AddHours(1)), "harvelplay_bx4");
+        old.Send(new LocalNotification("due", "", "icon_1", start.DateTime.AddMinutes(-5)), "harvelplay_bx4");
+
+        var reminders = GameBoot.CreateReminders(userTimers: true, GameClock.StartingAt(start));
+        _engine.Tick(0.1f);
+        var roots = new List<GameObject>();
+        _engine.Scenes.persistentScene.GetRootGameObjects(roots);
+        var toast = roots.Select(g => g.GetComponent<ReminderToast>()).Single(t => t is not null)!;
+
+        Assert.Equal(1, toast.shown);
+        // A fixed clock never reaches the machine's timers.
+        var file = Assert.IsType<ScheduleFileNotifications>(reminders.service);
+        Assert.Equal(start.DateTime.AddHours(12), Assert.Single(file.entries, e => !e.shown).notification.fireTime, TimeSpan.FromSeconds(1));
     }
 
     [Fact]
