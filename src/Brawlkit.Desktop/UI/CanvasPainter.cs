@@ -46,14 +46,16 @@ public sealed class CanvasPainter : ICanvasPainter, IDisposable
     public UIFonts fonts => _fonts ??= new UIFonts();
 
     /// <summary>
-    /// Starts the work every picture needs before the window exists: the fonts' measures and atlases, then the pixels
-    /// of every registered sprite (in the order registered: the engine's panels first, then the game's icons).
+    /// Starts the work every picture needs before the window exists: the fonts' measures and the atlases most text is
+    /// drawn with, the pixels of every registered sprite (in the order registered: the engine's panels first, then the
+    /// game's icons), and last the largest atlases, which only text bigger than 96 pixels on screen needs.
     /// </summary>
     public void Prepare()
     {
-        fonts.PrepareAll();
+        fonts.PrepareAll(largestSize: 96);
         _shapes ??= new ShapeTextures();
         foreach (var sprite in SpriteRegistry.all.Values) _shapes.Prepare(sprite.shape);
+        fonts.PrepareAll();
     }
 
     public void Paint(GameEngine engine, int screenWidth, int screenHeight)

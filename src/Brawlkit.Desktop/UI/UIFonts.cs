@@ -106,11 +106,14 @@ public sealed class UIFonts : IFontMetrics, IDisposable
         _jobs[face][index] ??= new BackgroundJob<FontAtlasImage>(() =>
             _disposed ? default : FontAtlasImage.Make(_files[face], FaceFiles[face], AtlasSizes[index], Codepoints));
 
-    /// <summary>Starts the measures, then every atlas not yet started, smallest sizes first, on the worker threads.</summary>
-    public void PrepareAll()
+    /// <summary>
+    /// Starts the measures, then every atlas not yet started up to <paramref name="largestSize"/> pixels, smallest
+    /// sizes first, on the worker threads.
+    /// </summary>
+    public void PrepareAll(int largestSize = int.MaxValue)
     {
         if (_measures is null) _measuresJob.Queue();
-        for (int index = 0; index < AtlasSizes.Length; index++)
+        for (int index = 0; index < AtlasSizes.Length && AtlasSizes[index] <= largestSize; index++)
             for (int face = 0; face < FaceFiles.Length; face++)
                 if (_jobs[face][index] is null && _atlases[face][index].Texture.Id == 0) JobFor(face, index).Queue();
     }

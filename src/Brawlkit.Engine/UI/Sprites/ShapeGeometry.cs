@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brawlkit.Engine.UI;
 
@@ -6,6 +7,9 @@ namespace Brawlkit.Engine.UI;
 /// A closed 2D shape in a sprite's design space (units, origin top-left, y down) described by its signed distance:
 /// negative inside, positive outside, zero on the edge. Distances let a rasteriser anti-alias, outline and soften any
 /// shape the same way.
+/// The distances are taken once per texture pixel per layer while the desktop rasterises its sprites at start-up, so
+/// each implementation is compiled fully optimised at once: the precompiled or first-tier code the runtime would run
+/// until it recompiles hot methods made rasterising several times slower just when the loading screen waits for it.
 /// </summary>
 public abstract class ShapeGeometry
 {
@@ -26,6 +30,7 @@ public sealed class RoundedBox(Vector2 center, Vector2 halfSize, float radius) :
     public static RoundedBox FromRect(float x, float y, float w, float h, float radius) =>
         new(new Vector2(x + w * 0.5f, y + h * 0.5f), new Vector2(w * 0.5f, h * 0.5f), radius);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         float r = MathF.Min(radius, MathF.Min(halfSize.X, halfSize.Y));
@@ -39,6 +44,7 @@ public sealed class RoundedBox(Vector2 center, Vector2 halfSize, float radius) :
 /// <summary>A disc.</summary>
 public sealed class Circle(Vector2 center, float radius) : ShapeGeometry
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => (p - center).Length() - radius;
     public override (float top, float bottom) VerticalExtent => (center.Y - radius, center.Y + radius);
 }
@@ -46,6 +52,7 @@ public sealed class Circle(Vector2 center, float radius) : ShapeGeometry
 /// <summary>A ring of a given thickness around a circle, optionally only an arc of it (degrees, 0 = up, clockwise).</summary>
 public sealed class Ring(Vector2 center, float radius, float thickness, float arcFrom = 0f, float arcTo = 360f) : ShapeGeometry
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var d = p - center;
@@ -72,6 +79,7 @@ public sealed class Ring(Vector2 center, float radius, float thickness, float ar
 /// <summary>A line segment with round ends of the given radius (a stroke).</summary>
 public sealed class Capsule(Vector2 a, Vector2 b, float radius) : ShapeGeometry
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var pa = p - a; var ba = b - a;
@@ -97,6 +105,7 @@ public sealed class Polygon : ShapeGeometry
 
     public IReadOnlyList<Vector2> points => _points;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var v = _points;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brawlkit.Engine.UI;
 
@@ -29,6 +30,7 @@ public readonly struct ShapeFill
     public static implicit operator ShapeFill(Color c) => Solid(c);
 
     /// <summary>The fill colour at a point, given the layer's vertical extent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color At(Vector2 p, float top, float bottom)
     {
         switch (kind)
@@ -89,6 +91,7 @@ public sealed class VectorShape
     /// The shape's colour at one design point, with edges anti-aliased over <paramref name="pixelSize"/> design units
     /// (premultiplication is left to the caller; the result is straight alpha).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color Sample(Vector2 p, float pixelSize)
     {
         // Composite straight-alpha layers "over" each other in premultiplied form.
