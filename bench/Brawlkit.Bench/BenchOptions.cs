@@ -40,7 +40,7 @@ public sealed record BenchOptions
     private static readonly Option<string?> Game = new("--game") { Description = "startup: the game executable to start (default: this repository's Release build)", HelpName = "PATH" };
     private static readonly Option<bool> Mt = new("--mt") { Description = "Step physics on worker threads" };
     private static readonly Option<bool> Idle = new("--idle") { Description = "effects: the same frames without the fight" };
-    private static readonly Option<bool> Trace = new("--trace") { Description = "combat, crowd: list the allocated types (sampled)" };
+    private static readonly Option<bool> Trace = new("--trace") { Description = "combat, crowd, game-steady: list the allocated types (sampled)" };
     private static readonly Option<bool> AllPairs = new("--all-pairs") { Description = "combat, crowd: keep every layer pair colliding" };
     private static readonly Option<bool> NoFloorMask = new("--no-floor-mask") { Description = "crowd: placement rings without a floor, every melee enemy on the hero" };
     private static readonly Option<bool> Tracks = new("--tracks") { Description = "audio: print the music tracks' levels" };

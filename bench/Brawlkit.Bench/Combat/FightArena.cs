@@ -48,7 +48,7 @@ internal sealed class FightArena : IDisposable
         FighterAnimations.Load(AnimationLibrary.Of(engine));
         new GameObject("DataManager").AddComponent<DataManager>();
         fx = EffectService.Create(EffectContentOptions.WithGameSounds());
-        fx.Prefill(); // as the game does when it builds a level
+        fx.Prefill(fighters); // as the game does when it builds a level
         new GameObject("ear").AddComponent<AudioListener>();
         new GameObject("Attack manager").AddComponent<AttackManager>();
         if (!allPairs) FighterCombat.SetUpLayers();

@@ -65,6 +65,8 @@ public sealed class GameSteadyScenario : IScenario
             }
 
             var phases = new PhaseMeter();
+            using var trace = options.trace ? new Combat.AllocationTrace() : null;
+            if (trace is not null) trace.on = true;
             engine.phaseObserver = phases.Observe;
             var meter = new FrameMeter((int)(seconds / Delta) + 1);
             int limit = (int)(seconds / Delta);
@@ -83,6 +85,7 @@ public sealed class GameSteadyScenario : IScenario
             Console.WriteLine($"ms per frame mean {meter.Mean:F3}, p95 {meter.P95:F3}; bytes per frame {meter.BytesPerFrame:F1}; errors {errors}");
             phases.PrintBytes(meter.Frames);
             phases.PrintHeaviest();
+            trace?.Print();
             if (meter.BytesPerFrame > budget)
             {
                 Console.Error.WriteLine($"Over budget: {meter.BytesPerFrame:F1} B per frame allocated, budget {budget:F1}.");

@@ -89,7 +89,7 @@ public static class DesktopAutoplay
     private static JsonObject Items(LevelRecord l)
     {
         var items = new JsonObject();
-        foreach (var (kind, n) in l.itemsPicked) items[kind] = n;
+        foreach (var (kind, n) in l.ItemsPicked()) items[kind] = n;
         return items;
     }
 }

@@ -67,6 +67,16 @@ public sealed class AudioSource : Behaviour
         set { if ((_main.clip ?? clip) is { } c) { _main.clip = c; _main.position = Math.Clamp(value, 0, Math.Max(0, c.samples - 1)); } }
     }
 
+    private ListRoom _room;
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        _room.Take(AudioSystem.Existing?.sources);
+    }
+
+    internal override void OnDestroyedInternal() => _room.GiveBack(AudioSystem.Existing?.sources);
+
     protected override void OnEnable()
     {
         AudioSystem.Current.sources.Add(this);

@@ -20,6 +20,9 @@ public sealed class AudioSystem : IAnimationSystem, IDisposable
     public static AudioSystem Of(GameEngine engine) => engine.GetService(static e => new AudioSystem(e));
     public static AudioSystem Current => Of(GameEngine.Current);
 
+    /// <summary>The current engine's sound if it was made (sources made before it keep no room in its lists).</summary>
+    internal static AudioSystem? Existing => GameEngine.HasCurrent ? GameEngine.Current.FindService<AudioSystem>() : null;
+
     public RenderList<AudioSource> sources { get; } = new();
     public RenderList<AudioListener> listeners { get; } = new();
     public AudioMixer mixer { get; }

@@ -107,7 +107,16 @@ internal readonly struct CallbackSet
     private static readonly Dictionary<Type, CallbackSet> s_cache = new();
     public readonly bool FixedUpdate, Update, LateUpdate, ApplicationPause;
 
-    private CallbackSet(bool f, bool u, bool l, bool p) { FixedUpdate = f; Update = u; LateUpdate = l; ApplicationPause = p; }
+    /// <summary>
+    /// The type's execution order (its <see cref="DefaultExecutionOrderAttribute"/>, else 0), read once per type when
+    /// its first behaviour is made rather than when a behaviour first joins the callback lists in the middle of play.
+    /// </summary>
+    public readonly int Order;
+
+    private CallbackSet(bool f, bool u, bool l, bool p, int order)
+    {
+        FixedUpdate = f; Update = u; LateUpdate = l; ApplicationPause = p; Order = order;
+    }
 
     public static CallbackSet Of(Type type)
     {
@@ -115,7 +124,8 @@ internal readonly struct CallbackSet
         {
             if (s_cache.TryGetValue(type, out var set)) return set;
             set = new CallbackSet(Overrides(type, "FixedUpdate"), Overrides(type, "Update"), Overrides(type, "LateUpdate"),
-                Overrides(type, "OnApplicationPause", typeof(bool)));
+                Overrides(type, "OnApplicationPause", typeof(bool)),
+                (Attribute.GetCustomAttribute(type, typeof(DefaultExecutionOrderAttribute), true) as DefaultExecutionOrderAttribute)?.order ?? 0);
             s_cache[type] = set;
             return set;
         }

@@ -18,7 +18,6 @@ internal sealed class BehaviourLists
     private readonly IComparer<Behaviour> _comparer = Comparer<Behaviour>.Create(Compare);
     private bool _needsCompaction;
     private int _seq;
-    private static readonly Dictionary<Type, int> s_orders = new();
 
     public int NextSeq() => ++_seq;
 
@@ -133,19 +132,7 @@ internal sealed class BehaviourLists
 
     private static int Compare(Behaviour a, Behaviour b)
     {
-        int c = OrderOf(a.GetType()).CompareTo(OrderOf(b.GetType()));
+        int c = a._callbacks.Order.CompareTo(b._callbacks.Order);
         return c != 0 ? c : a._creationSeq.CompareTo(b._creationSeq);
-    }
-
-    /// <summary>The execution order of a behaviour type (its <see cref="DefaultExecutionOrderAttribute"/>, else 0).</summary>
-    public static int OrderOf(Type t)
-    {
-        lock (s_orders)
-        {
-            if (s_orders.TryGetValue(t, out int o)) return o;
-            o = (Attribute.GetCustomAttribute(t, typeof(DefaultExecutionOrderAttribute), true) as DefaultExecutionOrderAttribute)?.order ?? 0;
-            s_orders[t] = o;
-            return o;
-        }
     }
 }

@@ -39,6 +39,16 @@ public sealed class BlobShadow : Behaviour
     /// <summary>Height above the ground at which the shadow has faded out completely.</summary>
     public float fadeHeight = 4f;
 
+    private ListRoom _room;
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        _room.Take(RenderWorld.Existing?.shadows);
+    }
+
+    internal override void OnDestroyedInternal() => _room.GiveBack(RenderWorld.Existing?.shadows);
+
     protected override void OnEnable() => RenderWorld.Current.shadows.Add(this);
     protected override void OnDisable() => RenderWorld.Current.shadows.Remove(this);
 

@@ -21,6 +21,16 @@ public sealed class Light : Behaviour
     /// <summary>Reach of a point light in world units.</summary>
     public float range = 8f;
 
+    private ListRoom _room;
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        _room.Take(RenderWorld.Existing?.lights);
+    }
+
+    internal override void OnDestroyedInternal() => _room.GiveBack(RenderWorld.Existing?.lights);
+
     protected override void OnEnable() => RenderWorld.Current.lights.Add(this);
     protected override void OnDisable() => RenderWorld.Current.lights.Remove(this);
 }

@@ -44,6 +44,16 @@ public sealed class MeshRenderer : Behaviour
         return r;
     }
 
+    private ListRoom _room;
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        _room.Take(RenderWorld.Existing?.renderers);
+    }
+
+    internal override void OnDestroyedInternal() => _room.GiveBack(RenderWorld.Existing?.renderers);
+
     protected override void OnEnable() => RenderWorld.Current.renderers.Add(this);
     protected override void OnDisable() => RenderWorld.Current.renderers.Remove(this);
 

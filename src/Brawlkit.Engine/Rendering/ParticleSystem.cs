@@ -52,6 +52,16 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The live particles (valid until the next simulation step).</summary>
     public ReadOnlySpan<Particle> particles => _particles.AsSpan(0, _count);
 
+    private ListRoom _room;
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        _room.Take(RenderWorld.Existing?.particleSystems);
+    }
+
+    internal override void OnDestroyedInternal() => _room.GiveBack(RenderWorld.Existing?.particleSystems);
+
     protected override void OnEnable()
     {
         RenderWorld.Current.particleSystems.Add(this);

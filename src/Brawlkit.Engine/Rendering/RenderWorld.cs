@@ -22,6 +22,9 @@ public sealed class RenderWorld : IAnimationSystem
     /// <summary>The render world of the current thread's engine.</summary>
     public static RenderWorld Current => Of(GameEngine.Current);
 
+    /// <summary>The current engine's render world if one was made (parts made before it keep no room in its lists).</summary>
+    internal static RenderWorld? Existing => GameEngine.HasCurrent ? GameEngine.Current.FindService<RenderWorld>() : null;
+
     public RenderList<Camera> cameras { get; } = new();
     public RenderList<MeshRenderer> renderers { get; } = new();
     public RenderList<Light> lights { get; } = new();

@@ -37,6 +37,16 @@ public sealed class TrailRenderer : Behaviour
     /// <summary>Forgets every point (call after teleporting the owner).</summary>
     public void Clear() { _count = 0; _head = 0; }
 
+    private ListRoom _room;
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        _room.Take(RenderWorld.Existing?.trails);
+    }
+
+    internal override void OnDestroyedInternal() => _room.GiveBack(RenderWorld.Existing?.trails);
+
     protected override void OnEnable()
     {
         Clear();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brawlkit.Engine;
 
@@ -48,19 +49,26 @@ internal abstract class ValueTween<T> : TweenCore
 
 /// <summary>
 /// A value of an object, read and written through delegates that take the object: static lambdas, so starting one
-/// captures nothing and allocates nothing.
+/// captures nothing and allocates nothing. The object's type is not part of the kind: every tween of a float, whatever
+/// it moves, comes from one pool, so the runner can fill each pool before play and the first tween of some new object
+/// type in the middle of a fight finds one waiting.
 /// </summary>
-internal sealed class TargetTween<TTarget, T> : ValueTween<T> where TTarget : class
+internal sealed class TargetTween<T> : ValueTween<T>
 {
-    private TTarget? _object;
-    private Func<TTarget, T>? _get;
-    private Action<TTarget, T>? _set;
+    private object? _object;
+    private Func<object, T>? _get;
+    private Action<object, T>? _set;
 
-    internal void Access(TTarget obj, Func<TTarget, T> get, Action<TTarget, T> set)
+    /// <summary>
+    /// Keeps the typed getter and setter as delegates over <see cref="object"/>. A delegate's call passes its argument
+    /// as a plain reference whatever its declared class, and the only object ever handed to these is
+    /// <paramref name="obj"/>, of the class they were written for, so reading them as taking any object is sound.
+    /// </summary>
+    internal void Access<TTarget>(TTarget obj, Func<TTarget, T> get, Action<TTarget, T> set) where TTarget : class
     {
         _object = obj;
-        _get = get;
-        _set = set;
+        _get = Unsafe.As<Func<object, T>>(get);
+        _set = Unsafe.As<Action<object, T>>(set);
     }
 
     protected override T Read() => _get!(_object!);

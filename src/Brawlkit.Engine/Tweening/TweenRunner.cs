@@ -13,7 +13,23 @@ internal sealed class TweenRunner
     private object?[] _pools = new object?[8];
     private bool _stepping;
 
-    public TweenRunner(GameEngine engine) { _engine = engine; }
+    /// <summary>Idle tweens of each allocation-free kind made with the runner: enough for the bursts of a fight.</summary>
+    public const int Prefilled = 32;
+
+    public TweenRunner(GameEngine engine)
+    {
+        _engine = engine;
+        // Every kind the pooled forms use is filled before play: a pool first filled by the first hit of a fight that
+        // tweens a colour or starts a timer made its tweens in that frame.
+        Pool<DelayTween>().Reserve(Prefilled);
+        Pool<TargetTween<float>>().Reserve(Prefilled);
+        Pool<TargetTween<int>>().Reserve(Prefilled);
+        Pool<TargetTween<System.Numerics.Vector2>>().Reserve(Prefilled);
+        Pool<TargetTween<System.Numerics.Vector3>>().Reserve(Prefilled);
+        Pool<TargetTween<System.Numerics.Vector4>>().Reserve(Prefilled);
+        Pool<TargetTween<Color>>().Reserve(Prefilled);
+        Pool<TargetTween<System.Numerics.Quaternion>>().Reserve(Prefilled);
+    }
 
     public int Count
     {
@@ -113,8 +129,7 @@ internal sealed class TweenRunner
 
 /// <summary>
 /// The idle tweens of one kind. It grows in batches, as many again as it holds and at least
-/// <see cref="FirstBatch"/>: a kind's first use (most often in a menu) makes room for the bursts of play, so a
-/// level's first hits do not allocate one tween at a time.
+/// <see cref="FirstBatch"/>, so a burst past what it was filled with does not allocate one tween at a time.
 /// </summary>
 internal sealed class TweenPool<TCore> where TCore : TweenCore, new()
 {
@@ -136,6 +151,13 @@ internal sealed class TweenPool<TCore> where TCore : TweenCore, new()
     }
 
     public void Return(TCore tween) => _idle.Push(tween);
+
+    /// <summary>Makes idle tweens until <paramref name="count"/> have been made in all.</summary>
+    public void Reserve(int count)
+    {
+        _idle.EnsureCapacity(_idle.Count + Math.Max(0, count - _made));
+        for (; _made < count; _made++) _idle.Push(new TCore());
+    }
 }
 
 /// <summary>Numbers the kinds of tween, so a runner finds a kind's pool by index instead of by a dictionary lookup.</summary>

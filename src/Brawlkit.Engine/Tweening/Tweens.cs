@@ -83,13 +83,13 @@ public static class Tweens
         return t;
     }
 
-    private static TargetTween<TTarget, T> Make<TTarget, T>(TTarget target, Func<TTarget, T> getter, Action<TTarget, T> setter, T end, float duration)
+    private static TargetTween<T> Make<TTarget, T>(TTarget target, Func<TTarget, T> getter, Action<TTarget, T> setter, T end, float duration)
         where TTarget : class
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var t = R.Rent<TargetTween<TTarget, T>>();
+        var t = R.Rent<TargetTween<T>>();
         t.Access(target, getter, setter);
         t.SetEnd(end, duration);
         return t;

@@ -1,3 +1,5 @@
+using Brawlkit.Controller;
+
 namespace Brawlkit.Autoplay;
 
 /// <summary>One level as it was played: what the run report lists for it.</summary>
@@ -34,9 +36,30 @@ public sealed class LevelRecord
     /// <summary>The cheapest of the three upgrades when the level opened: what the level's coins are measured against.</summary>
     public int nextUpgradePrice;
     public int cratesBroken;
-    /// <summary>Items collected, by kind name (support items count when touched).</summary>
-    public SortedDictionary<string, int> itemsPicked = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Items collected, indexed by <see cref="ItemType"/> (support items count when touched). Kept as counts while the
+    /// level is played, so a pick-up changes a number rather than adding a table entry in the frame it happens.
+    /// </summary>
+    public readonly int[] itemCounts = new int[PickupTally.ItemKinds];
     public int weaponsTaken;
+
+    // Support items are the kind named None; the report calls them what they are. Sorted by name, as the report lists them.
+    private static readonly (string name, int kind)[] s_itemNames = ItemNames();
+
+    /// <summary>The kinds collected at least once, by name in ordinal order, with their counts.</summary>
+    public IEnumerable<(string kind, int count)> ItemsPicked()
+    {
+        foreach (var (name, kind) in s_itemNames)
+            if (itemCounts[kind] != 0) yield return (name, itemCounts[kind]);
+    }
+
+    private static (string, int)[] ItemNames()
+    {
+        var names = new (string, int)[PickupTally.ItemKinds];
+        for (int i = 0; i < names.Length; i++) names[i] = ((ItemType)i == ItemType.None ? "Support" : ((ItemType)i).ToString(), i);
+        Array.Sort(names, static (a, b) => string.CompareOrdinal(a.Item1, b.Item1));
+        return names;
+    }
 }
 
 /// <summary>The outcome words of a <see cref="LevelRecord"/>.</summary>

@@ -4,16 +4,12 @@ namespace Brawlkit.Autoplay;
 
 /// <summary>
 /// A level's share of the game's pick-up tally: the figures when the level opened are kept, and the level's record
-/// shows what has been added since. Only a changed count touches the record's item table, so steady frames allocate
-/// nothing.
+/// shows what has been added since.
 /// </summary>
 internal sealed class PickupCounts
 {
     private int _crates, _weapons;
     private readonly int[] _items = new int[PickupTally.ItemKinds];
-    private readonly int[] _shown = new int[PickupTally.ItemKinds];
-    // Support items are the kind named None; the report calls them what they are.
-    private static readonly string[] s_names = Enumerable.Range(0, PickupTally.ItemKinds).Select(i => (ItemType)i == ItemType.None ? "Support" : ((ItemType)i).ToString()).ToArray();
 
     /// <summary>A level opens: counting starts from the tally as it stands.</summary>
     public void Begin()
@@ -21,11 +17,7 @@ internal sealed class PickupCounts
         var t = PickupTally.Current;
         _crates = t?.cratesBroken ?? 0;
         _weapons = t?.weaponsTaken ?? 0;
-        for (int i = 0; i < _items.Length; i++)
-        {
-            _items[i] = t?.itemsPicked[i] ?? 0;
-            _shown[i] = 0;
-        }
+        for (int i = 0; i < _items.Length; i++) _items[i] = t?.itemsPicked[i] ?? 0;
     }
 
     public void Update(LevelRecord record)
@@ -33,12 +25,6 @@ internal sealed class PickupCounts
         if (PickupTally.Current is not { } t) return;
         record.cratesBroken = t.cratesBroken - _crates;
         record.weaponsTaken = t.weaponsTaken - _weapons;
-        for (int i = 0; i < _items.Length; i++)
-        {
-            int n = t.itemsPicked[i] - _items[i];
-            if (n == _shown[i]) continue;
-            _shown[i] = n;
-            record.itemsPicked[s_names[i]] = n;
-        }
+        for (int i = 0; i < _items.Length; i++) record.itemCounts[i] = t.itemsPicked[i] - _items[i];
     }
 }

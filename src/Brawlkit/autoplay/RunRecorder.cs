@@ -18,8 +18,9 @@ namespace Brawlkit.Autoplay;
 public sealed class RunRecorder : Behaviour
 {
     private readonly List<LevelRecord> _levels = new();
-    private readonly List<Character> _seenEnemies = new();
-    private readonly List<Character> _counted = new();
+    // Room for a level's fighters from the start, so the first enemies seen do not grow the lists mid-fight.
+    private readonly List<Character> _seenEnemies = new(64);
+    private readonly List<Character> _counted = new(64);
     private GameplayManager? _driver;
     private LevelRecord? _open;
     private bool _playing;

@@ -29,20 +29,47 @@ public class AttackManager : Behaviour
     /// <summary>Idle records made when the manager starts, so a busy fight does not make them while it is played.</summary>
     public const int PrefillRecords = 32;
 
+    /// <summary>Records one fighter may hold at once: one per playing attack state, two while a blow fades into the next.</summary>
+    public const int RecordsPerFighter = 2;
+
+    private int _fighters;
+    private int _made;
+    private bool _started;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()
     {
-        for (int i = 0; i < PrefillRecords; i++)
+        _started = true;
+        TopUp();
+    }
+
+    /// <summary>
+    /// A fighter was made: the pool and the lists make room for its records then, so a crowd larger than the first
+    /// fill does not make records, nor grow the live list, in the frames its blows first overlap.
+    /// </summary>
+    public void ReserveForFighter()
+    {
+        _fighters++;
+        if (_started) TopUp();
+    }
+
+    private void TopUp()
+    {
+        int want = Math.Max(PrefillRecords, RecordsPerFighter * _fighters);
+        while (_made < want)
         {
             var info = MakeRecord();
             info.gameObject.SetActive(false);
             ObjectPool.Set(info);
         }
+        currentAttacks.EnsureCapacity(want);
+        _matching.EnsureCapacity(want);
     }
 
     private AttackInfo MakeRecord()
     {
+        _made++;
         GameObject go;
         if (attackInfoTemplate is not null) go = (GameObject)Instantiate(attackInfoTemplate, transform);
         else

@@ -29,10 +29,11 @@ public partial class DamageDetector
         if (collidingParts.Count == 0) return false;
         // The limbs inside, gathered once, turn away the records whose striking parts are elsewhere without walking
         // every sensor's list for each of them (the hero in a crowd has many limbs inside and many records live).
-        _limbsInside.Clear();
+        var limbsInside = LimbsInside;
+        limbsInside.Clear();
         foreach (var (_, colliders) in collidingParts)
             for (int c = 0; c < colliders.Count; c++)
-                if (colliders[c].IsAlive) _limbsInside.Add(colliders[c].gameObject);
+                if (colliders[c].IsAlive) limbsInside.Add(colliders[c].gameObject);
         var attacks = manager.currentAttacks;
         for (int i = 0; i < attacks.Count; i++)
         {
@@ -40,15 +41,22 @@ public partial class DamageDetector
             if (ingorePlayer && info.canDodge) continue;
             if (!CheckAttackIsValid(info) || !info.mustCollide || !StrikesInside(info)) continue;
             if (CheckCollide(info, out var hit) == AttackPartEnum.None || hit is null) continue;
-            _limbsInside.Clear();
+            limbsInside.Clear();
             TakeDamage(hit, info, block);
             return true;
         }
-        _limbsInside.Clear();
+        limbsInside.Clear();
         return false;
     }
 
-    private readonly HashSet<GameObject> _limbsInside = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Limbs a set made ready for without growing: the hero in the thick of a crowd has a hundred or more inside.</summary>
+    private const int LimbsInsideRoom = 256;
+
+    // One set for every fighter, made with the first one: the hit test fills and empties it within one call, and a
+    // set of each fighter's own made its first buckets and grew in the middle of a fight, one fighter after another.
+    [ThreadStatic] private static HashSet<GameObject>? t_limbsInside;
+
+    private static HashSet<GameObject> LimbsInside => t_limbsInside ??= new HashSet<GameObject>(LimbsInsideRoom, ReferenceEqualityComparer.Instance);
 
     /// <summary>One of the record's striking parts is among the limbs inside this fighter's sensors.</summary>
     private bool StrikesInside(AttackInfo info)
@@ -58,7 +66,7 @@ public partial class DamageDetector
         for (int p = 0; p < info.attackParts.Count; p++)
         {
             var part = info.attackParts[p];
-            if (part != AttackPartEnum.None && parts.GetBobyPartByAttackType(part) is { } limb && _limbsInside.Contains(limb)) return true;
+            if (part != AttackPartEnum.None && parts.GetBobyPartByAttackType(part) is { } limb && LimbsInside.Contains(limb)) return true;
         }
         return false;
     }

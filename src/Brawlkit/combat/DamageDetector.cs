@@ -99,6 +99,7 @@ public partial class DamageDetector : Behaviour
     /// <summary>Set-up when the fighter is created: ragdoll colliders as triggers, skin hidden, weapon holder made.</summary>
     public virtual void Init()
     {
+        _ = LimbsInside; // the shared set of the hit test is made with the first fighter, not at its first blow
         _isPlayer = null;
         skinnedMeshRenderers.Clear();
         emissionColors.Clear();

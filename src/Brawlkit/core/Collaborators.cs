@@ -49,6 +49,8 @@ public interface ILevelMap
     void SpawnMap();
     /// <summary>Play has started.</summary>
     void OnStartGame();
+    /// <summary>The most fighters one part of the level brings into a fight at once (the effect pools are sized for it).</summary>
+    int LargestCrowd() => 0;
 }
 
 /// <summary>The slow-motion controller, on the level driver's object.</summary>

@@ -172,7 +172,7 @@ public partial class GameplayManager : Behaviour
         mapManager.gameObject.SetActive(true);
         mapManager.SpawnMap();
         // Effects and sound players are made now rather than the first time a fight needs more of them at once.
-        EffectManager.Instance?.Prefill();
+        EffectManager.Instance?.Prefill(mapManager.LargestCrowd());
     }
 
     protected override void Update()

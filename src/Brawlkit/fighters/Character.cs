@@ -106,6 +106,7 @@ public class Character : Behaviour, IFighter
             _damageDetector.Init();
         }
         aimOffset = 0f;
+        AttackManager.Instance?.ReserveForFighter();
     }
 
     protected override void Start()

@@ -45,6 +45,15 @@ public class MapBase : Behaviour, ILevelMap
     /// <summary>How many stage pips the in-level screen shows.</summary>
     public virtual int TotalModules => modules.Count;
 
+    /// <summary>The most fighters one module brings into the fight: its own and the supporters its boss may call in.</summary>
+    public int LargestCrowd()
+    {
+        int most = 0;
+        foreach (var m in modules)
+            if (m.IsAlive) most = Math.Max(most, m.characters.Length + (m.bossModuleSpawner is { IsAlive: true } s ? s.supporterCount : 0));
+        return most;
+    }
+
     /// <summary>Builds the level's modules and spawns the hero.</summary>
     public virtual void SpawnMap() { }
 

@@ -255,8 +255,26 @@ public sealed class TweenTests : IDisposable
         Assert.True(fired > 0);
     }
 
+    [Fact]
+    public void A_pooled_tween_reused_for_another_kind_of_object_moves_only_that_object()
+    {
+        var tr = new GameObject("t").transform;
+        var host = new FloatHolder();
+        tr.TweenLocalMoveY(4f, 0.1f);
+        _engine.Run(10);                         // done, and back in the float tweens' pool
+        Tweens.To(host, static h => h.value, static (h, v) => h.value = v, 2f, 0.1f);
+        tr.localPosition = Vector3.Zero;
+        _engine.Run(10);
+        Assert.Equal((0f, 2f), (tr.localPosition.Y, host.value));
+    }
+
     private sealed class Holder
     {
         public int value;
+    }
+
+    private sealed class FloatHolder
+    {
+        public float value;
     }
 }

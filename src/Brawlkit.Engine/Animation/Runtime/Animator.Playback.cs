@@ -19,7 +19,8 @@ public sealed partial class Animator
     private float _fadeDuration, _fadeElapsed;
     private Request _request;
     private PoseAccumulator _pose = new();
-    private List<IAnimationEventReceiver> _receivers = new();
+    // Room for the object's receivers from the start: a fighter's first animation event in play fills it.
+    private List<IAnimationEventReceiver> _receivers = new(4);
     private bool _stepping;
     private bool _rebindDeferred, _controllerDeferred;
     private AnimatorController? _deferredController;

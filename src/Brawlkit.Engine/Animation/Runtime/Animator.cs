@@ -101,7 +101,7 @@ public sealed partial class Animator : Behaviour
         _next = null;
         _fading = false;
         _request = default;
-        _receivers = new List<IAnimationEventReceiver>();
+        _receivers = new List<IAnimationEventReceiver>(4);
         _stepping = false;
         _rebindDeferred = _controllerDeferred = false;
         // Bones and their rest pose are remapped to the copy's own bones by the cloner.

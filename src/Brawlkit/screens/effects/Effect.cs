@@ -41,6 +41,7 @@ public sealed class Effect : Behaviour
 
     protected override void Awake()
     {
+        LiveEffects.Current.MakeRoom();
         gameObject.GetComponentsInChildren(_particles, includeInactive: true);
         // The effect decides when its sound plays (only with sound on), so the source must not start by itself.
         if (audioSource is not null) audioSource.playOnAwake = false;
@@ -67,6 +68,8 @@ public sealed class Effect : Behaviour
         for (int i = 0; i < _particles.Count; i++)
             if (_particles[i].IsAlive) _particles[i].Clear();
     }
+
+    protected override void OnDestroy() => LiveEffects.Existing?.GiveRoomBack();
 
     protected override void Update()
     {

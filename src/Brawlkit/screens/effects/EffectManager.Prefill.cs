@@ -15,18 +15,28 @@ public sealed partial class EffectManager
     /// <summary>Idle copies kept ready of every other effect.</summary>
     public const int PrefillOtherEffects = 2;
 
-    /// <summary>Idle one-shot sound players kept ready (a hit plays several sounds that last their length plus a second).</summary>
-    public const int PrefillSoundPlayers = 24;
+    /// <summary>
+    /// Idle one-shot sound players kept ready: as many as may exist at once. A hit plays several sounds that last their
+    /// length plus a second, and a hero among thirty fighters had forty-odd playing; a player is small beside an effect.
+    /// </summary>
+    public const int PrefillSoundPlayers = MaxSoundPlayers;
+
+    /// <summary>Fighters in one fight per idle hit spark kept ready beyond <see cref="PrefillBusyEffects"/>: every landed blow shows one.</summary>
+    public const int FightersPerHitSpark = 3;
+
+    /// <summary>Hit sparks kept ready for a fight of <paramref name="crowd"/> fighters.</summary>
+    public static int HitSparksFor(int crowd) => Math.Clamp(crowd / FightersPerHitSpark, PrefillBusyEffects, MaxEffectCopies);
 
     /// <summary>
     /// Tops the pools up at level build, so the first time more copies are live at once than ever before makes nothing
     /// during play. New copies are woken once (activated and switched off again in the same frame, so nothing shows) so
     /// that their first spawn finds their parts made. Pooled copies survive scene loads with the service, so later
     /// levels only replace copies that died with a scene. The interface coin burst lives under the screens and is left out.
+    /// <paramref name="crowd"/> is the most fighters the level puts in one fight: a big crowd lands more blows at once.
     /// </summary>
-    public void Prefill()
+    public void Prefill(int crowd = 0)
     {
-        Top(hitEffect, PrefillBusyEffects);
+        Top(hitEffect, HitSparksFor(crowd));
         Top(specialHitEffect, PrefillBusyEffects);
         Top(dollarEffect, PrefillBusyEffects);
         Top(collectionEffect, PrefillBusyEffects);

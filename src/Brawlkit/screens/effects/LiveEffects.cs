@@ -11,6 +11,7 @@ internal sealed class LiveEffects
 {
     private readonly List<Effect> _live = new();
     private Effect[] _turningOff = new Effect[16];
+    private int _room;
 
     private LiveEffects(GameEngine engine)
     {
@@ -19,9 +20,25 @@ internal sealed class LiveEffects
 
     public static LiveEffects Current => GameEngine.Current.GetService(static e => new LiveEffects(e));
 
+    /// <summary>The current engine's list if it was made.</summary>
+    public static LiveEffects? Existing => GameEngine.HasCurrent ? GameEngine.Current.FindService<LiveEffects>() : null;
+
     public int count => _live.Count;
 
     public void Add(Effect effect) => _live.Add(effect);
+
+    /// <summary>
+    /// An effect was made (they are made at level build): the list keeps room for every effect there is, so the moment
+    /// more are live at once than ever before grows nothing.
+    /// </summary>
+    public void MakeRoom()
+    {
+        _room++;
+        if (_live.Capacity < _room) _live.Capacity = Math.Max(_room, _live.Capacity * 2);
+    }
+
+    /// <summary>An effect that made room is gone.</summary>
+    public void GiveRoomBack() => _room = Math.Max(0, _room - 1);
 
     public void Remove(Effect effect)
     {
