@@ -24,12 +24,27 @@ internal sealed class LayeredShapeIndex
         public Collider owner;
         public Jitter2.Dynamics.RigidBody body;
         public JBoundingBox box;
+
+        // The owner's and its body's state as the index was built: the trigger pass reads these in order from here
+        // instead of from a crowd's colliders and bodies scattered over the heap, once for every shape it meets.
+        public JQuaternion orientation;
+        public JVector position;
+        public int id;
+        public int layer;
+        public bool isTrigger;
+        public bool bodyStatic;
+
+        /// <summary>The first of its collider's shapes (they follow one another).</summary>
+        public bool first;
     }
 
     private sealed class Bucket
     {
         public int[] order = new int[64];
         public float[] keys = new float[64];
+
+        /// <summary>The entries' boxes in sorted order: a search reads them one after another, not all over the entries.</summary>
+        public JBoundingBox[] boxes = new JBoundingBox[64];
         public int count;
         public int[] wide = new int[8];
         public int wideCount;
@@ -59,6 +74,9 @@ internal sealed class LayeredShapeIndex
     /// <summary>Entries since the last build, in the order of the colliders and of each one's shapes.</summary>
     public int Count => _count;
 
+    /// <summary>Colliders with at least one entry since the last build.</summary>
+    public int Colliders { get; private set; }
+
     /// <summary>Refills the index from the colliders in the world (their layers as last read).</summary>
     public void Build(List<Collider> colliders)
     {
@@ -66,12 +84,18 @@ internal sealed class LayeredShapeIndex
         for (uint used = _used; used != 0; used &= used - 1)
             _buckets[System.Numerics.BitOperations.TrailingZeroCount(used)].Clear();
         _used = 0;
+        Colliders = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             var body = c.Body;
-            if (body is null) continue;
             var shapes = c._shapes;
+            if (body is null || shapes.Count == 0) continue;
+            Colliders++;
+            ref var data = ref body.Data;
+            var q = data.Orientation;
+            var p = data.Position;
+            bool bodyStatic = data.MotionType == Jitter2.Dynamics.MotionType.Static;
             for (int s = 0; s < shapes.Count; s++)
             {
                 if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
@@ -79,15 +103,23 @@ internal sealed class LayeredShapeIndex
                 e.shape = shapes[s];
                 e.owner = c;
                 e.body = body;
+                // A trigger's box is the one Jitter would give a shape it holds at this pose (PosedShape.Box).
                 if (c._onBody) e.box = shapes[s].WorldBoundingBox;
-                else PosedShape.Box(shapes[s], body, out e.box);
+                else shapes[s].CalculateBoundingBox(q, p, out e.box);
+                e.orientation = q;
+                e.position = p;
+                e.id = c._id;
+                e.layer = c._layer & 31;
+                e.isTrigger = c._isTrigger;
+                e.bodyStatic = bodyStatic;
+                e.first = s == 0;
             }
         }
         // Each layer sorts along the horizontal axis its shapes spread furthest over.
         Span<float> minX = stackalloc float[32], maxX = stackalloc float[32], minZ = stackalloc float[32], maxZ = stackalloc float[32];
         for (int i = 0; i < _count; i++)
         {
-            int layer = _entries[i].owner._layer & 31;
+            int layer = _entries[i].layer;
             ref var box = ref _entries[i].box;
             if ((_used & (1u << layer)) == 0)
             {
@@ -105,7 +137,7 @@ internal sealed class LayeredShapeIndex
         }
         for (int i = 0; i < _count; i++)
         {
-            var b = _buckets[_entries[i].owner._layer & 31];
+            var b = _buckets[_entries[i].layer];
             ref var box = ref _entries[i].box;
             float lo = b.alongZ ? box.Min.Z : box.Min.X, hi = b.alongZ ? box.Max.Z : box.Max.X;
             if (hi - lo > WideShape)
@@ -128,6 +160,8 @@ internal sealed class LayeredShapeIndex
         {
             var b = _buckets[System.Numerics.BitOperations.TrailingZeroCount(used)];
             Array.Sort(b.keys, b.order, 0, b.count);
+            if (b.boxes.Length < b.count) Array.Resize(ref b.boxes, b.order.Length);
+            for (int k = 0; k < b.count; k++) b.boxes[k] = _entries[b.order[k]].box;
         }
     }
 
@@ -147,10 +181,7 @@ internal sealed class LayeredShapeIndex
             // The first entry that could reach the box starts at most the longest entry's length before it.
             int i = LowerBound(b.keys, b.count, lo - b.longest);
             for (; i < b.count && b.keys[i] <= hi; i++)
-            {
-                int e = b.order[i];
-                if (!JBoundingBox.Disjoint(_entries[e].box, box)) hits.Add(e);
-            }
+                if (!JBoundingBox.Disjoint(b.boxes[i], box)) hits.Add(b.order[i]);
         }
     }
 

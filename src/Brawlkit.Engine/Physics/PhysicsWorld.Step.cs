@@ -59,11 +59,18 @@ internal sealed partial class PhysicsWorld
     /// <summary>Brings the world up to date with transforms moved outside physics (no simulation).</summary>
     public void SyncTransforms() => PullTransforms(0f);
 
+    private int _layerChangesSeen = -1;
+
     private void PullTransforms(float dt)
     {
         if (_refreshAllPairs) RefreshAllTreePairs();
+        // A collider takes its object's layer as it joins, so only a layer set since the last look can differ.
+        int layerChanges = GameObject.LayerChanges;
+        bool layersMoved = layerChanges != _layerChangesSeen;
+        _layerChangesSeen = layerChanges;
         for (int i = 0; i < _colliders.Count; i++)
         {
+            if (!layersMoved && !_ownPose[i]) continue;
             var c = _colliders[i];
             int layer = c.gameObject.layer;
             if (layer != c._layer)

@@ -113,9 +113,11 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         else { _collides[a] |= 1u << b; _collides[b] |= 1u << a; _refreshAllPairs = true; }
     }
 
-    internal static long PairKey(Collider a, Collider b)
+    internal static long PairKey(Collider a, Collider b) => PairKey(a._id, b._id);
+
+    internal static long PairKey(int a, int b)
     {
-        int lo = Math.Min(a._id, b._id), hi = Math.Max(a._id, b._id);
+        int lo = Math.Min(a, b), hi = Math.Max(a, b);
         return ((long)lo << 32) | (uint)hi;
     }
 
@@ -217,6 +219,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         c._listIndex = _colliders.Count;
         _colliders.Add(c);
         if (_colliders.Count > _reservedColliders) Reserve();
+        if (_colliders.Count > _ownPose.Length) Array.Resize(ref _ownPose, _ownPose.Length * 2);
         Attach(c);
     }
 
@@ -230,6 +233,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         {
             _colliders[i] = _colliders[last];
             _colliders[i]._listIndex = i;
+            _ownPose[i] = _ownPose[last];
             _colliders.RemoveAt(last);
         }
         c._listIndex = -1;
@@ -252,7 +256,24 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         Attach(c);
     }
 
+    /// <summary>
+    /// By list index, alongside <see cref="_colliders"/>: whether that collider sits on a body of its own that follows
+    /// its transform (static geometry, movers). Each step looks only at these, never at a crowd's limbs.
+    /// </summary>
+    private bool[] _ownPose = new bool[256];
+
+    private void NoteOwnPose(Collider c)
+    {
+        if (c._listIndex >= 0) _ownPose[c._listIndex] = c._ownBody is not null && c._attached is null;
+    }
+
     private void Attach(Collider c)
+    {
+        AttachShapes(c);
+        NoteOwnPose(c);
+    }
+
+    private void AttachShapes(Collider c)
     {
         _solids.Invalidate();
         var t = c.transform;
@@ -310,6 +331,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             RefreshMass(rb);
         }
         c._attached = null;
+        NoteOwnPose(c);
     }
 
     // ---- bodies -------------------------------------------------------------------------------------------------

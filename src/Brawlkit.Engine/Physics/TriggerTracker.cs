@@ -37,38 +37,29 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
         var colliders = owner._colliders;
         _index.Build(colliders);
         // The index holds every shape in collider order, each trigger's with its box at its body's pose: the query
-        // boxes come from there, and the pairs are met in the order of the colliders, of their shapes, then of the index.
+        // boxes come from there, and the pairs are met in the order of the colliders, of their shapes, then of the
+        // index. Everything in it is in the world until the callbacks run, after this pass.
         for (int e = 0; e < _index.Count; e++)
         {
             ref var self = ref _index[e];
+            if (!self.isTrigger) continue;
             var c = self.owner;
-            if (!c._isTrigger) continue;
             var body = self.body;
-            int layer = c._layer;
-            uint mask = owner.CollidingLayers(layer);
-            var bo = body.Orientation;
-            var bp = body.Position;
-            bool bodyStatic = body.MotionType == MotionType.Static;
-            var shape = self.shape;
+            int layer = self.layer;
             _candidates.Clear();
-            _index.Query(self.box, mask, _candidates);
+            _index.Query(self.box, owner.CollidingLayers(layer), _candidates);
             for (int h = 0; h < _candidates.Count; h++)
             {
-                ref var entry = ref _index[_candidates[h]];
-                var o = entry.owner;
-                if (o == c || !o._inWorld) continue;
-                var os = entry.shape;
-                var obody = entry.body;
-                if (obody == body) continue;
+                ref var other = ref _index[_candidates[h]];
+                if (other.owner == c || other.body == body) continue;
                 // Two pieces of static geometry never report to each other (one side needs a body or a mover).
-                if (bodyStatic && obody.MotionType == MotionType.Static) continue;
-                if (o._isTrigger && o._id < c._id) continue; // the other trigger's pass finds this pair
-                if (!owner.PairAllowed(c, o, layer, o._layer)) continue;
-                long key = PhysicsWorld.PairKey(c, o);
+                if (self.bodyStatic && other.bodyStatic) continue;
+                if (other.isTrigger && other.id < self.id) continue; // the other trigger's pass finds this pair
+                if (!owner.PairAllowed(c, other.owner, layer, other.layer)) continue;
+                long key = PhysicsWorld.PairKey(self.id, other.id);
                 if (_current.ContainsKey(key)) continue;
-                var oo = obody.Orientation;
-                var op = obody.Position;
-                if (NarrowPhase.Overlap(in shape, in os, bo, oo, bp, op)) _current[key] = (c, o);
+                if (NarrowPhase.Overlap(in self.shape, in other.shape, self.orientation, other.orientation, self.position, other.position))
+                    _current[key] = (c, other.owner);
             }
         }
 
@@ -96,22 +87,22 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
     /// </summary>
     private void SweepFastMovers(List<Collider> colliders)
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int e = 0; e < _index.Count; e++)
         {
-            var c = colliders[i];
-            var body = c.Body;
-            if (body is null || !c._sweepValid || c._shapes.Count == 0 || body.MotionType == MotionType.Static) continue;
-            JVector now = body.Position;
+            ref var first = ref _index[e];
+            var c = first.owner;
+            if (!first.first || first.bodyStatic || !c._sweepValid) continue;
+            JVector now = first.position;
             var from = c._sweepFrom;
             var delta = now - from;
             float moved = delta.Length();
             if (moved < MinSweep || moved > TeleportDistance) continue;
-            var bo = body.Orientation;
-            int layer = c._layer;
+            var bo = first.orientation;
+            int layer = first.layer;
             uint mask = owner.CollidingLayers(layer);
-            for (int s = 0; s < c._shapes.Count; s++)
+            for (int s = e; s < _index.Count && _index[s].owner == c; s++)
             {
-                var shape = c._shapes[s];
+                var shape = _index[s].shape;
                 shape.CalculateBoundingBox(bo, now, out var end);
                 var size = end.Max - end.Min;
                 if (moved < 0.5f * MathF.Min(size.X, MathF.Min(size.Y, size.Z))) continue;
@@ -121,24 +112,33 @@ internal sealed class TriggerTracker(PhysicsWorld owner)
                 _index.Query(swept, mask, _candidates);
                 for (int h = 0; h < _candidates.Count; h++)
                 {
-                    ref var entry = ref _index[_candidates[h]];
-                    var o = entry.owner;
-                    if (o == c || !o._inWorld || (!c._isTrigger && !o._isTrigger)) continue;
-                    var os = entry.shape;
-                    var obody = entry.body;
-                    if (obody == body) continue;
-                    if (!owner.PairAllowed(c, o, layer, o._layer)) continue;
-                    long key = PhysicsWorld.PairKey(c, o);
+                    ref var other = ref _index[_candidates[h]];
+                    var o = other.owner;
+                    if (o == c || (!first.isTrigger && !other.isTrigger) || other.body == first.body) continue;
+                    if (!owner.PairAllowed(c, o, layer, other.layer)) continue;
+                    long key = PhysicsWorld.PairKey(first.id, other.id);
                     if (_current.ContainsKey(key) || _previous.ContainsKey(key)) continue;
-                    var oo = obody.Orientation;
-                    JVector onow = obody.Position;
+                    JVector onow = other.position;
                     var ofrom = o._sweepValid ? o._sweepFrom : onow;
                     var odelta = onow - ofrom;
-                    if (NarrowPhase.Sweep(in shape, in os, bo, oo, from, ofrom, delta, odelta, out _, out _, out _, out var lambda)
+                    if (NarrowPhase.Sweep(in shape, in other.shape, bo, other.orientation, from, ofrom, delta, odelta, out _, out _, out _, out var lambda)
                         && lambda > 0f && lambda <= 1f)
                         _current[key] = (c, o);
                 }
             }
+        }
+        // Where every collider stands now, for the next pass: read from the index, or, when some collider has no
+        // shape there (none, or no body), from the colliders themselves.
+        if (_index.Colliders == colliders.Count)
+        {
+            for (int e = 0; e < _index.Count; e++)
+            {
+                ref var entry = ref _index[e];
+                if (!entry.first) continue;
+                entry.owner._sweepFrom = entry.position;
+                entry.owner._sweepValid = true;
+            }
+            return;
         }
         for (int i = 0; i < colliders.Count; i++)
         {
