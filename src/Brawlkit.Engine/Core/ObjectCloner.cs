@@ -7,12 +7,14 @@ namespace Brawlkit.Engine;
 /// <summary>
 /// Copies an object tree. Every component is copied field by field; fields that point at objects or components inside the
 /// original tree are pointed at their copies; arrays and lists are copied (elements remapped the same way) so no two
-/// objects share runtime state through them; other references are shared, except values that implement
+/// objects share runtime state through them (a copied list keeps the room its original was made with, so a list sized
+/// for play does not grow in play); other references are shared, except values that implement
 /// <see cref="ICloneable"/>, which are cloned. Engine-owned state (awake, started, coroutines) starts clean.
 /// </summary>
 internal static class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly Dictionary<Type, PropertyInfo> s_capacities = new();
 
     public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
@@ -101,7 +103,7 @@ internal static class ObjectCloner
                     if (copy.GetValue(i) is { } e) copy.SetValue(RemapValue(e, map), i);
                 return copy;
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var nl = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                var nl = (IList)Activator.CreateInstance(v.GetType(), Math.Max(list.Count, CapacityOf(v)))!;
                 foreach (var e in list) nl.Add(e is null ? null : RemapValue(e, map));
                 return nl;
             case ICloneable cl when v is not string:
@@ -109,6 +111,16 @@ internal static class ObjectCloner
             default:
                 return v;
         }
+    }
+
+    private static int CapacityOf(object list)
+    {
+        var type = list.GetType();
+        PropertyInfo? capacity;
+        lock (s_capacities)
+            if (!s_capacities.TryGetValue(type, out capacity))
+                s_capacities[type] = capacity = type.GetProperty(nameof(List<int>.Capacity))!;
+        return (int)capacity.GetValue(list)!;
     }
 
     private static FieldInfo[] FieldsOf(Type type)

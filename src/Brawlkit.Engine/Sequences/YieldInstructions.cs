@@ -1,9 +1,13 @@
 namespace Brawlkit.Engine;
 
-/// <summary>Waits this many seconds of scaled game time (frozen while the time scale is 0). Instances may be cached and reused.</summary>
+/// <summary>
+/// Waits this many seconds of scaled game time (frozen while the time scale is 0). Instances may be cached and reused,
+/// and a kept one given new seconds before it is yielded again, so a wait of a varying length allocates nothing: the
+/// length is read when it is yielded.
+/// </summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public readonly float seconds = seconds;
+    public float seconds = seconds;
 }
 
 /// <summary>Waits this many seconds of real time, whatever the time scale. Instances may be cached and reused.</summary>

@@ -42,6 +42,14 @@ public class EnvironmentController : Behaviour
     /// <summary>Thunder flashes started since the controller was created.</summary>
     public int flashCount { get; private set; }
 
+    /// <summary>Seconds the light stays up for each flash of a thunder.</summary>
+    public const float FlashOnTime = 0.05f;
+
+    // A thunder's flashes run in one sequence kept for the controller's life, with its waits kept too: a sequence
+    // started for each thunder, with a new wait for every flash, made garbage every few seconds of a rainy level.
+    private readonly WaitForSeconds _flashOn = new(FlashOnTime), _flashGap = new(0f);
+    private int _flashesLeft;
+
     /// <summary>The thunder sound; the effect service when not handed over.</summary>
     public IMapSounds? sounds { get; set; }
 
@@ -60,6 +68,11 @@ public class EnvironmentController : Behaviour
             trails = t.transform.parent;
         }
     }
+
+    protected override void OnEnable() => StartCoroutine(Flashes());
+
+    // A thunder cut off by the controller switching off is not taken up again when it comes back.
+    protected override void OnDisable() => _flashesLeft = 0;
 
     protected override void OnDestroy()
     {
@@ -143,7 +156,7 @@ public class EnvironmentController : Behaviour
         rainTime += Time.deltaTime;
         if (rainTime >= flashTime)
         {
-            StartCoroutine(ie_flash());
+            Thunder();
             rainTime = 0f;
             flashTime = Random.Range(10f, 15f);
         }
@@ -157,18 +170,35 @@ public class EnvironmentController : Behaviour
         rainAudio.volume = Mathf.Lerp(rainAudio.volume, target, Time.deltaTime * 12f);
     }
 
-    private IEnumerator ie_flash()
+    /// <summary>A thunder: its sound, three or four flashes, the first of them at once.</summary>
+    private void Thunder()
     {
         flashCount++;
-        int count = Random.Range(3, 5);
+        _flashesLeft = Random.Range(3, 5);
         if (sounds is not null) sounds.SpawnThunderSound(transform.position);
         else EffectManager.Instance?.SpawnThunderSound(transform.position);
-        for (int i = 0; i < count; i++)
+        if (light is not null) light.intensity = FlashIntensity;
+    }
+
+    /// <summary>
+    /// Each flash of a thunder holds the light up for <see cref="FlashOnTime"/>, then leaves it at rain level for a
+    /// gap of 0.15 to 0.3 s (drawn as the light goes down) before the next one goes up.
+    /// </summary>
+    private IEnumerator Flashes()
+    {
+        while (true)
         {
-            if (light is not null) light.intensity = FlashIntensity;
-            yield return new WaitForSeconds(0.05f);
+            if (_flashesLeft == 0)
+            {
+                yield return null;
+                continue;
+            }
+            yield return _flashOn;
             if (light is not null) light.intensity = RainIntensity;
-            yield return new WaitForSeconds(Random.Range(0.15f, 0.3f));
+            _flashGap.seconds = Random.Range(0.15f, 0.3f);
+            yield return _flashGap;
+            _flashesLeft = Math.Max(0, _flashesLeft - 1);
+            if (_flashesLeft > 0 && light is not null) light.intensity = FlashIntensity;
         }
     }
 }

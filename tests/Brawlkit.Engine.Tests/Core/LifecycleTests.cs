@@ -212,12 +212,12 @@ public sealed class LifecycleRulesTests : IDisposable
     private sealed class Holder : Behaviour
     {
         public Transform? partner;
-        public List<GameObject> list = new();
+        public List<GameObject> list = new(16);
         public int[] numbers = { 1, 2 };
     }
 
     [Fact]
-    public void Clone_remaps_references_inside_the_tree_and_copies_collections()
+    public void Clone_remaps_references_inside_the_tree_and_copies_collections_with_their_room()
     {
         var root = new GameObject("root");
         var child = new GameObject("kid");
@@ -234,6 +234,7 @@ public sealed class LifecycleRulesTests : IDisposable
         Assert.Same(copy.transform.GetChild(0).gameObject, hc.list[0]);
         Assert.Same(outside, hc.list[1]);
         Assert.NotSame(h.list, hc.list);
+        Assert.Equal(16, hc.list.Capacity);     // sized for play in the original, so a pooled copy does not grow in play
         Assert.NotSame(h.numbers, hc.numbers);
         Assert.NotEqual(h.GetInstanceID(), hc.GetInstanceID());
     }
