@@ -29,6 +29,9 @@ internal sealed class TweenRunner
         Pool<TargetTween<System.Numerics.Vector4>>().Reserve(Prefilled);
         Pool<TargetTween<Color>>().Reserve(Prefilled);
         Pool<TargetTween<System.Numerics.Quaternion>>().Reserve(Prefilled);
+        // Each kind's interpolator too: made on the first tween of its kind, it was made in the middle of play.
+        _ = Lerp<float>.Of; _ = Lerp<int>.Of; _ = Lerp<System.Numerics.Vector2>.Of; _ = Lerp<System.Numerics.Vector3>.Of;
+        _ = Lerp<System.Numerics.Vector4>.Of; _ = Lerp<Color>.Of; _ = Lerp<System.Numerics.Quaternion>.Of;
     }
 
     public int Count

@@ -51,6 +51,8 @@ public interface ILevelMap
     void OnStartGame();
     /// <summary>The most fighters one part of the level brings into a fight at once (the effect pools are sized for it).</summary>
     int LargestCrowd() => 0;
+    /// <summary>Readies the fighters that wait hidden, so bringing them in during play makes nothing.</summary>
+    void PrepareHiddenFighters() { }
 }
 
 /// <summary>The slow-motion controller, on the level driver's object.</summary>

@@ -173,6 +173,7 @@ public partial class GameplayManager : Behaviour
         mapManager.SpawnMap();
         // Effects and sound players are made now rather than the first time a fight needs more of them at once.
         EffectManager.Instance?.Prefill(mapManager.LargestCrowd());
+        mapManager.PrepareHiddenFighters();
     }
 
     protected override void Update()

@@ -103,10 +103,27 @@ public class Character : Behaviour, IFighter
         if (_damageDetector is not null)
         {
             _damageDetector.character = this;
-            _damageDetector.Init();
+            if (!_preparedHidden) _damageDetector.Init();
         }
         aimOffset = 0f;
         AttackManager.Instance?.ReserveForFighter();
+    }
+
+    private bool _preparedHidden;
+
+    /// <summary>
+    /// Readies a fighter that waits hidden and has never been shown (a boss's supporter): its body parts, skins and
+    /// weapon holder are set up now, at level build, rather than in the frame the boss calls it in; its waking then
+    /// skips that part.
+    /// </summary>
+    public void PrepareWhileHidden()
+    {
+        if (_preparedHidden || gameObject.activeInHierarchy) return;
+        _damageDetector ??= GetComponent<DamageDetector>();
+        if (_damageDetector is null) return;
+        _damageDetector.character = this;
+        _damageDetector.Init();
+        _preparedHidden = true;
     }
 
     protected override void Start()

@@ -138,14 +138,19 @@ public class CharacterAnimator : Behaviour, IAnimationEventReceiver
     // each first stun made its stars in the middle of the fight.
     protected override void Start() => MakeStunEffect();
 
-    /// <summary>Makes the stun stars over the head once, hidden, their particles ready to play.</summary>
-    private void MakeStunEffect()
+    /// <summary>
+    /// Makes the stun stars over the head once, hidden, their particles ready to play. The level build calls it for
+    /// the fighters that wait hidden (later modules, a boss's supporters), so they do not make theirs when they are
+    /// first shown in the middle of play.
+    /// </summary>
+    public void MakeStunEffect()
     {
         if (stunEffect is { IsAlive: true }) return;
         stunEffect = null;
         var template = EffectManager.Instance?.stunEffect;
         if (template is null) return;
-        var head = GetBodyPart(HumanBodyBones.Head) ?? transform;
+        // A supporter waiting hidden has not woken yet: its animator is looked up here.
+        var head = (_animator ?? GetComponent<Animator>())?.GetBoneTransform(HumanBodyBones.Head) ?? transform;
         stunEffect = Instantiate(template.gameObject, head);
         stunEffect.transform.localPosition = new Vector3(0f, 0.5f, 0f);
         stunEffect.SetActive(true);

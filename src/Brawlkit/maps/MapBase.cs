@@ -45,6 +45,28 @@ public class MapBase : Behaviour, ILevelMap
     /// <summary>How many stage pips the in-level screen shows.</summary>
     public virtual int TotalModules => modules.Count;
 
+    /// <summary>
+    /// Readies the fighters that wait hidden (in modules not shown yet, and a boss's supporters) so that bringing them
+    /// in during play makes nothing: each gets its stun stars now, and a supporter never shown its body set-up.
+    /// </summary>
+    public void PrepareHiddenFighters()
+    {
+        foreach (var m in modules)
+        {
+            if (!m.IsAlive) continue;
+            foreach (var f in m.characters) PrepareHidden(f, supporter: false);
+            if (m.bossModuleSpawner is { IsAlive: true } spawner)
+                foreach (var f in spawner.supporters) PrepareHidden(f, supporter: true);
+        }
+    }
+
+    private static void PrepareHidden(IFighter fighter, bool supporter)
+    {
+        if (fighter is not Character { IsAlive: true } c || c.gameObject.activeInHierarchy) return;
+        if (supporter) c.PrepareWhileHidden();
+        c.GetComponent<CharacterAnimator>()?.MakeStunEffect();
+    }
+
     /// <summary>The most fighters one module brings into the fight: its own and the supporters its boss may call in.</summary>
     public int LargestCrowd()
     {

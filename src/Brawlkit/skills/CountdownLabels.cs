@@ -11,6 +11,12 @@ public static class CountdownLabels
     private const int Tenths = 1000;
     private static readonly string[] s_labels = Make();
 
+    /// <summary>
+    /// Makes the labels now if they are not made yet (a thousand strings, 40 KB): the buttons call it when they are
+    /// built, so the first countdown of a run does not make them in the frame the skill is used.
+    /// </summary>
+    public static void Prepare() => _ = s_labels.Length;
+
     /// <summary>Tenths of a second <paramref name="seconds"/> rounds to.</summary>
     public static int TenthsOf(float seconds) => (int)Math.Round(Math.Round((double)seconds, 1, MidpointRounding.ToEven) * 10.0);
 

@@ -44,6 +44,7 @@ public class SkillSelectionUI : Behaviour
     {
         _onSkill = OnSkill;
         _onStatus = SetStatus;
+        CountdownLabels.Prepare();
         _group = GetComponent<CanvasGroup>();
     }
 
