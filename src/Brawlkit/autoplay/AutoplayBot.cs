@@ -60,8 +60,9 @@ public sealed class AutoplayBot : IInputSource
     private readonly StickHand _stick;
     private readonly ScreenPlayer _screens;
     private readonly RandomSource _random;
-    private readonly Dictionary<Character, (int move, float progress)> _blows = new();
-    private readonly List<Character> _gone = new();
+    // Room for a level's fighters from the start, so the bot's bookkeeping does not grow as new ones come in.
+    private readonly Dictionary<Character, (int move, float progress)> _blows = new(32);
+    private readonly List<Character> _gone = new(32);
     private float _heavyUntil;
     private Character? _heavy;
 

@@ -49,8 +49,10 @@ public class MapEvelatorModule : MapModuleBase
 
     private static readonly WaitForSeconds s_doorsShut = new(DoorTime);
 
-    protected override void Start()
+    // At build rather than in Start: every car but the first is first shown in the middle of play.
+    protected override void Awake()
     {
+        base.Awake();
         var lights = gameObject.GetComponentsInChildren<Light>();
         pointLight = lights.Length > 0 ? lights[0] : null;
         if (pointLight is not null) pointLight.gameObject.SetActive(false);
