@@ -85,10 +85,18 @@ public partial class DamageDetector : Behaviour
     private readonly Stack<List<Collider>> _spareLists = new();
 
     /// <summary>A contact list for a sensor entry (kept for reuse so contacts allocate nothing).</summary>
-    internal List<Collider> TakeContactList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(ContactListCapacity);
+    internal List<Collider> TakeContactList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(ContactRoom);
 
     /// <summary>Limbs a sensor's contact list holds before it grows.</summary>
     public const int ContactListCapacity = 8;
+
+    /// <summary>
+    /// The same for the hero, whom every enemy crowds: with a hundred fighters round it, its torso sensor held over
+    /// a hundred foreign limbs, and its lists grew in the frames the crowd first closed in.
+    /// </summary>
+    public const int HeroContactListCapacity = 128;
+
+    private int ContactRoom => IsPlayer ? HeroContactListCapacity : ContactListCapacity;
 
     internal void ReturnContactList(List<Collider> list)
     {
@@ -134,7 +142,7 @@ public partial class DamageDetector : Behaviour
         foreach (var c in colliders)
             if (c.GetComponent<TriggerDetector>() is not null) sensors++;
         collidingParts.EnsureCapacity(sensors);
-        while (_spareLists.Count + collidingParts.Count < sensors) _spareLists.Push(new List<Collider>(ContactListCapacity));
+        while (_spareLists.Count + collidingParts.Count < sensors) _spareLists.Push(new List<Collider>(ContactRoom));
 
         var renderers = new List<MeshRenderer>();
         GetComponentsInChildren(renderers, true);
