@@ -45,17 +45,21 @@ internal sealed class LayeredShapeIndex
 
         /// <summary>The entries' boxes in sorted order: a search reads them one after another, not all over the entries.</summary>
         public JBoundingBox[] boxes = new JBoundingBox[64];
+
+        /// <summary>
+        /// For each place in sorted order, the furthest any entry up to it reaches along the axis: a search starts at
+        /// the first place that reaches its box, since no entry before it does.
+        /// </summary>
+        public float[] reach = new float[64];
         public int count;
         public int[] wide = new int[8];
         public int wideCount;
         public bool alongZ;
-        public float longest;
 
         public void Clear()
         {
             count = 0;
             wideCount = 0;
-            longest = 0f;
         }
     }
 
@@ -154,14 +158,24 @@ internal sealed class LayeredShapeIndex
             b.order[b.count] = i;
             b.keys[b.count] = lo;
             b.count++;
-            b.longest = MathF.Max(b.longest, hi - lo);
         }
         for (uint used = _used; used != 0; used &= used - 1)
         {
             var b = _buckets[System.Numerics.BitOperations.TrailingZeroCount(used)];
             Array.Sort(b.keys, b.order, 0, b.count);
-            if (b.boxes.Length < b.count) Array.Resize(ref b.boxes, b.order.Length);
-            for (int k = 0; k < b.count; k++) b.boxes[k] = _entries[b.order[k]].box;
+            if (b.boxes.Length < b.count)
+            {
+                Array.Resize(ref b.boxes, b.order.Length);
+                Array.Resize(ref b.reach, b.order.Length);
+            }
+            float reach = float.NegativeInfinity;
+            for (int k = 0; k < b.count; k++)
+            {
+                ref var box = ref b.boxes[k];
+                box = _entries[b.order[k]].box;
+                reach = MathF.Max(reach, b.alongZ ? box.Max.Z : box.Max.X);
+                b.reach[k] = reach;
+            }
         }
     }
 
@@ -178,13 +192,13 @@ internal sealed class LayeredShapeIndex
                 if (!JBoundingBox.Disjoint(_entries[b.wide[w]].box, box)) hits.Add(b.wide[w]);
             if (b.count == 0) continue;
             float lo = b.alongZ ? box.Min.Z : box.Min.X, hi = b.alongZ ? box.Max.Z : box.Max.X;
-            // The first entry that could reach the box starts at most the longest entry's length before it.
-            int i = LowerBound(b.keys, b.count, lo - b.longest);
+            int i = LowerBound(b.reach, b.count, lo);
             for (; i < b.count && b.keys[i] <= hi; i++)
                 if (!JBoundingBox.Disjoint(b.boxes[i], box)) hits.Add(b.order[i]);
         }
     }
 
+    /// <summary>The first place whose value is not below <paramref name="value"/> (the values never fall).</summary>
     private static int LowerBound(float[] keys, int count, float value)
     {
         int lo = 0, hi = count;

@@ -22,7 +22,6 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<Joint> _joints = new();
     private readonly uint[] _collides = new uint[32];
     internal readonly HashSet<long> _ignoredColliders = new();
-    internal readonly HashSet<(ulong, ulong)> _ignoredBodies = new();
     private readonly PairFilter _filter;
     private readonly TriggerTracker _triggers;
     internal readonly ContactTracker _contacts;
@@ -121,9 +120,6 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         return ((long)lo << 32) | (uint)hi;
     }
 
-    internal static (ulong, ulong) BodyKey(JRigidBody a, JRigidBody b)
-        => a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
-
     public void IgnoreCollision(Collider a, Collider b, bool ignore)
     {
         if (ignore) _ignoredColliders.Add(PairKey(a, b));
@@ -137,13 +133,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         if (!LayersCollide(layerA, layerB)) return false;
         if (_ignoredColliders.Count > 0 && _ignoredColliders.Contains(PairKey(a, b))) return false;
-        if (_ignoredBodies.Count > 0)
-        {
-            var ba = a.Body;
-            var bb = b.Body;
-            if (ba is not null && bb is not null && _ignoredBodies.Contains(BodyKey(ba, bb))) return false;
-        }
-        return true;
+        return a._attached is not { } ra || b._attached is not { } rb || !ra.JointedApart(rb);
     }
 
     // ---- colliders ----------------------------------------------------------------------------------------------
@@ -533,7 +523,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             foreach (var c in j._constraints)
                 if (c.IsValid) world.Remove(c);
         j._constraints.Clear();
-        if (j._builtBody?._body is { } a && j._builtConnected?._body is { } b && _ignoredBodies.Remove(BodyKey(a, b))) _refreshAllPairs = true;
+        if (j._builtBody is { _body: not null } a && j._builtConnected is { _body: not null } b && a.StopKeepingApart(b)) _refreshAllPairs = true;
         _joints.Remove(j);
         j._builtBody = j._builtConnected = null;
     }
@@ -557,7 +547,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             // Each joint's constraints count among a body's connections: keep room for its contacts on top.
             SolverReserve.Body(rb._body);
             if (other?._body is { } ob) SolverReserve.Body(ob);
-            if (!j.enableCollision && other?._body is not null) _ignoredBodies.Add(BodyKey(rb._body, other._body));
+            if (!j.enableCollision && other?._body is not null) rb.KeepApart(other);
             _pendingJoints.RemoveAt(i);
             _joints.Add(j);
         }

@@ -30,6 +30,12 @@ public sealed class Rigidbody : Component
     internal Quaternion _bodyTargetRotation = Quaternion.Identity;
     internal List<Joint> _joints = new(0);
 
+    /// <summary>
+    /// Bodies a joint ties to this one without letting them collide (a ragdoll's neighbouring limbs), both ways. Asked
+    /// for every pair the broad phase and the trigger pass meet, so a short list on the body, not a world-wide table.
+    /// </summary>
+    private List<Rigidbody> _jointedApart = new(0);
+
     /// <summary>Centre of mass in the body's local frame; the Jitter body sits there, the transform at the origin.</summary>
     internal Vector3 _com;
 
@@ -260,6 +266,33 @@ public sealed class Rigidbody : Component
 
     internal override void OnDestroyedInternal() => _world?.DestroyBody(this);
 
+    internal bool JointedApart(Rigidbody other) => IndexApart(other) >= 0;
+
+    private int IndexApart(Rigidbody other)
+    {
+        var list = _jointedApart;
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], other)) return i;
+        return -1;
+    }
+
+    internal void KeepApart(Rigidbody other)
+    {
+        if (JointedApart(other)) return;
+        _jointedApart.Add(other);
+        other._jointedApart.Add(this);
+    }
+
+    /// <summary>Lets the two collide again; false when they were not kept apart.</summary>
+    internal bool StopKeepingApart(Rigidbody other)
+    {
+        int i = IndexApart(other);
+        if (i < 0) return false;
+        _jointedApart.RemoveAt(i);
+        other._jointedApart.RemoveAt(other.IndexApart(this));
+        return true;
+    }
+
     internal override void ResetAfterClone()
     {
         _body = null;
@@ -268,6 +301,7 @@ public sealed class Rigidbody : Component
         _colliders = new List<Collider>(2);
         _massShapes = new List<Jitter2.Collision.Shapes.RigidBodyShape>(4);
         _joints = new List<Joint>(0);
+        _jointedApart = new List<Rigidbody>(0);
         _listIndex = -1;
         _hasMoveTarget = false;
         _com = Vector3.Zero;

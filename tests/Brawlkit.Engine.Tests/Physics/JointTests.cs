@@ -56,4 +56,31 @@ public sealed class JointTests : PhysicsFixture
         }
         Assert.InRange(lowest, -24f, -15f);
     }
+
+    [Fact]
+    public void Bodies_joined_without_collision_neither_push_nor_sense_each_other_until_the_joint_goes()
+    {
+        Brawlkit.Engine.Physics.gravity = Vector3.Zero;
+        var a = Box("a", Vector3.Zero, Vector3.One);
+        var bodyA = a.gameObject.AddComponent<Rigidbody>();
+        var b = Box("b", new Vector3(0.6f, 0, 0), Vector3.One);
+        var bodyB = b.gameObject.AddComponent<Rigidbody>();
+        bodyB.isKinematic = true;
+        var sensor = new GameObject("sensor");
+        sensor.transform.SetParent(b.transform, false);
+        var sphere = sensor.AddComponent<SphereCollider>();
+        sphere.radius = 0.3f;
+        sphere.isTrigger = true;
+        var hinge = a.gameObject.AddComponent<HingeJoint>();
+        hinge.connectedBody = bodyB;
+        var log = a.gameObject.AddComponent<Listener>();
+        Steps(5);
+        Assert.Empty(log.log);
+        Assert.Equal(0f, bodyA.position.X, 3);
+
+        EngineObject.DestroyImmediate(hinge);
+        Steps(5);
+        Assert.Contains("collide b", log.log);
+        Assert.Contains("enter sensor", log.log);
+    }
 }
