@@ -53,7 +53,7 @@ internal sealed class Destruction
             case GameObject go:
                 DestroyTree(go);
                 var t = go.transform;
-                if (t.parent is not null) t.parent._children.Remove(t);
+                if (t.parent is not null) t.parent.RemoveChild(t);
                 else _engine.Scenes.RemoveRoot(go);
                 break;
             case Transform:

@@ -16,6 +16,11 @@ public class Transform : Component
     internal List<Transform> _children = new();
 
     private bool _dirty = true;
+    // The children that computed their world values since this transform last invalidated them, linked through
+    // _nextClean. A child still dirty needs no visit, and an animated rig has many (meshes, sensors nobody read this
+    // frame): a write walks only the children read since, instead of touching every child of every bone.
+    private Transform? _firstClean, _nextClean;
+    private bool _inCleanList;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
@@ -202,7 +207,7 @@ public class Transform : Component
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
 
         var go = gameObject;
-        if (_parent is not null) _parent._children.Remove(this);
+        if (_parent is not null) _parent.RemoveChild(this);
         else GameEngine.Current.Scenes.RemoveRoot(go);
 
         _parent = newParent;
@@ -275,6 +280,8 @@ public class Transform : Component
         copy._children = new List<Transform>();
         copy._gameObject = null;
         copy._dirty = true;
+        copy._firstClean = copy._nextClean = null;
+        copy._inCleanList = false;
         copy.ResetIdentity();
         return copy;
     }
@@ -288,8 +295,31 @@ public class Transform : Component
     private void ForceInvalidate()
     {
         _dirty = true;
-        var c = _children;
-        for (int i = 0; i < c.Count; i++) c[i].ForceInvalidateIfClean();
+        InvalidateCleanChildren();
+    }
+
+    /// <summary>Marks dirty every child read since the last walk (and their subtrees), emptying the list.</summary>
+    private void InvalidateCleanChildren()
+    {
+        var c = _firstClean;
+        _firstClean = null;
+        while (c is not null)
+        {
+            var next = c._nextClean;
+            c._nextClean = null;
+            c._inCleanList = false;
+            c.ForceInvalidateIfClean();
+            c = next;
+        }
+    }
+
+    /// <summary>Takes a child out of this transform's children (reparented or destroyed).</summary>
+    internal void RemoveChild(Transform child)
+    {
+        _children.Remove(child);
+        // The clean list is singly linked: rather than unlink one child, dirty them all (always safe, only slower),
+        // so a child that leaves never carries this list's links into its new parent's.
+        InvalidateCleanChildren();
     }
 
     private void ForceInvalidateIfClean()
@@ -309,9 +339,16 @@ public class Transform : Component
         }
         else
         {
-            _parent.EnsureWorld();
-            _localToWorld = local * _parent._localToWorld;
-            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+            var p = _parent;
+            p.EnsureWorld();
+            _localToWorld = local * p._localToWorld;
+            _worldRotation = Quaternion.Normalize(p._worldRotation * _localRotation);
+            if (!_inCleanList)
+            {
+                _inCleanList = true;
+                _nextClean = p._firstClean;
+                p._firstClean = this;
+            }
         }
         _dirty = false;
     }

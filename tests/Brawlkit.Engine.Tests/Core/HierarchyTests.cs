@@ -83,6 +83,55 @@ public sealed class HierarchyTests : IDisposable
         Assert.Same(leafPart, leaf.GetComponentInParent<Part>(includeInactive: true));
     }
 
+    [Fact]
+    public void Cached_world_placements_follow_every_write_up_the_chain_through_reads_reparenting_and_destruction()
+    {
+        // A seeded mix of writes, reads (which leave some parts clean and others dirty), moves under other parents and
+        // destroyed parts, each world placement checked against one composed afresh from the local ones.
+        var rng = new System.Random(5);
+        var parts = new List<Transform>();
+        for (int i = 0; i < 12; i++)
+        {
+            var t = new GameObject("t" + i).transform;
+            if (i > 0) t.SetParent(parts[rng.Next(parts.Count)], worldPositionStays: false);
+            t.localPosition = new Vector3(i, 0.5f * i, -i);
+            parts.Add(t);
+        }
+        for (int step = 0; step < 3000; step++)
+        {
+            var t = parts[rng.Next(parts.Count)];
+            switch (rng.Next(10))
+            {
+                case < 4:
+                    t.localPosition = new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle()) * 4f;
+                    break;
+                case < 6:
+                    t.localRotation = Quat.Euler(rng.NextSingle() * 360f, rng.NextSingle() * 360f, 0f);
+                    break;
+                case < 9:
+                    AssertNear(Composed(t).Translation, t.position);
+                    break;
+                default:
+                    var to = parts[rng.Next(parts.Count)];
+                    if (rng.Next(8) == 0 && parts.Count > 6)
+                    {
+                        parts.RemoveAll(p => p.IsChildOf(t));
+                        EngineObject.DestroyImmediate(t.gameObject);
+                    }
+                    else if (!to.IsChildOf(t)) t.SetParent(rng.Next(4) == 0 ? null : to, worldPositionStays: rng.Next(2) == 0);
+                    break;
+            }
+            if (step % 25 == 0)
+                foreach (var p in parts) AssertNear(Composed(p).Translation, p.position);
+        }
+
+        static Matrix4x4 Composed(Transform t)
+        {
+            var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+            return t.parent is null ? local : local * Composed(t.parent);
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
