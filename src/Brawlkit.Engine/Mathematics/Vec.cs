@@ -27,6 +27,13 @@ public static class Vec
 
     public static float Magnitude(this Vector3 v) => v.Length();
 
+    /// <summary>Whether both hold the same bits (unlike ==, 0 and -0 differ and a NaN equals itself): for skipping a
+    /// write that would change nothing at all.</summary>
+    public static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {
         var d = target - current;

@@ -273,7 +273,10 @@ public sealed class CharacterController : Collider
         var body = _ownBody;
         if (body is null || !_inWorld) return;
         var pose = OwnBodyPose();
-        body.Position = pose.position;
+        // Setting a pose re-places the capsule in Jitter's tree even when it stands still, as most of a waiting crowd
+        // does; only the wake-up that comes with it is kept.
+        if (!Vec.SameBits(body.Position, pose.position)) body.Position = pose.position;
+        else body.SetActivationState(true);
         _syncedPosition = transform.position;
         _syncedRotation = transform.rotation;
     }
