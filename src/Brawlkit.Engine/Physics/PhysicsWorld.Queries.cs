@@ -208,7 +208,7 @@ internal sealed partial class PhysicsWorld
         ShapeHelper.CalculateBoundingBox(capsule, q, p + d, out var end);
         var swept = JBoundingBox.CreateMerged(start, end);
         _solidHits.Clear();
-        _solids.Query(_colliders, swept, (uint)mask, _solidHits);
+        _solids.QuerySweep(_colliders, swept, (uint)mask, radius, halfLength, centre, motion, _solidHits);
         collider = null!;
         point = default;
         normal = default;
@@ -218,7 +218,8 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < _solidHits.Count; i++)
         {
             var e = _solidHits[i];
-            if (!QueryAccepts(e.owner)) continue;
+            // A shape the motion cannot reach before the closest hit so far would lose to it anyway.
+            if (e.earliest > fraction || !QueryAccepts(e.owner)) continue;
             if (e.shape is not ISweepTestable sweepable || !sweepable.Sweep(capsule, q, p, d, out _, out var pb, out var n, out var lambda) || lambda > fraction) continue;
             fraction = lambda;
             collider = e.owner;
@@ -241,7 +242,7 @@ internal sealed partial class PhysicsWorld
         var ext = new Vector3(radius, halfLength + radius, radius);
         var box = new JBoundingBox(centre - ext, centre + ext);
         _solidHits.Clear();
-        _solids.Query(_colliders, box, (uint)mask, _solidHits);
+        _solids.QueryOverlap(_colliders, box, (uint)mask, radius, halfLength, centre, _solidHits);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var q = JQuaternion.Identity;
         JVector c = centre;

@@ -16,7 +16,7 @@ namespace Brawlkit.Controller;
 /// <see cref="CharacterAnimator"/>, the <see cref="CharacterStateData"/> and the damage pipeline before this
 /// component wakes (add it last, or build the object inactive).</para>
 /// </summary>
-public class Character : Behaviour, IFighter
+public sealed class Character : Behaviour, IFighter
 {
     /// <summary>The fighter is dead.</summary>
     public bool IsDied;
