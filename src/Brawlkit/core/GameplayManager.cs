@@ -221,7 +221,11 @@ public partial class GameplayManager : Behaviour
         {
             var e = enemies[i];
             if (!e.IsAlive || !e.gameObject.activeSelf) continue;
-            var placement = e.gameObject.GetComponent<IEnemyPlacement>();
+            // The fighter's own controller is the one placement on its object; asking the object for the interface
+            // tested every component's type for every enemy on every frame.
+            IEnemyPlacement? placement = e is Character { Controller: { IsAlive: true } own } && ReferenceEquals(own.gameObject, e.gameObject)
+                ? own
+                : e.gameObject.GetComponent<IEnemyPlacement>();
             if (placement is null) continue;
             if (placement.IsLargeRangeWeapon()) _ranged.Add(placement);
             else
