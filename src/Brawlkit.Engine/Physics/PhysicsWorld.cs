@@ -277,6 +277,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             c.BuildShapes(rb, toBody, t.lossyScale);
             PutOnBody(c, rb._body);
             rb._massShapes.AddRange(c._shapes);
+            SolverReserve.Shapes(rb._body, rb._massShapes.Count);
             UpdateCentreOfMass(rb);
             RefreshMass(rb);
             return;
@@ -302,6 +303,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         c._syncedScale = t.lossyScale;
         c.BuildShapes(null, PhysicsPose.Identity, c._syncedScale);
         PutOnBody(c, body);
+        SolverReserve.Shapes(body, c._shapes.Count);
     }
 
     private void Detach(Collider c, bool keepShapes = true)

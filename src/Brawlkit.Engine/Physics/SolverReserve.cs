@@ -60,6 +60,15 @@ internal static class SolverReserve
         connections.EnsureCapacity(connections.Count + n);
     }
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
+    private static extern ref List<RigidBodyShape> ShapesOf(RigidBody body);
+
+    /// <summary>
+    /// Gives a body's shape list room for this many shapes: a trigger's shapes stay off the body until it turns solid
+    /// (a ragdoll's limbs as their fighter falls), and then join it without growing the list mid-fight.
+    /// </summary>
+    public static void Shapes(RigidBody body, int count) => ShapesOf(body).EnsureCapacity(count);
+
     /// <summary>
     /// Steps dense piles and jointed chains of touching spheres far from the play area twice and removes them again:
     /// their contacts, islands, joints, pair-table entries and tree nodes leave room behind in the solver's pools and

@@ -77,6 +77,30 @@ public sealed class MeshAndBodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_limb_whose_sensors_turn_solid_as_it_falls_allocates_nothing_doing_so()
+    {
+        // Jitter holds a trigger's shapes only once it turns solid: the body's list has its room from the start.
+        Ball("warm", new Vector3(5, 0, 0), 0.2f, body: true, kinematic: true, trigger: true).isTrigger = false;
+        var limb = Ball("limb", Vector3.Zero, 0.2f, body: true, kinematic: true, trigger: true);
+        var sensors = new List<Collider> { limb };
+        for (int i = 0; i < 3; i++)
+        {
+            var part = new GameObject("sensor " + i);
+            part.transform.SetParent(limb.transform, false);
+            part.transform.localPosition = new Vector3(0, 0.3f * (i + 1), 0);
+            var s = part.AddComponent<SphereCollider>();
+            s.radius = 0.1f;
+            s.isTrigger = true;
+            sensors.Add(s);
+        }
+        Steps(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var s in sensors) s.isTrigger = false;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, limb.attachedRigidbody!._body!.Shapes.Count);
+    }
+
+    [Fact]
     public void A_child_trigger_of_a_body_reports_to_its_own_object_and_to_the_body_object()
     {
         var root = new GameObject("rocket");
